@@ -1,0 +1,59 @@
+using Reversi.Game;
+using Reversi.Game.Scenes;
+using Reversi.Platform;
+using Reversi.Platform.Raylib;
+
+GameOptions options;
+try { options = GameOptions.Parse(args); }
+catch (OptionException e)
+{
+    Console.Error.WriteLine($"Reversi: {e.Message}");
+    Console.Error.WriteLine(GameOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(GameOptions.Usage);
+    return 0;
+}
+
+var log = new Log { ToConsole = true };
+log.OpenFile(Path.Combine(GamePaths.StateDirectory(), "reversi.log"));
+var prefs = new PrefsStore(options.PrefsDir ?? PrefsStore.DefaultDirectory(), log);
+foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
+
+var services = new PlatformServices();
+services.SetLanguage(options.Lang ?? PlatformServices.CodeFromEnvironment());
+
+var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+using var host = new RaylibHost(new WindowOptions
+{
+    Width = options.WindowWidth,
+    Height = options.WindowHeight,
+    Fullscreen = options.Fullscreen,
+    FontPath = Path.Combine(assets, GamePaths.FontFile),
+    Charset = GamePaths.ReadCharset(assets),
+    AssetsRoot = assets,
+}, log);
+
+var engine = new Engine(new EngineSetup
+{
+    Draw = host.Draw,
+    Audio = host.Audio,
+    Prefs = prefs,
+    Log = log,
+    Seed = options.Seed,
+    AssetsRoot = assets,
+    Services = services,
+});
+GameScenes.Register(engine);
+
+string first = options.Scene ?? GameScenes.First;
+if (!engine.Scenes.Contains(first))
+{
+    Console.Error.WriteLine($"Reversi: unknown scene '{first}'; known scenes: {string.Join(", ", engine.Scenes.Names)}");
+    return 2;
+}
+host.Run(engine, first);
+log.Close();
+return 0;

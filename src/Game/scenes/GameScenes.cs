@@ -1,0 +1,15 @@
+using Reversi.Platform;
+
+namespace Reversi.Game.Scenes;
+
+/// <summary>Every scene and resource template of the game, by name.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene a normal start shows first.</summary>
+    public const string First = "placeholder";
+
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register("placeholder", PlaceholderScene.Build);
+    }
+}

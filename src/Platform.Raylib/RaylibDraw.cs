@@ -1,0 +1,220 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using RRect = Raylib_cs.Rectangle;
+
+namespace Reversi.Platform.Raylib;
+
+/// <summary>Draws the engine's commands into the canvas render texture.</summary>
+internal sealed class RaylibDraw : IDraw, IDisposable
+{
+    private readonly Font _small;
+    private readonly Font _large;
+    private readonly RenderTexture2D _canvas;
+    private readonly RenderTexture2D _world;
+    private readonly Shader _blur;
+    private readonly int _blurDirLoc;
+    private readonly RenderTexture2D _blurTemp;
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Stack<Rect> _clips = new();
+    private readonly string _assetsRoot;
+    private bool _worldBlur;
+    private float _blurStrength = 3f;
+
+    private const int SmallFontSize = 40;
+    private const int LargeFontSize = 96;
+
+    public RaylibDraw(string fontPath, int[] codepoints, string assetsRoot)
+    {
+        _assetsRoot = assetsRoot;
+        _small = LoadFont(fontPath, SmallFontSize, codepoints);
+        _large = LoadFont(fontPath, LargeFontSize, codepoints);
+        _canvas = Raylib_cs.Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
+        _world = Raylib_cs.Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
+        _blurTemp = Raylib_cs.Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
+        Raylib_cs.Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        _blur = Raylib_cs.Raylib.LoadShaderFromMemory(null, BlurShader);
+        _blurDirLoc = Raylib_cs.Raylib.GetShaderLocation(_blur, "direction");
+    }
+
+    public RenderTexture2D Canvas => _canvas;
+
+    private static Font LoadFont(string path, int size, int[] codepoints)
+    {
+        var font = File.Exists(path)
+            ? Raylib_cs.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length)
+            : Raylib_cs.Raylib.GetFontDefault();
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private Font FontFor(float size) => size <= SmallFontSize ? _small : _large;
+
+    private static RColor C(Color c) => new(c.R, c.G, c.B, c.A);
+    private static RRect R(Rect r) => new(r.X, r.Y, r.W, r.H);
+
+    public void BeginCanvas()
+    {
+        Raylib_cs.Raylib.BeginTextureMode(_canvas);
+        Raylib_cs.Raylib.ClearBackground(new RColor(12, 40, 26, 255));
+    }
+
+    public void EndCanvas() => Raylib_cs.Raylib.EndTextureMode();
+
+    public void Rect(Rect r, Color c) => Raylib_cs.Raylib.DrawRectangleRec(R(r), C(c));
+
+    public void RoundedRect(Rect r, float radius, Color c)
+    {
+        float roundness = Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.W, r.H)), 0, 1);
+        Raylib_cs.Raylib.DrawRectangleRounded(R(r), roundness, 12, C(c));
+    }
+
+    public void RoundedRectOutline(Rect r, float radius, float thickness, Color c)
+    {
+        float roundness = Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.W, r.H)), 0, 1);
+        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(R(r), roundness, 12, thickness, C(c));
+    }
+
+    public void Circle(Vector2 center, float radius, Color c) => Raylib_cs.Raylib.DrawCircleV(center, radius, C(c));
+
+    public void Ellipse(Vector2 center, float rx, float ry, Color c)
+    {
+        if (rx <= 0.05f || ry <= 0.05f) return;
+        // DrawEllipse takes whole-pixel centres; a triangle fan keeps sub-pixel motion smooth.
+        const int segments = 48;
+        var col = C(c);
+        Vector2 prev = center + new Vector2(rx, 0);
+        for (int i = 1; i <= segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            var next = center + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry);
+            Raylib_cs.Raylib.DrawTriangle(center, next, prev, col);
+            prev = next;
+        }
+    }
+
+    public void Line(Vector2 a, Vector2 b, float thickness, Color c) => Raylib_cs.Raylib.DrawLineEx(a, b, thickness, C(c));
+
+    public void Gradient(Rect r, Color top, Color bottom) =>
+        Raylib_cs.Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H), C(top), C(bottom));
+
+    public void Texture(string assetPath, Rect dst, Color tint)
+    {
+        if (!_textures.TryGetValue(assetPath, out var tex))
+        {
+            var full = Path.Combine(_assetsRoot, assetPath);
+            tex = File.Exists(full) ? Raylib_cs.Raylib.LoadTexture(full) : default;
+            if (tex.Id != 0)
+            {
+                Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
+                Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            }
+            _textures[assetPath] = tex;
+        }
+        if (tex.Id == 0) return;
+        Raylib_cs.Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, tex.Height), R(dst), Vector2.Zero, 0, C(tint));
+    }
+
+    public void Text(string text, Vector2 pos, float size, Color c) =>
+        Raylib_cs.Raylib.DrawTextEx(FontFor(size), text, pos, size, size / 24f, C(c));
+
+    public Vector2 MeasureText(string text, float size) =>
+        Raylib_cs.Raylib.MeasureTextEx(FontFor(size), text, size, size / 24f);
+
+    public void PushClip(Rect r)
+    {
+        if (_clips.Count > 0) r = r.Intersect(_clips.Peek());
+        _clips.Push(r);
+        Raylib_cs.Raylib.EndScissorMode();
+        Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        Raylib_cs.Raylib.EndScissorMode();
+        if (_clips.Count > 0)
+        {
+            var r = _clips.Peek();
+            Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
+        }
+    }
+
+    public void BeginWorld(bool blur)
+    {
+        _worldBlur = blur;
+        if (!blur) return;
+        Raylib_cs.Raylib.EndTextureMode();
+        Raylib_cs.Raylib.BeginTextureMode(_world);
+        Raylib_cs.Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+    }
+
+    public void SetBlurStrength(float strength) => _blurStrength = strength;
+
+    public void EndWorld()
+    {
+        if (!_worldBlur) return;
+        Raylib_cs.Raylib.EndTextureMode();
+        // Two passes of a separable blur: horizontal into a scratch texture, vertical onto the canvas.
+        var src = new RRect(0, 0, _world.Texture.Width, -_world.Texture.Height);
+        var dst = new RRect(0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
+        Raylib_cs.Raylib.BeginTextureMode(_blurTemp);
+        Raylib_cs.Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        Raylib_cs.Raylib.BeginShaderMode(_blur);
+        SetDirection(_blurStrength, 0);
+        Raylib_cs.Raylib.DrawTexturePro(_world.Texture, src, dst, Vector2.Zero, 0, RColor.White);
+        Raylib_cs.Raylib.EndShaderMode();
+        Raylib_cs.Raylib.EndTextureMode();
+        Raylib_cs.Raylib.BeginTextureMode(_canvas);
+        Raylib_cs.Raylib.BeginShaderMode(_blur);
+        SetDirection(0, _blurStrength);
+        Raylib_cs.Raylib.DrawTexturePro(_blurTemp.Texture, src, dst, Vector2.Zero, 0, RColor.White);
+        Raylib_cs.Raylib.EndShaderMode();
+    }
+
+    private unsafe void SetDirection(float x, float y)
+    {
+        var dir = new Vector2(x / Engine.CanvasWidth, y / Engine.CanvasHeight);
+        Raylib_cs.Raylib.SetShaderValue(_blur, _blurDirLoc, &dir, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Reads the canvas back as an image, the right way up.</summary>
+    public Image CaptureCanvas()
+    {
+        var img = Raylib_cs.Raylib.LoadImageFromTexture(_canvas.Texture);
+        Raylib_cs.Raylib.ImageFlipVertical(ref img);
+        return img;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) if (t.Id != 0) Raylib_cs.Raylib.UnloadTexture(t);
+        Raylib_cs.Raylib.UnloadRenderTexture(_canvas);
+        Raylib_cs.Raylib.UnloadRenderTexture(_world);
+        Raylib_cs.Raylib.UnloadRenderTexture(_blurTemp);
+        Raylib_cs.Raylib.UnloadShader(_blur);
+    }
+
+    // A 9-tap gaussian along one direction; a horizontal and a vertical pass make an even blur.
+    private const string BlurShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 direction;
+        out vec4 finalColor;
+        void main()
+        {
+            float w[5] = float[](0.227027, 0.1945946, 0.1216216, 0.054054, 0.016216);
+            vec4 sum = texture(texture0, fragTexCoord) * w[0];
+            for (int i = 1; i < 5; i++)
+            {
+                sum += texture(texture0, fragTexCoord + direction * float(i)) * w[i];
+                sum += texture(texture0, fragTexCoord - direction * float(i)) * w[i];
+            }
+            finalColor = sum * colDiffuse * fragColor;
+        }
+        """;
+}

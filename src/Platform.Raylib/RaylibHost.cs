@@ -1,0 +1,173 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using RRect = Raylib_cs.Rectangle;
+
+namespace Reversi.Platform.Raylib;
+
+public sealed class WindowOptions
+{
+    public string Title = "Reversi";
+    public int? Width;
+    public int? Height;
+    public bool Fullscreen;
+    public string FontPath = "";
+    /// <summary>Every character the game's texts use; glyphs outside it would show as '?'.</summary>
+    public string Charset = "";
+    public string AssetsRoot = "assets";
+}
+
+/// <summary>
+/// The desktop window: opens at a size that fits the screen, letterboxes the portrait canvas when
+/// resized, toggles fullscreen with F11 or Alt+Enter, quits when the window is closed (never on Escape).
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibDraw _draw;
+    private readonly Log _log;
+    private bool _wasMinimized;
+    private int _appliedFps = -1;
+
+    public RaylibHost(WindowOptions options, Log log)
+    {
+        _log = log;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib_cs.Raylib.InitWindow(540, 960, options.Title);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        FitToScreen(options);
+        if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+
+        var codepoints = Codepoints(options.Charset);
+        _draw = new RaylibDraw(options.FontPath, codepoints, options.AssetsRoot);
+        Audio = new SilentAudio();
+        _log.Info("No sound device: the game runs silent.");
+    }
+
+    public IDraw Draw => _draw;
+    public IAudioBackend Audio { get; }
+
+    private static void FitToScreen(WindowOptions o)
+    {
+        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        int mw = Raylib_cs.Raylib.GetMonitorWidth(monitor), mh = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        int h = o.Height ?? (mh > 0 ? (int)(mh * 0.88f) : 960);
+        int w = o.Width ?? (int)(h * Engine.CanvasWidth / Engine.CanvasHeight);
+        if (mw > 0 && o.Width == null && w > mw) { w = (int)(mw * 0.9f); h = (int)(w * Engine.CanvasHeight / Engine.CanvasWidth); }
+        Raylib_cs.Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0) Raylib_cs.Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
+    }
+
+    private static int[] Codepoints(string charset)
+    {
+        var set = new SortedSet<int>();
+        for (int c = 32; c < 127; c++) set.Add(c);
+        for (int i = 0; i < charset.Length; i++)
+        {
+            int cp = char.ConvertToUtf32(charset, i);
+            if (char.IsHighSurrogate(charset[i])) i++;
+            if (cp >= 32) set.Add(cp);
+        }
+        return set.ToArray();
+    }
+
+    /// <summary>Where the canvas sits in the window, and how much it is scaled.</summary>
+    private static (float Scale, Vector2 Offset) Letterbox()
+    {
+        float w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        float scale = MathF.Min(w / Engine.CanvasWidth, h / Engine.CanvasHeight);
+        var offset = new Vector2((w - Engine.CanvasWidth * scale) / 2, (h - Engine.CanvasHeight * scale) / 2);
+        return (scale, offset);
+    }
+
+    /// <summary>Runs frames until the window is closed or the game quits.</summary>
+    public void Run(Engine engine, string firstScene, Func<bool>? stopAfterFrame = null)
+    {
+        engine.LoadSceneNow(firstScene);
+        while (!Raylib_cs.Raylib.WindowShouldClose() && !engine.QuitRequested)
+        {
+            if (engine.Time.targetFrameRate != _appliedFps)
+            {
+                _appliedFps = engine.Time.targetFrameRate;
+                Raylib_cs.Raylib.SetTargetFPS(_appliedFps > 0 ? _appliedFps : 60);
+            }
+            HandleWindowKeys();
+            TrackMinimize(engine);
+            ReadInput(engine.Input);
+
+            Raylib_cs.Raylib.BeginDrawing();
+            _draw.BeginCanvas();
+            engine.Frame(Raylib_cs.Raylib.GetFrameTime());
+            _draw.EndCanvas();
+            Present();
+            Raylib_cs.Raylib.EndDrawing();
+            if (stopAfterFrame?.Invoke() == true) break;
+        }
+    }
+
+    private void Present()
+    {
+        Raylib_cs.Raylib.ClearBackground(new RColor(6, 16, 11, 255));
+        var (scale, offset) = Letterbox();
+        var tex = _draw.Canvas.Texture;
+        Raylib_cs.Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, -tex.Height),
+            new RRect(offset.X, offset.Y, Engine.CanvasWidth * scale, Engine.CanvasHeight * scale),
+            Vector2.Zero, 0, RColor.White);
+    }
+
+    private static void HandleWindowKeys()
+    {
+        bool alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void TrackMinimize(Engine engine)
+    {
+        bool minimized = Raylib_cs.Raylib.IsWindowMinimized();
+        if (minimized == _wasMinimized) return;
+        _wasMinimized = minimized;
+        engine.SetApplicationPaused(minimized);
+    }
+
+    private static void ReadInput(Input input)
+    {
+        var (scale, offset) = Letterbox();
+        var mouse = (Raylib_cs.Raylib.GetMousePosition() - offset) / scale;
+        bool held = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (Raylib_cs.Raylib.GetTouchPointCount() > 0)
+        {
+            mouse = (Raylib_cs.Raylib.GetTouchPosition(0) - offset) / scale;
+            held = true;
+        }
+        input.SetPointer(mouse, held, Raylib_cs.Raylib.GetMouseWheelMove());
+        input.SetKey(Key.Back, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Escape));
+        input.SetKey(Key.Menu, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.KeyboardMenu));
+        input.SetKey(Key.C, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.C));
+        input.SetKey(Key.F11, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.F11));
+        input.SetKey(Key.Enter, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.KpEnter));
+        input.SetKey(Key.Alt, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        input.SetKey(Key.Space, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Space));
+        input.SetKey(Key.Left, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Left));
+        input.SetKey(Key.Right, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Right));
+        input.SetKey(Key.Up, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Up));
+        input.SetKey(Key.Down, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Down));
+    }
+
+    /// <summary>Writes the canvas as a PNG to a full path (raylib's own screenshot call ignores folders).</summary>
+    public bool SaveCanvasPng(string fullPath, int sizeFactor = 1)
+    {
+        var img = _draw.CaptureCanvas();
+        if (sizeFactor > 1) Raylib_cs.Raylib.ImageResize(ref img, img.Width * sizeFactor, img.Height * sizeFactor);
+        bool ok = Raylib_cs.Raylib.ExportImage(img, fullPath);
+        Raylib_cs.Raylib.UnloadImage(img);
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        _draw.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+}

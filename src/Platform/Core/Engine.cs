@@ -1,0 +1,399 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace Reversi.Platform;
+
+/// <summary>Everything a backend hands the engine: drawing, sound, saved preferences, services.</summary>
+public sealed class EngineSetup
+{
+    public IDraw? Draw;
+    public IAudioBackend? Audio;
+    public IPrefs? Prefs;
+    public Log? Log;
+    public int? Seed;
+    public string AssetsRoot = "assets";
+    public PlatformServices? Services;
+    public Func<double>? RealClock;
+}
+
+/// <summary>
+/// Runs one frame at a time in a fixed order: time → input → physics steps → pending starts →
+/// taps, presses and clicks → each-frame hooks → due routines and scheduled calls → clip players →
+/// draw (world, UI, immediate-mode GUI, overlays) → removals, then a requested scene change.
+/// </summary>
+public sealed class Engine
+{
+    public const float CanvasWidth = 720f;
+    public const float CanvasHeight = 1280f;
+
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<SceneObject> _pendingRemoval = new();
+    private readonly List<Renderer> _renderList = new();
+    private readonly List<IOverlay> _overlays = new();
+    private readonly List<Component> _newComponents = new();
+    private static readonly Comparison<Renderer> RenderOrder = CompareRenderers;
+    private string? _pendingScene;
+    private string? _pendingAsyncScene;
+    private long _asyncReadyFrame;
+    private IPointerTarget? _pressed;
+    private int _nextObjectIndex;
+
+    public Engine(EngineSetup setup)
+    {
+        Log = setup.Log ?? new Log();
+        Prefs = setup.Prefs ?? new PrefsStore();
+        Random = setup.Seed is int seed ? new SharedRandom(seed) : new SharedRandom();
+        Draw = setup.Draw;
+        Audio = new AudioSystem(setup.Audio ?? new SilentAudio(), Log);
+        AssetsRoot = setup.AssetsRoot;
+        Audio.AssetsRoot = setup.AssetsRoot;
+        Services = setup.Services ?? new PlatformServices();
+        Time = new Time();
+        if (setup.RealClock != null) Time.RealClock = setup.RealClock;
+        else
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            Time.RealClock = () => clock.Elapsed.TotalSeconds;
+        }
+        Lifecycle = new Lifecycle(this);
+        Routines = new Routines(this);
+        Gui = new Gui(this);
+    }
+
+    public Time Time { get; }
+    public Input Input { get; } = new();
+    public IPrefs Prefs { get; }
+    public Log Log { get; }
+    public SharedRandom Random { get; }
+    public IDraw? Draw { get; set; }
+    public AudioSystem Audio { get; }
+    public string AssetsRoot { get; }
+    public PlatformServices Services { get; }
+    public Lifecycle Lifecycle { get; }
+    public Routines Routines { get; }
+    public Gui Gui { get; }
+    public SceneCatalog Scenes { get; } = new();
+    public Resources Resources { get; } = new();
+    public WorldCamera? Camera { get; internal set; }
+
+    public string? ActiveScene { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    public void Quit() => QuitRequested = true;
+
+    // ----- objects -----
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name) { CreationIndex = _nextObjectIndex++ };
+        if (parent != null) o.SetParent(parent);
+        _objects.Add(o);
+        return o;
+    }
+
+    /// <summary>The first active object of that name among all loaded scenes, persistent ones included.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (!o.Removed && o.Name == name && o.ActiveInHierarchy) return o;
+        }
+        return null;
+    }
+
+    public SceneObject Instantiate(Template template, SceneObject? parent = null, Vector3? position = null, Vector3? euler = null)
+    {
+        int first = Lifecycle.All.Count;
+        Lifecycle.BuildDepth++;
+        SceneObject root;
+        try
+        {
+            root = CreateObject(template.Name + "(Clone)", parent);
+            if (position is Vector3 p) root.WorldPosition = p;
+            if (euler is Vector3 e) root.LocalEuler = e;
+            template.Build(root);
+        }
+        finally { Lifecycle.BuildDepth--; }
+        AwakenFrom(first);
+        return root;
+    }
+
+    private void AwakenFrom(int first)
+    {
+        if (Lifecycle.BuildDepth > 0) return;
+        _newComponents.Clear();
+        for (int i = first; i < Lifecycle.All.Count; i++) _newComponents.Add(Lifecycle.All[i]);
+        Lifecycle.AwakenList(_newComponents);
+    }
+
+    /// <summary>Removes the object and everything under it at the end of this frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.Removed || _pendingRemoval.Contains(obj)) return;
+        _pendingRemoval.Add(obj);
+    }
+
+    // ----- messages -----
+
+    /// <summary>Runs the method of that name on every component of the object; logs when none takes it.</summary>
+    public bool SendMessage(SceneObject target, string message, object? argument = null, bool hasArgument = false)
+    {
+        bool taken = false;
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.Destroyed) continue;
+            var m = ResolveMessage(c.GetType(), message, hasArgument);
+            if (m == null) continue;
+            taken = true;
+            try { m.Invoke(c, hasArgument ? new[] { argument } : null); }
+            catch (TargetInvocationException e) { LogException(c, e.InnerException ?? e); }
+        }
+        if (!taken) Log.Info($"SendMessage {message} has no receiver!");
+        return taken;
+    }
+
+    private static readonly Dictionary<(Type, string, bool), MethodInfo?> MessageCache = new();
+
+    private static MethodInfo? ResolveMessage(Type type, string name, bool hasArgument)
+    {
+        lock (MessageCache)
+        {
+            if (MessageCache.TryGetValue((type, name, hasArgument), out var m)) return m;
+            m = null;
+            for (var t = type; t != null && m == null; t = t.BaseType)
+                foreach (var candidate in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (candidate.Name == name && candidate.GetParameters().Length == (hasArgument ? 1 : 0)) { m = candidate; break; }
+            MessageCache[(type, name, hasArgument)] = m;
+            return m;
+        }
+    }
+
+    // ----- scenes -----
+
+    /// <summary>Replaces the scene at the end of this frame.</summary>
+    public void LoadScene(string name) => _pendingScene = name;
+
+    /// <summary>Builds in the background and switches on a later frame.</summary>
+    public void LoadSceneAsync(string name)
+    {
+        _pendingAsyncScene = name;
+        _asyncReadyFrame = Time.frameCount + 1;
+    }
+
+    /// <summary>Switches now; hosts use it for the first scene.</summary>
+    public void LoadSceneNow(string name)
+    {
+        var build = Scenes.Get(name);
+        if (build == null)
+        {
+            Log.Info($"Scene '{name}' couldn't be loaded because it is not in the scene catalog.");
+            return;
+        }
+        foreach (var o in _objects)
+            if (o.Parent == null && !o.Removed && !o.IsPersistent) RemoveNow(o);
+        CompactObjects();
+        _pressed = null;
+        ActiveScene = name;
+        int first = Lifecycle.All.Count;
+        Lifecycle.BuildDepth++;
+        try { build(this); }
+        finally { Lifecycle.BuildDepth--; }
+        AwakenFrom(first);
+    }
+
+    // ----- overlays -----
+
+    public void AddOverlay(IOverlay overlay) { if (!_overlays.Contains(overlay)) _overlays.Add(overlay); }
+    public void RemoveOverlay(IOverlay overlay) => _overlays.Remove(overlay);
+
+    // ----- the frame -----
+
+    /// <summary>Runs one frame; the backend has set this frame's input beforehand.</summary>
+    public void Frame(float frameTime)
+    {
+        Time.Advance(frameTime);
+
+        bool inputTaken = false;
+        for (int i = _overlays.Count - 1; i >= 0 && !inputTaken; i--)
+            if (_overlays[i].IsVisible) inputTaken = _overlays[i].HandleInput(Input, Time.deltaTime);
+        if (inputTaken) Input.ClearEdges();
+
+        var all = Lifecycle.All;
+        while (Time.TakeFixedStep())
+            for (int i = 0; i < all.Count; i++)
+                if (all[i].Started && all[i].IsActiveAndEnabled) Safe(all[i], static c => c.FixedUpdate());
+
+        Lifecycle.RunPendingStarts();
+        DispatchPointer();
+
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].Started && all[i].IsActiveAndEnabled) Safe(all[i], static c => c.Update());
+
+        Routines.RunDue();
+
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is ClipPlayer player && player.IsActiveAndEnabled) player.Advance(Time.deltaTime);
+        Audio.Backend.Update(Time.deltaTime);
+
+        Render();
+        EndOfFrame();
+    }
+
+    private void DispatchPointer()
+    {
+        var input = Input;
+        if (input.PointerPressed)
+        {
+            _pressed = TopTarget(input.PointerPosition, uiOnly: true);
+            if (_pressed is Component c) Notify(c.SceneObject, static x => x.OnPress(true));
+        }
+        if (!input.PointerReleased) return;
+
+        if (_pressed is Component pressed)
+        {
+            var target = _pressed;
+            _pressed = null;
+            input.PointerConsumed = true;
+            if (pressed.Destroyed) return;
+            Notify(pressed.SceneObject, static x => x.OnPress(false));
+            if (pressed.IsActiveAndEnabled && target.HitTest(input.PointerPosition))
+                Notify(pressed.SceneObject, static x => x.OnClick());
+            return;
+        }
+        if (TopTarget(input.PointerPosition, uiOnly: true) != null) { input.PointerConsumed = true; return; }
+        if (TopTarget(input.PointerPosition, uiOnly: false) is Component world)
+            Notify(world.SceneObject, static x => x.OnTap());
+    }
+
+    private IPointerTarget? TopTarget(Vector2 p, bool uiOnly)
+    {
+        IPointerTarget? best = null;
+        var all = Lifecycle.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not IPointerTarget t || !all[i].IsActiveAndEnabled || t.IsUi != uiOnly) continue;
+            if ((best == null || t.PointerDepth >= best.PointerDepth) && t.HitTest(p)) best = t;
+        }
+        return best;
+    }
+
+    private void Notify(SceneObject obj, Action<Component> hook)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].IsActiveAndEnabled) Safe(comps[i], hook);
+    }
+
+    private void Render()
+    {
+        var draw = Draw;
+        if (draw == null) return;
+        var all = Lifecycle.All;
+
+        _renderList.Clear();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is Renderer r && r.IsWorld && r.IsActiveAndEnabled) _renderList.Add(r);
+        _renderList.Sort(RenderOrder);
+        draw.BeginWorld(Camera?.Blur?.IsActiveAndEnabled == true);
+        for (int i = 0; i < _renderList.Count; i++) SafeRender(_renderList[i], draw);
+        draw.EndWorld();
+
+        _renderList.Clear();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is Renderer r && !r.IsWorld && r.IsActiveAndEnabled) _renderList.Add(r);
+        _renderList.Sort(RenderOrder);
+        for (int i = 0; i < _renderList.Count; i++) SafeRender(_renderList[i], draw);
+
+        Gui.BeginPass();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].Started && all[i].IsActiveAndEnabled) Safe(all[i], static c => c.OnGUI());
+
+        for (int i = 0; i < _overlays.Count; i++)
+            if (_overlays[i].IsVisible) _overlays[i].Draw(draw);
+    }
+
+    private static int CompareRenderers(Renderer a, Renderer b)
+    {
+        int h = a.SortHeight.CompareTo(b.SortHeight);
+        if (h != 0) return h;
+        int d = a.depth.CompareTo(b.depth);
+        return d != 0 ? d : a.CreationIndex.CompareTo(b.CreationIndex);
+    }
+
+    private void EndOfFrame()
+    {
+        if (_pendingRemoval.Count > 0)
+        {
+            for (int i = 0; i < _pendingRemoval.Count; i++) RemoveNow(_pendingRemoval[i]);
+            _pendingRemoval.Clear();
+            CompactObjects();
+        }
+
+        string? next = _pendingScene;
+        if (next == null && _pendingAsyncScene != null && Time.frameCount >= _asyncReadyFrame) next = _pendingAsyncScene;
+        if (next != null)
+        {
+            _pendingScene = null;
+            _pendingAsyncScene = null;
+            LoadSceneNow(next);
+        }
+    }
+
+    private void RemoveNow(SceneObject root)
+    {
+        if (root.Removed) return;
+        Lifecycle.Remove(root);
+        MarkRemoved(root);
+        root.SetParent(null);
+    }
+
+    private static void MarkRemoved(SceneObject o)
+    {
+        o.Removed = true;
+        foreach (var c in o.Children) MarkRemoved(c);
+    }
+
+    private void CompactObjects()
+    {
+        int w = 0;
+        for (int r = 0; r < _objects.Count; r++)
+            if (!_objects[r].Removed) _objects[w++] = _objects[r];
+        if (w < _objects.Count) _objects.RemoveRange(w, _objects.Count - w);
+        Lifecycle.Compact();
+    }
+
+    /// <summary>Tells every component that the application went to the background (true) or came back.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        var all = Lifecycle.All;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].IsActiveAndEnabled) Safe(all[i], paused, static (c, p) => c.OnApplicationPause(p));
+    }
+
+    // ----- errors -----
+
+    internal void Safe(Component c, Action<Component> hook)
+    {
+        try { hook(c); }
+        catch (Exception e) { LogException(c, e); }
+    }
+
+    internal void Safe<TArg>(Component c, TArg arg, Action<Component, TArg> hook)
+    {
+        try { hook(c, arg); }
+        catch (Exception e) { LogException(c, e); }
+    }
+
+    private void SafeRender(Renderer r, IDraw draw)
+    {
+        try { r.Render(draw); }
+        catch (Exception e) { LogException(r, e); }
+    }
+
+    internal void LogException(Component c, Exception e) =>
+        Log.Info($"{e.GetType().Name}: {e.Message} ({c.GetType().Name} on '{c.SceneObject.Name}')");
+}

@@ -1,0 +1,33 @@
+namespace Reversi.Platform;
+
+/// <summary>A component that draws. World renderers go through the camera; UI renderers draw on the canvas.</summary>
+public abstract class Renderer : Component
+{
+    /// <summary>Draw order within its pass: higher draws later (on top).</summary>
+    public int depth;
+
+    public abstract bool IsWorld { get; }
+
+    /// <summary>World renderers sort by height first, so a lifted disc draws above the board.</summary>
+    internal float SortHeight => IsWorld ? SceneObject.WorldPosition.Y : 0f;
+
+    protected internal abstract void Render(IDraw draw);
+}
+
+/// <summary>Something the pointer can hit: a UI button or a world collider.</summary>
+public interface IPointerTarget
+{
+    /// <summary>UI targets are tested before world ones and by depth.</summary>
+    bool IsUi { get; }
+    int PointerDepth { get; }
+    bool HitTest(System.Numerics.Vector2 canvasPoint);
+}
+
+/// <summary>Drawn over everything and served input first: advertisements, dialogs.</summary>
+public interface IOverlay
+{
+    bool IsVisible { get; }
+    /// <summary>Takes this frame's pointer and keys; return true to hide them from the game.</summary>
+    bool HandleInput(Input input, float deltaTime);
+    void Draw(IDraw draw);
+}

@@ -1,0 +1,71 @@
+namespace Reversi.Platform.Headless;
+
+/// <summary>A sound device that plays nothing but keeps time: voices end after their clip's length.</summary>
+public sealed class HeadlessAudio : IAudioBackend
+{
+    private readonly List<string> _clips = new();
+    private readonly List<float> _lengths = new();
+    private readonly Dictionary<int, (float Left, bool Loop, int Clip)> _voices = new();
+    private int _nextVoice;
+
+    public bool Available => true;
+    public float MasterVolume { get; set; } = 1f;
+
+    public int Load(string fullPath)
+    {
+        _clips.Add(fullPath);
+        _lengths.Add(WavLength(fullPath));
+        return _clips.Count - 1;
+    }
+
+    public float Length(int clip) => clip >= 0 && clip < _lengths.Count ? _lengths[clip] : 0;
+
+    public int Play(int clip, float volume, float pitch, bool loop)
+    {
+        int v = _nextVoice++;
+        _voices[v] = (Length(clip) / Math.Max(0.01f, pitch), loop, clip);
+        return v;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+    public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
+    public void SetVoice(int voice, float volume, float pitch) { }
+
+    public void Update(float deltaTime)
+    {
+        if (_voices.Count == 0) return;
+        foreach (var key in _voices.Keys.ToArray())
+        {
+            var v = _voices[key];
+            if (v.Loop) continue;
+            v.Left -= deltaTime;
+            if (v.Left <= 0) _voices.Remove(key);
+            else _voices[key] = v;
+        }
+    }
+
+    /// <summary>Seconds of a PCM WAV file from its header; 1 s when it cannot tell.</summary>
+    public static float WavLength(string path)
+    {
+        try
+        {
+            using var f = File.OpenRead(path);
+            using var r = new BinaryReader(f);
+            if (new string(r.ReadChars(4)) != "RIFF") return 1f;
+            r.ReadInt32();
+            if (new string(r.ReadChars(4)) != "WAVE") return 1f;
+            int byteRate = 0;
+            while (f.Position + 8 <= f.Length)
+            {
+                var id = new string(r.ReadChars(4));
+                int size = r.ReadInt32();
+                if (id == "fmt ") { r.ReadInt16(); r.ReadInt16(); r.ReadInt32(); byteRate = r.ReadInt32(); f.Seek(size - 12, SeekOrigin.Current); }
+                else if (id == "data") return byteRate > 0 ? size / (float)byteRate : 1f;
+                else f.Seek(size, SeekOrigin.Current);
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return 1f;
+    }
+}

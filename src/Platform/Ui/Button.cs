@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Reversi.Platform;
+
+/// <summary>
+/// Sends press (true at the start, false at the end) and click notifications to the components of
+/// its object. Its area is the widget on the same object, else its own size around the object.
+/// While held it shrinks a little, so the player sees the press.
+/// </summary>
+public sealed class Button : Component, IPointerTarget
+{
+    public float width = 0;
+    public float height = 0;
+    public float pressedScale = 0.94f;
+
+    private Widget? _widget;
+    private Vector3 _restScale;
+    private bool _pressed;
+
+    public bool IsUi => true;
+    public int PointerDepth => _widget?.depth ?? 0;
+    public bool IsPressed => _pressed;
+
+    protected internal override void Awake() => _widget = GetComponent<Widget>();
+
+    public Rect Area
+    {
+        get
+        {
+            if (width > 0 && height > 0)
+            {
+                var p = SceneObject.WorldPosition;
+                var s = SceneObject.LossyScale;
+                return Rect.Centered(new Vector2(p.X, p.Y), width * s.X, height * s.Y);
+            }
+            return _widget?.CanvasRect ?? default;
+        }
+    }
+
+    public bool HitTest(Vector2 canvasPoint) => Area.Contains(canvasPoint);
+
+    protected internal override void OnPress(bool isDown)
+    {
+        if (isDown == _pressed) return;
+        _pressed = isDown;
+        if (isDown)
+        {
+            _restScale = SceneObject.LocalScale;
+            SceneObject.LocalScale = _restScale * pressedScale;
+        }
+        else SceneObject.LocalScale = _restScale;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_pressed) OnPress(false);
+    }
+}
