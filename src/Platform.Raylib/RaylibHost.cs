@@ -25,6 +25,7 @@ public sealed class RaylibHost : IDisposable
 {
     private readonly RaylibDraw _draw;
     private readonly Log _log;
+    private readonly RaylibAudio _audio;
     private bool _wasMinimized;
     private int _appliedFps = -1;
 
@@ -40,12 +41,13 @@ public sealed class RaylibHost : IDisposable
 
         var codepoints = Codepoints(options.Charset);
         _draw = new RaylibDraw(options.FontPath, codepoints, options.AssetsRoot);
-        Audio = new SilentAudio();
-        _log.Info("No sound device: the game runs silent.");
+        _audio = new RaylibAudio(log);
+        if (!_audio.Available) _log.Info("No sound device: the game runs silent.");
     }
 
     public IDraw Draw => _draw;
-    public IAudioBackend Audio { get; }
+    /// <summary>The sound device; without one it reports itself unavailable and plays nothing.</summary>
+    public IAudioBackend Audio => _audio;
 
     private static void FitToScreen(WindowOptions o)
     {
@@ -167,6 +169,7 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        _audio.Dispose();
         _draw.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }
