@@ -11,5 +11,7 @@ public static class GameScenes
     public static void Register(Engine engine)
     {
         engine.Scenes.Register("placeholder", PlaceholderScene.Build);
+        engine.Scenes.Register(GameScene.Name, GameScene.Build);
+        GamePrefabs.Register(engine.Resources);
     }
 }
