@@ -106,9 +106,6 @@ public static class GameArt
         d.RoundedRect(Offset(r, 0, drop), radius, Mul(lip, t));
         var faceRect = Offset(r, 0, pressed ? 4 : 0);
         d.RoundedRect(faceRect, radius, Mul(face, t));
-        if (!pressed)
-            d.RoundedRect(new Rect(faceRect.X + radius * 0.6f, faceRect.Y + 5, faceRect.W - radius * 1.2f, faceRect.H * 0.32f),
-                faceRect.H * 0.16f, new Color(255, 255, 255, 60).Scaled(t.Alpha));
         d.RoundedRectOutline(faceRect, radius, 2, Mul(edge, t).Scaled(0.35f));
     }
 
@@ -178,15 +175,16 @@ public static class GameArt
 
     private static void Banner(IDraw d, Rect r, Color t)
     {
-        float fold = r.H * 0.5f;
+        // Folded tails peek out below both ends of the face.
+        float tailW = r.W * 0.16f;
         var tail = Mul(GoldDeep, t);
-        d.RoundedRect(new Rect(r.X, r.Y + r.H * 0.25f, fold * 1.6f, r.H * 0.9f), 6, tail);
-        d.RoundedRect(new Rect(r.X + r.W - fold * 1.6f, r.Y + r.H * 0.25f, fold * 1.6f, r.H * 0.9f), 6, tail);
-        d.RoundedRect(Offset(Inset(r, 0, fold * 0.9f), 0, 6), 10, new Color(0, 0, 0, 90).Scaled(t.Alpha));
-        var face = Inset(r, 0, fold * 0.9f);
-        d.RoundedRect(face, 10, Mul(Gold, t));
-        d.Rect(new Rect(face.X + 10, face.Y + 6, face.W - 20, face.H * 0.3f), Mul(GoldLight, t).Scaled(0.55f));
-        d.RoundedRectOutline(Inset(face, 6), 8, 2, Mul(Cream, t).Scaled(0.8f));
+        d.RoundedRect(new Rect(r.X, r.Y + r.H * 0.3f, tailW, r.H * 0.62f), 8, tail);
+        d.RoundedRect(new Rect(r.X + r.W - tailW, r.Y + r.H * 0.3f, tailW, r.H * 0.62f), 8, tail);
+        var face = Inset(r, tailW * 0.55f, r.H * 0.12f);
+        face = face with { H = face.H * 0.8f };
+        d.RoundedRect(Offset(face, 0, 6), 12, new Color(0, 0, 0, 90).Scaled(t.Alpha));
+        d.RoundedRect(face, 12, Mul(Gold, t));
+        d.RoundedRectOutline(Inset(face, 7), 8, 2, Mul(Cream, t).Scaled(0.8f));
     }
 
     private static void ArrowBack(IDraw d, Rect r, Color t)
