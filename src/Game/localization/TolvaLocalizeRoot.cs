@@ -3,8 +3,8 @@ using Reversi.Platform;
 namespace Reversi.Game;
 
 /// <summary>
-/// The one language decision of the run: Japanese when the system language is Japanese and
-/// English mode is off, otherwise English. Found by its object name; survives scene loads.
+/// Decides once per run between Japanese and English from the device language and keeps the
+/// decision on a persistent object named "TolvaLocalizeRoot", where every localized widget finds it.
 /// </summary>
 public sealed class TolvaLocalizeRoot : Component
 {
@@ -15,8 +15,14 @@ public sealed class TolvaLocalizeRoot : Component
     {
         SceneObject.Name = "TolvaLocalizeRoot";
         DontDestroyOnLoad(SceneObject);
-        isEnglish = !(Engine.Services.SystemLanguage == "Japanese" && !isEnglishMode);
+        string language = Engine.Services.SystemLanguage;
+        isEnglish = language != "Japanese";
+        if (isEnglishMode) isEnglish = true;
     }
 
     public bool GetLocalize() => isEnglish;
+
+    /// <summary>The root of the loaded scenes, if any.</summary>
+    public static TolvaLocalizeRoot? Lookup(Component from) =>
+        from.Find("TolvaLocalizeRoot")?.GetComponent<TolvaLocalizeRoot>();
 }

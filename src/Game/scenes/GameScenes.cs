@@ -11,6 +11,9 @@ public static class GameScenes
     public static void Register(Engine engine)
     {
         engine.Scenes.Register("placeholder", PlaceholderScene.Build);
+        engine.Scenes.Register("title", TitleScene.Build);
+        engine.Scenes.Register("levels", LevelsScene.Build);
+        engine.Scenes.Register("menu", MenuScene.Build);
         engine.Scenes.Register(GameScene.Name, GameScene.Build);
         GamePrefabs.Register(engine.Resources);
     }
