@@ -12,5 +12,8 @@ public static class GameScenes
     {
         engine.Scenes.Register("placeholder", PlaceholderScene.Build);
         engine.Scenes.Register(LogoScene.Name, LogoScene.Build);
+        engine.Scenes.Register("title", TitleScene.Build);
+        engine.Scenes.Register("levels", LevelsScene.Build);
+        engine.Scenes.Register("menu", MenuScene.Build);
     }
 }

@@ -6,7 +6,7 @@ namespace Reversi.Tests.Flow;
 /// <summary>A headless host with one made-up scene "test" (built by the test) and empty "next" scenes.</summary>
 internal static class FlowHost
 {
-    public static HeadlessHost Start(Action<Engine> build, PlatformServices? services = null, PrefsStore? prefs = null)
+    public static HeadlessHost Start(Action<Reversi.Platform.Engine> build, PlatformServices? services = null, PrefsStore? prefs = null)
     {
         var host = new HeadlessHost(e =>
         {
@@ -25,7 +25,7 @@ internal static class FlowHost
         return o;
     }
 
-    public static SceneObject Root(this Engine e, string name) => e.CreateObject(name);
+    public static SceneObject Root(this Reversi.Platform.Engine e, string name) => e.CreateObject(name);
 }
 
 /// <summary>Counts the messages it receives.</summary>
