@@ -391,8 +391,16 @@ public sealed class Engine
 
     private void SafeRender(Renderer r, IDraw draw)
     {
+        Rect clip = default;
+        bool clipped = !r.IsWorld && Panel.TryGetClip(r.SceneObject, out clip);
+        if (clipped)
+        {
+            if (clip.W <= 0 || clip.H <= 0) return;
+            draw.PushClip(clip);
+        }
         try { r.Render(draw); }
         catch (Exception e) { LogException(r, e); }
+        finally { if (clipped) draw.PopClip(); }
     }
 
     internal void LogException(Component c, Exception e) =>

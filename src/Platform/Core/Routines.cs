@@ -44,6 +44,8 @@ public sealed class Routines
     private readonly List<Scheduled> _scheduled = new();
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
     private static readonly object CacheLock = new();
+    // Waits are given in 32-bit seconds; this absorbs their rounding so 3 × 0.1 s counts as 0.3 s.
+    private const double TimeTolerance = 1e-6;
 
     private struct Scheduled
     {
@@ -129,7 +131,7 @@ public sealed class Routines
         for (int i = 0; i < count && i < _scheduled.Count; i++)
         {
             var s = _scheduled[i];
-            if (frame < s.DueFrame || now < s.DueTime - 1e-9) continue;
+            if (frame < s.DueFrame || now < s.DueTime - TimeTolerance) continue;
             _scheduled.RemoveAt(i);
             i--; count--;
             if (s.Owner.Destroyed) continue;
@@ -150,7 +152,7 @@ public sealed class Routines
     private static bool IsDue(Routine r, double now, long frame)
     {
         if (r.Inner != null) return r.Inner.IsDone;
-        if (frame < r.DueFrame || now < r.DueTime - 1e-9) return false;
+        if (frame < r.DueFrame || now < r.DueTime - TimeTolerance) return false;
         if (r.Until != null) return r.Until();
         return true;
     }

@@ -39,6 +39,7 @@ public sealed class HeadlessHost
     private Vector2 _pointer;
     private bool _pointerHeld;
     private readonly HashSet<Key> _keysHeld = new();
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     public HeadlessHost Load(string scene)
     {
@@ -75,10 +76,11 @@ public sealed class HeadlessHost
     {
         var input = Engine.Input;
         input.SetPointer(_pointer, _pointerHeld);
-        foreach (Key k in Enum.GetValues<Key>()) input.SetKey(k, _keysHeld.Contains(k));
+        foreach (Key k in AllKeys) input.SetKey(k, _keysHeld.Contains(k));
         Draw.BeginFrame();
         Engine.Frame(FrameTime);
         Draw.EndFrame();
+        Engine.Services.Screenshots.WritePending(Engine.Log);
     }
 
     /// <summary>Presses at a canvas point for one frame and releases on the next.</summary>

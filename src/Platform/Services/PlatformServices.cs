@@ -1,3 +1,7 @@
+using System.Net;
+using System.Net.NetworkInformation;
+using System.Net.Sockets;
+
 namespace Reversi.Platform;
 
 public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
@@ -14,6 +18,38 @@ public sealed class PlatformServices
     public string LocaleLanguageCode = "en";
     public string DeviceModel = "Desktop PC";
     public NetworkReachability InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+    /// <summary>Started for developers: debug overlays show where scenes offer them.</summary>
+    public bool DebugBuild;
+    public Screenshots Screenshots { get; } = new();
+
+    /// <summary>
+    /// What the machine's network interfaces allow: any interface that is up, is not the loopback
+    /// and has an address beyond link-local counts as a local-area connection.
+    /// </summary>
+    public static NetworkReachability ReachabilityFromInterfaces()
+    {
+        try
+        {
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != OperationalStatus.Up || nic.NetworkInterfaceType == NetworkInterfaceType.Loopback) continue;
+                foreach (var a in nic.GetIPProperties().UnicastAddresses)
+                    if (IsRoutable(a.Address)) return NetworkReachability.ReachableViaLocalAreaNetwork;
+            }
+        }
+        catch (NetworkInformationException) { }
+        return NetworkReachability.NotReachable;
+    }
+
+    /// <summary>An address that can reach past this machine and its link: not loopback, not link-local.</summary>
+    public static bool IsRoutable(IPAddress a)
+    {
+        if (IPAddress.IsLoopback(a)) return false;
+        if (a.AddressFamily == AddressFamily.InterNetworkV6) return !a.IsIPv6LinkLocal;
+        if (a.AddressFamily != AddressFamily.InterNetwork) return false;
+        var b = a.GetAddressBytes();
+        return !(b[0] == 169 && b[1] == 254) && !(b[0] == 0);
+    }
 
     /// <summary>Sets both language views from one language code.</summary>
     public void SetLanguage(string code)

@@ -37,7 +37,12 @@ public sealed class Button : Component, IPointerTarget
         }
     }
 
-    public bool HitTest(Vector2 canvasPoint) => Area.Contains(canvasPoint);
+    /// <summary>Inside its area and its clipping panels, and not while a scroll view above it is dragged.</summary>
+    public bool HitTest(Vector2 canvasPoint)
+    {
+        if (!Area.Contains(canvasPoint) || ScrollView.DraggingAbove(SceneObject)) return false;
+        return !Panel.TryGetClip(SceneObject, out var clip) || clip.Contains(canvasPoint);
+    }
 
     protected internal override void OnPress(bool isDown)
     {

@@ -1,0 +1,27 @@
+using Reversi.Platform;
+
+namespace Reversi.Game;
+
+/// <summary>A level row's start button: plays the wipe, then starts a game against the computer.</summary>
+public sealed class OmoideButton : Component
+{
+    public UIPlayAnim? wipeAnim;
+    public int myFlag;
+
+    protected override void Start()
+    {
+        if (wipeAnim != null) wipeAnim.obj = Find("wipe");
+    }
+
+    public void Init(int flag) => myFlag = flag;
+
+    protected override void OnClick() => Invoke(nameof(Load), 0.3f);
+
+    public void Load()
+    {
+        Prefs.SetInt("isMultiPlay", 0);
+        Prefs.SetInt("ShowInters", 1);
+        Prefs.SetInt("Difficulty", myFlag);
+        Engine.LoadScene("game");
+    }
+}

@@ -1,0 +1,15 @@
+using Reversi.Platform;
+
+namespace Reversi.Game;
+
+/// <summary>Starts a two-player game a moment after the click, so the press is seen.</summary>
+public sealed class TitleMultiButton : Component
+{
+    protected override void OnClick() => Invoke(nameof(Load), 0.1f);
+
+    public void Load()
+    {
+        Prefs.SetInt("isMultiPlay", 1);
+        Engine.LoadScene("game");
+    }
+}

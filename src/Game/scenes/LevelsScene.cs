@@ -1,0 +1,88 @@
+using Reversi.Platform;
+using static Reversi.Game.Scenes.ScreenParts;
+
+namespace Reversi.Game.Scenes;
+
+/// <summary>
+/// The level list: ten rows in a grid inside a clipped, scrollable panel, each with its caption,
+/// the black and white medals won so far and a play button that wipes the screen into the game.
+/// </summary>
+public static class LevelsScene
+{
+    public const float RowHeight = 150;
+    private const float ViewTop = 250;
+    private const float ViewHeight = 960;
+    private const float Offscreen = W * 1.5f + 20;
+
+    public static readonly Template Row = new("LevelRow", BuildRow);
+
+    public static void Build(Engine e)
+    {
+        var canvas = e.CreateObject("Canvas");
+        Background(canvas);
+
+        var header = canvas.Child("Header", W / 2, 130);
+        header.Add<ClipPlayer>(p => p.With(PopIn("header_in", 0.5f)));
+        Picture(header, "Banner", 0, 0, 560, 150, "banner", 2);
+        LocalText(header, "Title", 0, -6, 420, 70, "レベルをえらぶ", "CHOOSE A LEVEL", 44, GameArt.Ink, 3).shadow = null;
+
+        var back = Picture(canvas, "BackButton", 64, 64, 84, 84, "btn_slate", 5).SceneObject;
+        back.Add<Button>();
+        back.Add<UIPressSprite>(p => { p.target = back.GetComponent<Sprite>(); p.normalSprite = "btn_slate"; p.pressedSprite = "btn_slate_down"; });
+        Picture(back, "Arrow", 0, 0, 84, 84, "arrow_back", 6);
+        LoadsScene(back, "title");
+
+        var view = canvas.Child("ListView", W / 2, ViewTop + ViewHeight / 2);
+        Picture(canvas, "ListFrame", W / 2, ViewTop + ViewHeight / 2, 660, ViewHeight + 24, "panel", 0);
+        view.Add<Panel>(p => { p.width = 640; p.height = ViewHeight; p.clipping = true; });
+        var listRoot = view.Child("ListRoot", 0, -ViewHeight / 2 + 8);
+        listRoot.Add<Grid>(g => { g.columns = 1; g.cellWidth = 600; g.cellHeight = RowHeight; g.Enabled = false; });
+        var bar = canvas.Child("ScrollBar", W / 2 + 318, ViewTop + ViewHeight / 2).Add<ScrollBar>(b =>
+        {
+            b.width = 8;
+            b.height = ViewHeight - 60;
+            b.color = new Color(0, 0, 0, 70);
+            b.thumbColor = GameArt.Gold;
+            b.depth = 4;
+        });
+        view.Add<ScrollView>(s => { s.content = listRoot; s.contentHeight = 0; s.scrollBar = bar; });
+
+        canvas.Child("LevelList").Add<OmoideManager>(m =>
+        {
+            m.listObj = Row;
+            m.listRootObj = listRoot;
+            m.maxLevel = 10;
+        });
+
+        AddWipe(canvas);
+    }
+
+    /// <summary>A felt curtain waiting off screen; a row's play button slides it across.</summary>
+    private static void AddWipe(SceneObject canvas)
+    {
+        var wipe = canvas.Child("wipe", Offscreen, H / 2);
+        Picture(wipe, "Curtain", 0, 0, W, H, "bg_felt", 100);
+        Picture(wipe, "Edge", -W / 2, 0, 12, H, "veil", 101).color = GameArt.Gold;
+        wipe.Add<ClipPlayer>(p =>
+        {
+            p.With(new Clip("wipe_in", 0.3f, new Track("", TrackKind.PositionX, (0, Offscreen), (0.3f, W / 2))));
+            p.playAutomatically = false;
+        });
+    }
+
+    private static void BuildRow(SceneObject row)
+    {
+        var set = row.Add<OmoideListSet>();
+        Picture(row, "Card", 0, 0, 600, 130, "row", 1);
+        set.numName = Text(row, "Caption", -225, 0, 150, 110, "レベル\n01", 34, GameArt.Cream, 2);
+
+        Picture(row, "BlackSlot", -70, 8, 96, 96, "medal_slot", 2);
+        set.medalObj = Picture(row, "MedalBlack", -70, 8, 96, 96, "medal_black", 3).SceneObject;
+        Picture(row, "WhiteSlot", 45, 8, 96, 96, "medal_slot", 2);
+        set.medalWhiteObj = Picture(row, "MedalWhite", 45, 8, 96, 96, "medal_white", 3).SceneObject;
+
+        var play = PillButton(row, "Play", 200, 0, 160, 80, "gold", "あそぶ", "PLAY", 32, 3);
+        var wipe = play.Add<UIPlayAnim>(u => { u.animationName = "wipe_in"; u.delayTime = 0; });
+        set.button = play.Add<OmoideButton>(b => b.wipeAnim = wipe);
+    }
+}

@@ -1,0 +1,101 @@
+using Reversi.Platform;
+using static Reversi.Game.Scenes.ScreenParts;
+
+namespace Reversi.Game.Scenes;
+
+/// <summary>
+/// The title: the game's name over a felt table, the choice of moving first or second, and the
+/// one-player (to the level list) and two-player buttons. Things arrive one after another so the
+/// screen feels alive: the name drops in, the four centre discs pop up, the choices fade in.
+/// </summary>
+public static class TitleScene
+{
+    public static void Build(Engine e)
+    {
+        // Until the logo scene exists and holds the persistent root, the title brings its own, so
+        // the language works when the game starts here. Move this line to the logo scene then.
+        e.CreateObject("LocalizeRoot").Add<TolvaLocalizeRoot>();
+
+        var canvas = e.CreateObject("Canvas");
+        Background(canvas);
+
+        var logo = canvas.Child("Logo", W / 2, 250);
+        logo.Add<ClipPlayer>(p => p.With(
+            new Clip("title_in", 0.7f,
+                new Track("", TrackKind.Scale, (0, 0.4f), (0.45f, 1.08f), (0.7f, 1)),
+                new Track("", TrackKind.PositionY, (0, 160), (0.45f, 262), (0.7f, 250))),
+            Pulse("title_idle", 3f, 0.025f)));
+        logo.Add<NextAnimPlay>(n => n.nextAnim.Add("title_idle"));
+        LocalText(logo, "Name", 0, 0, 680, 150, "リバーシ", "REVERSI", 120, GameArt.GoldLight, 3);
+        LocalText(logo, "Tagline", 0, 100, 680, 50, "白と黒のボードゲーム", "THE GAME OF BLACK AND WHITE", 30, GameArt.Cream, 3);
+
+        var discs = canvas.Child("Discs", W / 2, 560);
+        var starter = discs.Add<TolvaDelayAnimStart>(d => d.waitTime = 0.14f);
+        string[] order = { "disc_white", "disc_black", "disc_black", "disc_white" };
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i % 2 - 0.5f) * 96, y = (i / 2 - 0.5f) * 96;
+            var disc = Picture(discs, "Disc" + i, x, y, 84, 84, order[i], 2);
+            disc.SceneObject.LocalScale = System.Numerics.Vector3.Zero;
+            starter.anims.Add(disc.SceneObject.Add<ClipPlayer>(p => { p.With(PopIn("pop")); p.playAutomatically = false; }));
+        }
+        // One disc keeps turning over beside the others, black, white, black…
+        var flipper = Picture(canvas, "Flipper", W / 2 + 190, 560, 70, 70, "disc_black", 2);
+        flipper.SceneObject.Add<ClipPlayer>(p => p.With(new Clip("flip", 1.2f,
+            FlipTrack()) { Loop = true }));
+        flipper.SceneObject.Add<TolvaSpriteAnimation>(t =>
+        {
+            t.spriteSet.Add(new AnimSet("disc_black", 1.2f));
+            t.spriteSet.Add(new AnimSet("disc_white", 1.2f));
+        });
+        var mirror = Picture(canvas, "Mirror", W / 2 - 190, 560, 70, 70, "disc_white", 2);
+        mirror.SceneObject.Add<ClipPlayer>(p => p.With(new Clip("flip", 1.2f,
+            FlipTrack()) { Loop = true }));
+        mirror.SceneObject.Add<UISpritePatternAnimation>(u =>
+        {
+            u.spriteName.Add("disc_white"); u.spriteTime.Add(1.2f);
+            u.spriteName.Add("disc_black"); u.spriteTime.Add(1.2f);
+        });
+
+        AddSparkles(canvas);
+
+        var choices = canvas.Child("Choices", W / 2, 930);
+        choices.Add<UIChildAlpha>(a => a.setAlpha = 0);
+        choices.Add<ClipPlayer>(p => { p.With(new Clip("choices_in", 0.5f, GroupAlpha((0, 0), (0.5f, 1)),
+            new Track("", TrackKind.PositionY, (0, 980), (0.5f, 930)))); p.playAutomatically = false; });
+        choices.Add<UIDelayAnim>(d => d.delayTime = 0.5f);
+        Picture(choices, "Panel", 0, 0, 620, 520, "panel", 0);
+        LocalText(choices, "TurnCaption", 0, -205, 560, 44, "あなたの手番", "YOUR TURN", 30, GameArt.Cream, 1);
+
+        var toggle = LocalPicture(choices, "TurnButton", 0, -130, 330, 86, "LVs_pan_senkou", 2);
+        toggle.SceneObject.Add<Button>();
+        toggle.SceneObject.Add<TitleTurnButton>(t => t.mySprite = toggle);
+
+        var hint = LocalText(choices, "TurnHint", 0, -68, 560, 34, "タップで先攻・後攻を切り替え", "TAP TO SWITCH FIRST / SECOND", 22, GameArt.Cream, 1);
+        hint.SceneObject.SetActive(false);
+        choices.Add<tolvaDelayActive>(d => { d.delayTime = 1.6f; d.obj = hint.SceneObject; });
+
+        var one = PillButton(choices, "OnePlayer", 0, 30, 460, 100, "gold", "ひとりで遊ぶ", "1 PLAYER", 40);
+        LoadsScene(one, "levels");
+        var two = PillButton(choices, "TwoPlayers", 0, 165, 460, 100, "slate", "ふたりで遊ぶ", "2 PLAYERS", 40);
+        two.Add<TitleMultiButton>();
+    }
+
+    /// <summary>Squeezes the disc flat at each 1.2 s turn, when its sprite animator swaps the colour.</summary>
+    private static Track FlipTrack() =>
+        new("", TrackKind.ScaleX, (0, 0.05f), (0.1f, 1), (1.1f, 1), (1.2f, 0.05f));
+
+    /// <summary>Little stars that twinkle at their own pace around the name.</summary>
+    private static void AddSparkles(SceneObject canvas)
+    {
+        (float X, float Y, float S)[] spots = { (110, 170, 34), (610, 140, 28), (640, 360, 22), (80, 390, 26), (600, 640, 20) };
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var s = Picture(canvas, "Sparkle" + i, spots[i].X, spots[i].Y, spots[i].S, spots[i].S, "sparkle", 1);
+            s.SceneObject.Add<ClipPlayer>(p => p.With(
+                new Clip("twinkle_a", 1.8f, new Track("", TrackKind.Scale, (0, 0.2f), (0.9f, 1.1f), (1.8f, 0.2f))) { Loop = true },
+                new Clip("twinkle_b", 2.6f, new Track("", TrackKind.Scale, (0, 1), (1.3f, 0.3f), (2.6f, 1))) { Loop = true }));
+            s.SceneObject.Add<TolvaRandomAnimPlay>(r => r.isSpeedRandom = true);
+        }
+    }
+}

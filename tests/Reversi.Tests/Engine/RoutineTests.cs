@@ -1,0 +1,109 @@
+using Reversi.Platform;
+
+namespace Reversi.Tests.Engine;
+
+public class RoutineTests
+{
+    private static (Platform.Headless.HeadlessHost Host, Recorder Rec, List<string> Journal) Setup()
+    {
+        var journal = new List<string>();
+        Recorder rec = null!;
+        var host = Hosts.With(("s", e => rec = e.CreateObject("R").Add<Recorder>(r => { r.journal = journal; r.tag = "r"; })));
+        host.Load("s");
+        host.Step();
+        journal.Clear();
+        return (host, rec, journal);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.07f)]
+    [InlineData(0.1f)]
+    public void A_routine_waiting_resumes_on_the_first_frame_at_or_after_its_time(float frameTime)
+    {
+        var (host, rec, journal) = Setup();
+        host.FrameTime = frameTime;
+        double started = host.Engine.Time.GameTimeExact;
+        rec.StartRoutine(rec.Wait(0.3f));
+        Assert.Equal(new[] { "r.wait" }, journal);   // the first step runs at once
+
+        double resumedAt = -1;
+        while (resumedAt < 0)
+        {
+            host.Step();
+            if (journal.Exists(l => l.StartsWith("r.resumed"))) resumedAt = host.Engine.Time.GameTimeExact;
+        }
+        Assert.True(resumedAt - started >= 0.3 - 1e-6, $"resumed after {resumedAt - started}");
+        Assert.True(resumedAt - started < 0.3 + frameTime, $"resumed a frame late: {resumedAt - started}");
+    }
+
+    [Fact]
+    public void A_routine_ends_when_its_object_is_switched_off()
+    {
+        var (host, rec, journal) = Setup();
+        rec.StartRoutine(rec.Wait(0.3f));
+        host.Step();
+        rec.SceneObject.SetActive(false);
+        rec.SceneObject.SetActive(true);
+        host.Run(1f);
+        Assert.DoesNotContain(journal, l => l.StartsWith("r.resumed"));
+    }
+
+    [Fact]
+    public void Routines_can_be_started_by_name_and_nest()
+    {
+        var (host, rec, journal) = Setup();
+        rec.StartRoutine(Outer(rec, journal));
+        host.Run(0.5f);
+        int resumed = journal.FindIndex(l => l.StartsWith("r.resumed"));
+        Assert.True(resumed >= 0 && journal.IndexOf("outer.done") > resumed);
+
+        static IEnumerator<object?> Outer(Recorder r, List<string> j)
+        {
+            yield return r.Wait(0.2f);
+            j.Add("outer.done");
+        }
+    }
+
+    [Fact]
+    public void A_zero_wait_resumes_on_the_next_frame_not_the_same_one()
+    {
+        var (host, rec, journal) = Setup();
+        rec.StartRoutine(rec.Wait(0f));
+        Assert.DoesNotContain(journal, l => l.StartsWith("r.resumed"));
+        host.Step();
+        Assert.Contains(journal, l => l.StartsWith("r.resumed"));
+    }
+
+    [Fact]
+    public void A_scheduled_call_by_name_runs_once_after_its_delay_and_not_after_removal()
+    {
+        var (host, rec, journal) = Setup();
+        rec.Invoke("Later", 0.5f);
+        host.Run(0.45f);
+        Assert.DoesNotContain(journal, l => l.StartsWith("r.later"));
+        host.Run(0.1f);
+        Assert.Single(journal, l => l.StartsWith("r.later"));
+
+        rec.Invoke("Later", 0.2f);
+        host.Engine.Destroy(rec.SceneObject);
+        host.Run(0.5f);
+        Assert.Single(journal, l => l.StartsWith("r.later"));
+    }
+
+    [Fact]
+    public void A_message_reaches_every_taker_and_one_without_receiver_is_logged()
+    {
+        var (host, rec, journal) = Setup();
+        var second = rec.SceneObject.Add<Recorder>(r => { r.journal = journal; r.tag = "r2"; });
+        host.Engine.SendMessage(rec.SceneObject, "Ping");
+        host.Engine.SendMessage(rec.SceneObject, "Take", 7, hasArgument: true);
+        Assert.Contains("r.ping", journal);
+        Assert.Contains("r2.ping", journal);
+        Assert.Contains("r.take 7", journal);
+
+        host.Engine.SendMessage(rec.SceneObject, "Nobody");
+        Assert.Contains("SendMessage Nobody has no receiver!", host.Log.Lines);
+        Assert.NotNull(second);
+    }
+}
