@@ -89,4 +89,40 @@ public sealed class PlatformServices
         }
         return "";
     }
+
+    /// <summary>The local date and time; tests set a fixed clock.</summary>
+    public Func<DateTime> LocalNow = static () => DateTime.Now;
+
+    // Outside services, as stand-ins that behave as the game relies on them.
+    public readonly DisplayAdService DisplayAds = new();
+    public readonly VideoAdService VideoAds = new();
+    public readonly AdNetworkService AdNetwork = new();
+    public readonly NativeFeatures NativeFeatures = new();
+    public readonly GameService GameService = new();
+    /// <summary>Opens addresses that pass <see cref="UrlPolicy"/>; the desktop host puts xdg-open here.</summary>
+    public IUrlLauncher UrlLauncher = new RecordingUrlLauncher();
+
+    private Log? _log;
+
+    /// <summary>Called once by the engine; the overlays go on in this order, so dialogs end up on top.</summary>
+    internal void Attach(Engine engine)
+    {
+        _log = engine.Log;
+        DisplayAds.Attach(engine);
+        VideoAds.Attach(engine);
+        AdNetwork.Attach(engine);
+        NativeFeatures.Attach(engine);
+    }
+
+    /// <summary>Opens a web or store address; anything else is refused with a log line.</summary>
+    public bool OpenURL(string url)
+    {
+        if (!UrlPolicy.IsAllowed(url, out var scheme))
+        {
+            _log?.Info($"OpenURL refused: '{scheme}' is not a web or store address");
+            return false;
+        }
+        UrlLauncher.Launch(url);
+        return true;
+    }
 }
