@@ -24,6 +24,10 @@ foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
 
 var services = new PlatformServices();
 services.SetLanguage(options.Lang ?? PlatformServices.CodeFromEnvironment());
+if (options.DeviceModel != null) services.DeviceModel = options.DeviceModel;
+services.InternetReachability = options.Offline ? NetworkReachability.NotReachable : PlatformServices.ReachabilityFromInterfaces();
+services.DebugBuild = options.Debug;
+services.Screenshots.Folder = GamePaths.ScreenshotDirectory();
 
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
 using var host = new RaylibHost(new WindowOptions
@@ -35,6 +39,7 @@ using var host = new RaylibHost(new WindowOptions
     Charset = GamePaths.ReadCharset(assets),
     AssetsRoot = assets,
 }, log);
+services.Screenshots.Writer = host.SaveCanvasPng;
 
 var engine = new Engine(new EngineSetup
 {

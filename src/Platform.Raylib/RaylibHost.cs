@@ -102,6 +102,7 @@ public sealed class RaylibHost : IDisposable
             _draw.BeginCanvas();
             engine.Frame(Raylib_cs.Raylib.GetFrameTime());
             _draw.EndCanvas();
+            engine.Services.Screenshots.WritePending(engine.Log);
             Present();
             Raylib_cs.Raylib.EndDrawing();
             if (stopAfterFrame?.Invoke() == true) break;
