@@ -13,7 +13,7 @@ internal static class SoundStage
 {
     public const float OtherPitch = 0.9f;
 
-    public static HeadlessHost Host(PrefsStore? prefs = null, string locale = "en", Action<Engine>? more = null)
+    public static HeadlessHost Host(PrefsStore? prefs = null, string locale = "en", Action<Reversi.Platform.Engine>? more = null)
     {
         var services = new PlatformServices();
         services.SetLanguage(locale);
@@ -27,7 +27,7 @@ internal static class SoundStage
         }, prefs, services: services);
     }
 
-    private static void First(Engine e)
+    private static void First(Reversi.Platform.Engine e)
     {
         SoundParts.AddVolumeManager(e);
         SoundParts.AddMusic(e);
