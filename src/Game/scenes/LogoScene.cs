@@ -21,6 +21,7 @@ public static class LogoScene
         e.CreateObject("ScreenCapture").Add<tolvaScreenCapture>();
         // Run-long managers of the other subsystems, one call line each:
         // language root (screens), volume manager (sound), advertising managers (outreach).
+        SoundParts.AddToLogo(e);
 
         var canvas = e.CreateObject("Canvas");
         canvas.Child("Background", 360, 640).Add<PlaceholderScene.Backdrop>(b => { b.width = Engine.CanvasWidth; b.height = Engine.CanvasHeight; b.depth = -100; });

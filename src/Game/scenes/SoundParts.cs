@@ -26,6 +26,48 @@ public static class SoundParts
         s.playOnAwake = true;
     }));
 
+    /// <summary>The game plays its music a touch slower and deeper than the menus, for a calmer board.</summary>
+    public const float GamePitch = 0.95f;
+
+    // One call per scene places everything of sound that the scene needs.
+
+    /// <summary>First scene: the sound switch for the whole run, and the music begins.</summary>
+    public static void AddToLogo(Engine e)
+    {
+        AddVolumeManager(e);
+        AddMusic(e);
+    }
+
+    /// <summary>Title: the music at its normal pitch, the sound button top right, the title call.</summary>
+    public static void AddToTitle(Engine e, SceneObject canvas)
+    {
+        AddMusic(e);
+        AddSoundButton(canvas, Engine.CanvasWidth - 66, 66, 84);
+        AddTitleVoice(canvas);
+    }
+
+    /// <summary>Level list: the music at its normal pitch (back from a game's slower one).</summary>
+    public static void AddToLevels(Engine e) => AddMusic(e);
+
+    /// <summary>
+    /// Game: the slower music, and the results voices under each caption of the result display
+    /// (the objects "ResultUI/Panel/*" that the result clips switch on), so they start with it.
+    /// </summary>
+    public static void AddToGame(Engine e)
+    {
+        AddMusic(e, GamePitch);
+        var objects = e.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Name != "ResultUI" || objects[i].Parent != null) continue;
+            var panel = objects[i].FindChild("Panel");
+            if (panel == null) return;
+            foreach (var caption in panel.Children)
+                if (!caption.ActiveSelf) AddResultVoice(caption, 0, -250);
+            return;
+        }
+    }
+
     /// <summary>The persistent sound switch; belongs in the first scene of a run.</summary>
     public static SceneObject AddVolumeManager(Engine e)
     {
@@ -80,10 +122,10 @@ public static class SoundParts
     }
 
     /// <summary>
-    /// The results voices and the new-record ribbon at (x, y). Put it under the object that the
-    /// result display switches on, so it starts when the results appear.
+    /// The results voices and the new-record ribbon at (x, y) from the parent. Put it under the
+    /// object that the result display switches on, so it starts when the results appear.
     /// </summary>
-    public static SceneObject AddResultVoice(SceneObject parent, float x = 360, float y = 300)
+    public static SceneObject AddResultVoice(SceneObject parent, float x = 0, float y = 0)
     {
         var o = parent.Child("ResultVoice");
         var kekka = Voice(o, "KekkaVoice", KekkaJa);
