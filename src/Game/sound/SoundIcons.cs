@@ -45,9 +45,9 @@ public static class SoundIcons
         else
         {
             var mute = Mute.Scaled(a);
-            float x0 = right + s * 0.05f, k = s * 0.15f;
-            d.Line(new Vector2(x0, c.Y - k), new Vector2(x0 + 2 * k, c.Y + k), s * 0.09f, mute);
-            d.Line(new Vector2(x0, c.Y + k), new Vector2(x0 + 2 * k, c.Y - k), s * 0.09f, mute);
+            float x0 = right + s * 0.04f, k = s * 0.18f;
+            d.Line(new Vector2(x0, c.Y - k), new Vector2(x0 + 2 * k, c.Y + k), s * 0.11f, mute);
+            d.Line(new Vector2(x0, c.Y + k), new Vector2(x0 + 2 * k, c.Y - k), s * 0.11f, mute);
         }
     }
 
