@@ -22,7 +22,7 @@ public static class SoundParts
     {
         s.clip = Music;
         s.loop = true;
-        s.volume = 0.8f;
+        s.volume = 0.6f;
         s.playOnAwake = true;
     }));
 
