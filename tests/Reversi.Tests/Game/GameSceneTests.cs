@@ -377,4 +377,23 @@ public class GameSceneTests
         Assert.Equal("02枚", text.ScoreStringP1!.text);
         Assert.Equal("レベル 05", text.DifficultyString!.text);
     }
+
+    [Fact]
+    public void The_keyboard_moves_a_cursor_and_chooses_a_square_as_a_tap_would()
+    {
+        var g = new GameDriver(multi: true);
+        var cursor = g.Host.Get("BoardCursor").GetComponent<BoardCursor>()!;
+        g.Host.PressKey(Key.Enter); // the first key only shows the cursor
+        Assert.Equal(Start(), g.Snapshot());
+        Assert.Equal(19, cursor.Square);
+        g.Host.PressKey(Key.Enter); // 19 is white's square: refused like a tap
+        Assert.Equal(Start(), g.Snapshot());
+        g.Host.PressKey(Key.Right);
+        g.Host.PressKey(Key.Enter);
+        Assert.Equal(B, g.Snapshot()[20]);
+        Assert.Equal(B, g.Snapshot()[28]);
+        for (int i = 0; i < 5; i++) g.Host.PressKey(Key.Up);
+        for (int i = 0; i < 9; i++) g.Host.PressKey(Key.Right);
+        Assert.Equal(7, cursor.Square); // held at the edge
+    }
 }
