@@ -64,7 +64,7 @@ public static partial class GameScene
     {
         var root = hud.Child("Side" + side, x, 150);
         var glow = root.Child("Turn" + side);
-        glow.Add<HudPlate>(p => { p.width = 336; p.height = 146; p.radius = 26; p.color = Palette.Gold.WithAlpha(0.22f); p.outline = Palette.Gold; p.outlineWidth = 3; p.depth = 0; });
+        glow.Add<HudPlate>(p => { p.width = 336; p.height = 146; p.radius = 26; p.color = Palette.Gold.WithAlpha(0.45f); p.outline = Palette.Gold; p.outlineWidth = 4; p.depth = 0; });
         glow.SetActive(false);
         root.Child("Plate").Add<HudPlate>(p => { p.width = 320; p.height = 130; p.radius = 20; p.color = Palette.Slate.WithAlpha(0.94f); p.outline = Palette.SlateLight; p.depth = 1; });
         root.Child("Disc", -112, 0).Add<DiscIcon>(d => { d.width = 64; d.height = 64; d.black = black; d.depth = 2; });
