@@ -55,6 +55,7 @@ public static partial class GameScene
         pause.Add<PauseIcon>(p => { p.width = 60; p.height = 60; p.depth = 10; });
         pause.Add<Button>();
         logic.pauseUI = pause;
+        FlowParts.AddPauseMenu(e, pause);
 
         BuildResult(e, logic);
     }
@@ -90,10 +91,12 @@ public static partial class GameScene
             label.SetActive(false);
         }
         logic.resultUI = player;
+        FlowParts.AddResultButtons(result);
     }
 
     private static Clip ResultClip(string name, string captionPath) => new(name, 0.6f,
         new Track(captionPath, TrackKind.Active, (0f, 1f), (0.6f, 1f)),
+        new Track("Buttons", TrackKind.Active, (0f, 1f), (0.6f, 1f)),
         new Track("", TrackKind.Scale, (0f, 0.85f), (0.35f, 1.04f), (0.6f, 1f)),
         new Track("Panel", TrackKind.Alpha, (0f, 0f), (0.35f, 0.95f), (0.6f, 0.95f)),
         new Track("Panel/Ribbon", TrackKind.Alpha, (0f, 0f), (0.35f, 1f), (0.6f, 1f)),

@@ -12,10 +12,6 @@ public static class TitleScene
 {
     public static void Build(Engine e)
     {
-        // Until the logo scene exists and holds the persistent root, the title brings its own, so
-        // the language works when the game starts here. Move this line to the logo scene then.
-        e.CreateObject("LocalizeRoot").Add<TolvaLocalizeRoot>();
-
         var canvas = e.CreateObject("Canvas");
         Background(canvas);
 
@@ -79,6 +75,8 @@ public static class TitleScene
         LoadsScene(one, "levels");
         var two = PillButton(choices, "TwoPlayers", 0, 165, 460, 100, "slate", "ふたりで遊ぶ", "2 PLAYERS", 40);
         two.Add<TitleMultiButton>();
+
+        FlowParts.AddTitleExtras(canvas);
     }
 
     /// <summary>Squeezes the disc flat at each 1.2 s turn, when its sprite animator swaps the colour.</summary>
