@@ -15,6 +15,7 @@ public static class FlowParts
     /// <summary>The review request's start counter, shown and primed from the debug overlay.</summary>
     private const string ReviewCounterKey = "RequestReviewManager";
     private const int PopupDepth = 60;
+    private static readonly Color Dim = new(6, 14, 10, 170);
 
     /// <summary>A button that changes scene after a short beat, so the press is seen first.</summary>
     public static UINextScene GoesTo(SceneObject button, string scene, float delay = 0.12f) =>
@@ -82,24 +83,29 @@ public static class FlowParts
     public static void AddPauseMenu(Engine e, SceneObject pauseButton)
     {
         var root = e.CreateObject("PauseMenu");
-        var dim = Picture(root, "PauseClose", W / 2, H / 2, W, H, "veil", PopupDepth - 1).SceneObject;
+        var dimSprite = Picture(root, "PauseClose", W / 2, H / 2, W, H, "veil", PopupDepth - 1);
+        dimSprite.color = Dim;
+        var dim = dimSprite.SceneObject;
         dim.Add<Button>();
         dim.Add<UISendMessage>(m => { m.targetName = "SubWindowManager"; m.message = nameof(SubWindowManager.CloseWindow); });
         dim.SetActive(false);
 
+        // Without a volume manager in the run there is no sound row, and the card is one row shorter.
+        var volume = e.Find("TolvaVolumeManager");
+        float cardHeight = volume != null ? 640 : 525, top = -cardHeight / 2, row = 115;
         var window = root.Child("PauseWindow", W / 2, H / 2);
-        window.Add<Panel>(p => { p.width = 560; p.height = 640; });
+        window.Add<Panel>(p => { p.width = 560; p.height = cardHeight; });
         // The pop-in overshoots the card's bounds; nothing of it may be cut off.
         window.Add<UIPanelAlwaysOnScreen>();
         window.Add<ClipPlayer>(p => p.With(PopIn("pause_in", 0.3f)));
-        Picture(window, "Card", 0, 0, 560, 640, "panel", PopupDepth);
-        LocalText(window, "Heading", 0, -250, 480, 70, "ポーズ", "PAUSED", 50, GameArt.GoldLight, PopupDepth + 1);
-        var resume = PillButton(window, "Resume", 0, -130, 400, 90, "gold", "つづける", "RESUME", 38, PopupDepth + 1);
+        Picture(window, "Card", 0, 0, 560, cardHeight, "panel", PopupDepth);
+        LocalText(window, "Heading", 0, top + 70, 480, 70, "ポーズ", "PAUSED", 50, GameArt.GoldLight, PopupDepth + 1);
+        float y = top + 190;
+        var resume = PillButton(window, "Resume", 0, y, 400, 90, "gold", "つづける", "RESUME", 38, PopupDepth + 1);
         resume.Add<UISendMessage>(m => { m.targetName = "SubWindowManager"; m.message = nameof(SubWindowManager.CloseWindow); });
-        AddSoundSwitch(window, 0, -15);
-        var title = PillButton(window, "ToTitle", 0, 100, 400, 90, "slate", "タイトルへ", "BACK TO TITLE", 34, PopupDepth + 1);
-        GoesTo(title, "title");
-        var tip = Text(window, "Tip", 0, 225, 500, 80, "", 24, GameArt.Cream, PopupDepth + 1);
+        if (volume != null) AddSoundSwitch(window, volume, y += row);
+        GoesTo(PillButton(window, "ToTitle", 0, y + row, 400, 90, "slate", "タイトルへ", "BACK TO TITLE", 34, PopupDepth + 1), "title");
+        var tip = Text(window, "Tip", 0, cardHeight / 2 - 70, 500, 80, "", 24, GameArt.Cream, PopupDepth + 1);
         tip.SceneObject.Add<UILabeRandom>(r => { r.messages = Tips(e); r.isOnEnable = true; });
         window.SetActive(false);
 
@@ -113,12 +119,10 @@ public static class FlowParts
     }
 
     /// <summary>Sound on and off as two halves of one pill, each sending its flag to the volume manager.</summary>
-    private static void AddSoundSwitch(SceneObject parent, float x, float y)
+    private static void AddSoundSwitch(SceneObject parent, SceneObject volume, float y)
     {
-        var volume = parent.Engine.Find("TolvaVolumeManager");
-        if (volume == null) return;
-        var on = PillButton(parent, "SoundOn", x - 102, y, 196, 90, "slate", "音 ON", "SOUND ON", 28, PopupDepth + 1);
-        var off = PillButton(parent, "SoundOff", x + 102, y, 196, 90, "slate", "音 OFF", "SOUND OFF", 28, PopupDepth + 1);
+        var on = PillButton(parent, "SoundOn", -102, y, 196, 90, "slate", "音 ON", "SOUND ON", 28, PopupDepth + 1);
+        var off = PillButton(parent, "SoundOff", 102, y, 196, 90, "slate", "音 OFF", "SOUND OFF", 28, PopupDepth + 1);
         on.Add<UIButtonSendBool>(b => { b.sendObj = volume; b.message = "SetSoundFlag"; b.flag = true; });
         off.Add<UIButtonSendBool>(b => { b.sendObj = volume; b.message = "SetSoundFlag"; b.flag = false; });
     }
@@ -156,7 +160,7 @@ public static class FlowParts
     {
         if (!canvas.Engine.Services.DebugBuild) return null;
         var debug = canvas.Child("Debug");
-        debug.Child("Backing", 140, 80).Add<Sprite>(s => { s.atlas = GameArt.English; s.spriteName = "veil"; s.width = 280; s.height = 160; s.depth = 999; });
+        debug.Child("Backing", 140, 80).Add<Sprite>(s => { s.atlas = GameArt.English; s.spriteName = "veil"; s.color = Dim; s.width = 280; s.height = 160; s.depth = 999; });
         Caption(debug, "FPS", 30);
         Caption(debug, "W", 62);
         Caption(debug, "H", 94);
