@@ -58,21 +58,40 @@ public static class FlowParts
         {
             u.flagName = HowToPlayKey; u.openAnimName = "howto_open"; u.closeAnimName = "howto_close"; u.animObj = window;
         });
-        Picture(window, "Card", 0, 0, 640, 900, "panel", PopupDepth);
-        LocalText(window, "Heading", 0, -385, 560, 70, "あそびかた", "HOW TO PLAY", 46, GameArt.GoldLight, PopupDepth + 1);
-        LocalText(window, "Rules", 0, -95, 560, 470,
+        var veil = Picture(window, "Veil", 0, 0, W, H, "veil", PopupDepth - 1);
+        veil.color = Dim;
+        veil.SceneObject.Add<Button>(b => b.pressedScale = 1);
+        veil.SceneObject.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowClose); });
+        Card(window, 640, 900);
+
+        var rules = window.Child("RulesPage");
+        LocalText(rules, "Heading", 0, -385, 560, 70, "あそびかた", "HOW TO PLAY", 46, GameArt.GoldLight, PopupDepth + 1);
+        LocalText(rules, "Rules", 0, -70, 560, 500,
             "相手の石を自分の石ではさむと\n裏返して自分の色になります。\n\n石は必ず相手の石を\nはさめるマスに置きます。\n置けないときはパスです。\n\n両者が置けなくなったら終了。\n石の多いほうが勝ちです。",
             "Place a disc so that it traps\na line of your opponent's discs\nbetween yours: they all flip.\n\nEvery move must flip at least\none disc, or you pass.\n\nWhen neither side can move,\nthe side with more discs wins.",
             29, GameArt.Cream, PopupDepth + 1);
-        LocalText(window, "CreditsHeading", 0, 195, 560, 50, "クレジット", "CREDITS", 34, GameArt.GoldLight, PopupDepth + 1);
-        LocalText(window, "Credits", 0, 265, 560, 90,
-            "プログラム・絵・音楽・声\nすべて自作のツールで作りました",
-            "Code, pictures, music and voices\nall made with our own tools",
-            24, GameArt.Cream, PopupDepth + 1);
-        var close = PillButton(window, "Close", 0, 375, 280, 80, "gold", "とじる", "CLOSE", 34, PopupDepth + 2);
+
+        var credits = window.Child("CreditsPage");
+        LocalText(credits, "Heading", 0, -385, 560, 70, "クレジット", "CREDITS", 46, GameArt.GoldLight, PopupDepth + 1);
+        LocalText(credits, "Credits", 0, -90, 560, 420,
+            "プログラム・絵・音楽・声\nすべて自作のツールで\n作りました\n\nフォント: M+ FONTS\n(SIL Open Font License 1.1)",
+            "Code, pictures, music and voices\nall made with our own tools\n\nFont: M+ FONTS\n(SIL Open Font License 1.1)",
+            28, GameArt.Cream, PopupDepth + 1);
+        credits.SetActive(false);
+
+        // Two tabs switch the pages; the card keeps its place and its open state.
+        var toRules = PillButton(window, "RulesTab", -150, 255, 240, 70, "slate", "あそびかた", "RULES", 28, PopupDepth + 2);
+        var toCredits = PillButton(window, "CreditsTab", 150, 255, 240, 70, "slate", "クレジット", "CREDITS", 28, PopupDepth + 2);
+        toRules.Add<UIButtonShowSubWindow>(b => { b.showObj = new() { rules }; b.hideObj = new() { credits }; });
+        toCredits.Add<UIButtonShowSubWindow>(b => { b.showObj = new() { credits }; b.hideObj = new() { rules }; });
+        var close = PillButton(window, "Close", 0, 360, 280, 80, "gold", "とじる", "CLOSE", 34, PopupDepth + 2);
         close.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowClose); });
         return window;
     }
+
+    /// <summary>A pop-up's card; it takes the taps that land on it, so nothing beneath gets them.</summary>
+    private static void Card(SceneObject window, float width, float height) =>
+        Picture(window, "Card", 0, 0, width, height, "panel", PopupDepth).SceneObject.Add<Button>(b => b.pressedScale = 1);
 
     // ----- game -----
 
@@ -86,7 +105,7 @@ public static class FlowParts
         var dimSprite = Picture(root, "PauseClose", W / 2, H / 2, W, H, "veil", PopupDepth - 1);
         dimSprite.color = Dim;
         var dim = dimSprite.SceneObject;
-        dim.Add<Button>();
+        dim.Add<Button>(b => b.pressedScale = 1);
         dim.Add<UISendMessage>(m => { m.targetName = "SubWindowManager"; m.message = nameof(SubWindowManager.CloseWindow); });
         dim.SetActive(false);
 
@@ -98,7 +117,7 @@ public static class FlowParts
         // The pop-in overshoots the card's bounds; nothing of it may be cut off.
         window.Add<UIPanelAlwaysOnScreen>();
         window.Add<ClipPlayer>(p => p.With(PopIn("pause_in", 0.3f)));
-        Picture(window, "Card", 0, 0, 560, cardHeight, "panel", PopupDepth);
+        Card(window, 560, cardHeight);
         LocalText(window, "Heading", 0, top + 70, 480, 70, "ポーズ", "PAUSED", 50, GameArt.GoldLight, PopupDepth + 1);
         float y = top + 190;
         var resume = PillButton(window, "Resume", 0, y, 400, 90, "gold", "つづける", "RESUME", 38, PopupDepth + 1);

@@ -46,6 +46,50 @@ public class FlowSceneTests
         Assert.Equal(0f, card.LocalScale.X, 3);
     }
 
+    [Fact]
+    public void The_open_card_keeps_taps_from_the_title_beneath_and_a_tap_beside_it_closes_it()
+    {
+        var host = Scene("title");
+        host.Run(2f);
+        host.Tap(host.Get("HelpButton"));
+        host.Run(0.5f);
+        // The turn button lies under the card's text.
+        host.Tap(new Vector2(360, 800));
+        host.Run(0.3f);
+        Assert.Null(host.Prefs.Peek("PlayerTurnIsWhite"));
+        Assert.Equal(1, host.Prefs.GetInt(FlowParts.HowToPlayKey, -1));
+        host.Tap(new Vector2(30, 1150));
+        host.Run(0.5f);
+        Assert.Equal(0, host.Prefs.GetInt(FlowParts.HowToPlayKey, -1));
+        Assert.Equal("title", host.Engine.ActiveScene);
+    }
+
+    [Fact]
+    public void How_to_play_tabs_switch_between_rules_and_credits()
+    {
+        var host = Scene("title");
+        host.Run(1f);
+        host.Tap(host.Get("HelpButton"));
+        host.Run(0.5f);
+        var card = host.Get("HowToPlay");
+        string Page() => (card.FindChild("RulesPage")!.ActiveSelf ? "rules" : "") + (card.FindChild("CreditsPage")!.ActiveSelf ? "credits" : "");
+        Assert.Equal("rules", Page());
+        host.Tap(card.FindChild("CreditsTab")!);
+        Assert.Equal("credits", Page());
+        host.Tap(card.FindChild("RulesTab")!);
+        Assert.Equal("rules", Page());
+    }
+
+    [Fact]
+    public void Photos_scene_takes_each_piece_alone_a_second_apart()
+    {
+        var host = Scene(PhotosScene.Name);
+        host.Run(5.5f);
+        Assert.Equal(new[] { "Logo.png", "disc_black.png", "disc_white.png", "medal_black.png", "medal_white.png" },
+            host.Engine.Services.Screenshots.Requests.Select(r => r.FileName));
+        Assert.DoesNotContain(host.FindAny("Canvas")!.Children, c => c.Name != "Background" && c.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(NetworkReachability.NotReachable, false)]
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true)]
