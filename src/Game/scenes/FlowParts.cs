@@ -151,17 +151,6 @@ public static class FlowParts
             ? new() { "角の石は二度と裏返りません。", "相手に打てる手を少なくしましょう。", "序盤は石を取りすぎないのがコツ。" }
             : new() { "A corner disc can never be flipped.", "Leave your opponent few moves.", "Early on, fewer discs is often better." };
 
-    /// <summary>Buttons under the result: play the same game again, choose a level, or go to the title.</summary>
-    public static SceneObject AddResultButtons(SceneObject result)
-    {
-        var row = result.Child("Buttons", 0, 205);
-        GoesTo(PillButton(row, "Again", -200, 0, 190, 80, "gold", "もう一度", "AGAIN", 30, 40), "game");
-        GoesTo(PillButton(row, "Levels", 0, 0, 190, 80, "slate", "レベル", "LEVELS", 30, 40), "levels");
-        GoesTo(PillButton(row, "Title", 200, 0, 190, 80, "slate", "タイトル", "TITLE", 30, 40), "title");
-        row.SetActive(false);
-        return row;
-    }
-
     // ----- level list -----
 
     /// <summary>Chevrons above and below the list that say which way there is more to scroll.</summary>

@@ -46,7 +46,7 @@ public static class LevelsScene
             b.depth = 4;
         });
         FlowParts.AddScrollArrows(canvas, bar.SceneObject, ViewTop - 14, ViewTop + ViewHeight + 24);
-        view.Add<ScrollView>(s => { s.content = listRoot; s.contentHeight = 0; s.scrollBar = bar; });
+        view.Add<ScrollView>(s => { s.content = listRoot; s.contentHeight = 0; s.padding = 16; s.scrollBar = bar; });
 
         canvas.Child("LevelList").Add<OmoideManager>(m =>
         {

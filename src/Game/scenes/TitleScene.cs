@@ -12,6 +12,10 @@ public static class TitleScene
 {
     public static void Build(Engine e)
     {
+        // Until the logo scene exists and holds the persistent root, the title brings its own, so
+        // the language works when the game starts here. Move this line to the logo scene then.
+        e.CreateObject("LocalizeRoot").Add<TolvaLocalizeRoot>();
+
         var canvas = e.CreateObject("Canvas");
         Background(canvas);
 

@@ -197,19 +197,20 @@ public class FlowSceneTests
     }
 
     [Theory]
-    [InlineData("Again", "game")]
+    [InlineData("PlayAgain", "game")]
     [InlineData("Levels", "levels")]
     [InlineData("Title", "title")]
-    public void Result_buttons_appear_with_the_result_and_change_scene(string button, string scene)
+    public void Result_buttons_appear_with_the_result_and_change_scene_through_UINextScene(string button, string scene)
     {
         var host = Scene("game");
         host.Run(0.5f);
-        var buttons = host.FindAny("Buttons")!;
-        Assert.False(buttons.ActiveSelf);
+        var controls = host.FindAny("Controls")!;
+        Assert.False(controls.ActiveSelf);
         host.Get("ResultUI").GetComponent<ClipPlayer>()!.Play("result_winBlack_in");
-        host.Run(0.7f);
-        Assert.True(buttons.ActiveSelf);
-        host.Tap(buttons.FindChild(button)!);
+        host.Run(1.2f);
+        Assert.True(controls.ActiveSelf);
+        host.Tap(controls.FindChild(button)!);
+        Assert.True(host.Log.Contains("Goto1"));
         host.Run(0.3f);
         Assert.Equal(scene, host.Engine.ActiveScene);
         Assert.True(host.Log.Contains("Goto2"));
