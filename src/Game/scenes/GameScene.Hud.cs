@@ -60,6 +60,7 @@ public static partial class GameScene
         pause.Add<PauseIcon>(p => { p.width = 60; p.height = 60; p.depth = 10; });
         pause.Add<Button>();
         logic.pauseUI = pause;
+        FlowParts.AddPauseMenu(e, pause);
 
         e.CreateObject("PostgameGUI").Add<PostgameGUI>();
         BuildResult(e, logic);

@@ -73,7 +73,7 @@ public static class ScreenParts
         Picture(canvas, "Background", W / 2, H / 2, W, H, sprite, -100);
 
     /// <summary>A plain scene change on click.</summary>
-    public static void LoadsScene(SceneObject button, string scene) => button.Add<UISceneLoad>(s => s.sceneName = scene);
+    public static void LoadsScene(SceneObject button, string scene) => FlowParts.GoesTo(button, scene);
 
     // ----- clips -----
 

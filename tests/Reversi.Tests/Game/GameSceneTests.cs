@@ -315,7 +315,7 @@ public class GameSceneTests
             Assert.False(g.Logic.TurnSkipped);
             Assert.Equal(mover == Player.PLAYER_ONE, g.Text.turnUI[0]!.ActiveSelf);
             g.Host.Run(0.5f);
-            Assert.True(passPlate.GetComponent<HudPlate>()!.Alpha > 0.5f);
+            Assert.True(passPlate.GetComponent<Widget>()!.Alpha > 0.5f);
             Assert.Contains("PASS", g.Host.Draw.TextsDrawn());
             g.Host.Run(1.2f);
             Assert.DoesNotContain("PASS", g.Host.Draw.TextsDrawn());
