@@ -51,11 +51,13 @@ public static class SoundParts
 
     /// <summary>
     /// Game: the slower music, and the results voices under each caption of the result display
-    /// (the objects "ResultUI/Panel/*" that the result clips switch on), so they start with it.
+    /// (the objects "ResultUI/Panel/*" that the result clips switch on), so they start with it. The
+    /// ribbon is a root object of its own: the card it would sit on is scaled to nothing until shown.
     /// </summary>
     public static void AddToGame(Engine e)
     {
         AddMusic(e, GamePitch);
+        var effect = AddRecordEffect(e.CreateObject("NewRecord"));
         var objects = e.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -63,7 +65,7 @@ public static class SoundParts
             var panel = objects[i].FindChild("Panel");
             if (panel == null) return;
             foreach (var caption in panel.Children)
-                if (!caption.ActiveSelf) AddResultVoice(caption, 0, -250);
+                if (!caption.ActiveSelf) AddResultVoice(caption, effect);
             return;
         }
     }
@@ -122,21 +124,15 @@ public static class SoundParts
     }
 
     /// <summary>
-    /// The results voices and the new-record ribbon at (x, y) from the parent. Put it under the
-    /// object that the result display switches on, so it starts when the results appear.
+    /// The results voices. Put them under the object that the result display switches on, so they
+    /// start when the results appear; <paramref name="effect"/> is shown with a new-record call.
     /// </summary>
-    public static SceneObject AddResultVoice(SceneObject parent, float x = 0, float y = 0)
+    public static SceneObject AddResultVoice(SceneObject parent, SceneObject effect)
     {
         var o = parent.Child("ResultVoice");
         var kekka = Voice(o, "KekkaVoice", KekkaJa);
         var jp = Voice(o, "NewRecordJp", NewRecordJa);
         var en = Voice(o, "NewRecordEn", NewRecordEn);
-        var effect = o.Child("NewRecordEffect", x, y);
-        effect.Add<RecordRibbon>(r => { r.width = 440; r.height = 96; r.depth = 60; });
-        effect.Add<ClipPlayer>().With(new Clip("pop", 0.35f,
-            new Track("", TrackKind.Scale, (0f, 0.2f), (0.2f, 1.12f), (0.35f, 1f)),
-            new Track("", TrackKind.Alpha, (0f, 0f), (0.12f, 1f))));
-        effect.SetActive(false);
         o.Add<tolvaResultVoice>(v =>
         {
             v.kekkaVoice = kekka;
@@ -145,6 +141,18 @@ public static class SoundParts
             v.effect = effect;
         });
         return o;
+    }
+
+    /// <summary>The new-record ribbon, hidden as built, popping in when shown; by default between the HUD and the result card.</summary>
+    public static SceneObject AddRecordEffect(SceneObject parent, float x = 360, float y = 262)
+    {
+        var effect = parent.Child("NewRecordEffect", x, y);
+        effect.Add<RecordRibbon>(r => { r.width = 420; r.height = 80; r.fontSize = 46; r.depth = 60; });
+        effect.Add<ClipPlayer>().With(new Clip("pop", 0.35f,
+            new Track("", TrackKind.Scale, (0f, 0.2f), (0.2f, 1.12f), (0.35f, 1f)),
+            new Track("", TrackKind.Alpha, (0f, 0f), (0.12f, 1f))));
+        effect.SetActive(false);
+        return effect;
     }
 
     /// <summary>A spoken line: inactive as built, it plays each time it is switched on.</summary>

@@ -91,7 +91,10 @@ public class SceneSoundTests
 
         host.Run(1.3f);
         Assert.Equal(1, host.Engine.Audio.StartCount((japanese ? SoundParts.NewRecordJa : SoundParts.NewRecordEn).Path));
-        Assert.NotNull(host.Find("NewRecordEffect"));
+        host.Run(0.4f); // the ribbon pops in
+        var ribbon = host.Get("NewRecordEffect").GetComponent<Reversi.Game.Sound.RecordRibbon>()!;
+        Assert.Equal(new Rect(150, 222, 420, 80), ribbon.CanvasRect);
+        Assert.Contains("NEW RECORD!", host.Draw.TextsDrawn());
     }
 
     [Fact]
@@ -107,7 +110,7 @@ public class SceneSoundTests
             caption.Add<Label>();
             caption.Add<UILocalizeLabel>(l => { l.jpText = "しんきろく"; l.enText = "NEW RECORD"; });
             SoundParts.AddTitleVoice(canvas);
-            SoundParts.AddResultVoice(canvas);
+            SoundParts.AddResultVoice(canvas, SoundParts.AddRecordEffect(canvas));
         }), services: services);
         host.Load("forced").Step(2);
 

@@ -22,7 +22,11 @@ internal static class SoundStage
             e.Scenes.Register("first", First);
             e.Scenes.Register("other", x => SoundParts.AddMusic(x, OtherPitch));
             e.Scenes.Register("title", x => SoundParts.AddTitleVoice(x.CreateObject("Canvas")));
-            e.Scenes.Register("result", x => SoundParts.AddResultVoice(x.CreateObject("Canvas")));
+            e.Scenes.Register("result", x =>
+            {
+                var canvas = x.CreateObject("Canvas");
+                SoundParts.AddResultVoice(canvas, SoundParts.AddRecordEffect(canvas));
+            });
             more?.Invoke(e);
         }, prefs, services: services);
     }
