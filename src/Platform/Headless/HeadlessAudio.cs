@@ -15,7 +15,7 @@ public sealed class HeadlessAudio : IAudioBackend
     public int Load(string fullPath)
     {
         _clips.Add(fullPath);
-        _lengths.Add(WavLength(fullPath));
+        _lengths.Add(fullPath.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? OggLength(fullPath) : WavLength(fullPath));
         return _clips.Count - 1;
     }
 
@@ -46,6 +46,29 @@ public sealed class HeadlessAudio : IAudioBackend
             if (v.Left <= 0) _voices.Remove(key);
             else _voices[key] = v;
         }
+    }
+
+    /// <summary>
+    /// Seconds of an Ogg Vorbis file: the last page's sample position over the rate in the
+    /// identification header; 1 s when it cannot tell.
+    /// </summary>
+    public static float OggLength(string path)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            // First page: 27-byte header, its segment table, then "\x01vorbis", version, channels, rate.
+            if (bytes.Length < 58 || bytes[0] != 'O' || bytes[1] != 'g' || bytes[2] != 'g' || bytes[3] != 'S') return 1f;
+            int packet = 27 + bytes[26];
+            if (bytes.Length < packet + 16 || bytes[packet] != 1) return 1f;
+            int rate = BitConverter.ToInt32(bytes, packet + 12);
+            for (int i = bytes.Length - 27; i >= 0 && rate > 0; i--)
+                if (bytes[i] == 'O' && bytes[i + 1] == 'g' && bytes[i + 2] == 'g' && bytes[i + 3] == 'S')
+                    return BitConverter.ToInt64(bytes, i + 6) / (float)rate;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return 1f;
     }
 
     /// <summary>Seconds of a PCM WAV file from its header; 1 s when it cannot tell.</summary>
