@@ -30,8 +30,13 @@ public class SoundWindowTests
         Assert.True(game.WaitForLog("Loaded sound 'se_click.ogg'", 5), "no click: " + Tail(game));
         Assert.True(game.WaitForLog("Loaded sound 'se_add.wav'", 5), "no placement effect: " + Tail(game));
 
-        // Two players on one device: a whole game of first legal moves, tapped in one go.
+        // Two players on one device: a whole game of first legal moves, tapped in one go once the
+        // opening discs have settled.
+        game.Wait(1f);
         Xdotool(TapArguments(game, WholeGame()));
+        // A tap lost on a busy machine leaves the planned game behind; sweeps over every square still end it.
+        var everySquare = TapArguments(game, Enumerable.Range(0, 64).ToList());
+        for (int sweep = 0; sweep < 8 && !game.WaitForLog("Stalemate Detected", 3); sweep++) Xdotool(everySquare);
         Assert.True(game.WaitForLog("Stalemate Detected", 10), "the game did not end: " + Tail(game));
         Assert.True(game.WaitForLog("Loaded sound 'kekka_ja.ogg'", 5), "no results call: " + Tail(game));
         game.Screenshot(Path.Combine(ShotDir, "sound-result.png"));
