@@ -27,6 +27,7 @@ public sealed class RaylibHost : IDisposable
     private readonly Log _log;
     private bool _wasMinimized;
     private int _appliedFps = -1;
+    private (int W, int H, Vector2 Pos)? _windowed;
 
     public RaylibHost(WindowOptions options, Log log)
     {
@@ -36,12 +37,11 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.InitWindow(540, 960, options.Title);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         FitToScreen(options);
-        if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
-
         var codepoints = Codepoints(options.Charset);
         _draw = new RaylibDraw(options.FontPath, codepoints, options.AssetsRoot);
         Audio = new SilentAudio();
         _log.Info("No sound device: the game runs silent.");
+        if (options.Fullscreen) ToggleFullscreen();
     }
 
     public IDraw Draw => _draw;
@@ -116,11 +116,31 @@ public sealed class RaylibHost : IDisposable
             Vector2.Zero, 0, RColor.White);
     }
 
-    private static void HandleWindowKeys()
+    private void HandleWindowKeys()
     {
         bool alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        if (!Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter))) return;
+        ToggleFullscreen();
+    }
+
+    /// <summary>Fills the monitor with the window and back; the canvas stays letterboxed either way.</summary>
+    private void ToggleFullscreen()
+    {
+        if (_windowed is (int w, int h, Vector2 pos))
+        {
+            Raylib_cs.Raylib.ClearWindowState(ConfigFlags.UndecoratedWindow);
+            Raylib_cs.Raylib.SetWindowSize(w, h);
+            Raylib_cs.Raylib.SetWindowPosition((int)pos.X, (int)pos.Y);
+            _windowed = null;
+            _log.Info("Fullscreen off");
+            return;
+        }
+        _windowed = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), Raylib_cs.Raylib.GetWindowPosition());
+        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        Raylib_cs.Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
+        Raylib_cs.Raylib.SetWindowPosition(0, 0);
+        Raylib_cs.Raylib.SetWindowSize(Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        _log.Info("Fullscreen on");
     }
 
     private void TrackMinimize(Engine engine)
