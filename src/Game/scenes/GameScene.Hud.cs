@@ -61,7 +61,6 @@ public static partial class GameScene
         pause.Add<Button>();
         logic.pauseUI = pause;
 
-        e.CreateObject("PostgameGUI").Add<PostgameGUI>();
         BuildResult(e, logic);
     }
 
