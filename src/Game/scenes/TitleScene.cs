@@ -58,6 +58,7 @@ public static class TitleScene
         choices.Add<ClipPlayer>(p => { p.With(new Clip("choices_in", 0.5f, GroupAlpha((0, 0), (0.5f, 1)),
             new Track("", TrackKind.PositionY, (0, 980), (0.5f, 930)))); p.playAutomatically = false; });
         choices.Add<UIDelayAnim>(d => d.delayTime = 0.5f);
+        choices.Add<UIKeyNavigation>(k => k.depth = 10);
         Picture(choices, "Panel", 0, 0, 620, 520, "panel", 0);
         LocalText(choices, "TurnCaption", 0, -205, 560, 44, "あなたの手番", "YOUR TURN", 30, GameArt.Cream, 1);
 
