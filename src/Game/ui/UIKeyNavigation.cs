@@ -9,7 +9,8 @@ namespace Reversi.Game;
 /// </summary>
 public sealed class UIKeyNavigation : Widget
 {
-    public Color ringColor = Palette.Gold;
+    public Color ringColor = GameArt.GoldLight;
+    public Color ringEdge = GameArt.Ink;
 
     private readonly List<Button> _buttons = new();
     private int _focus;
@@ -34,9 +35,9 @@ public sealed class UIKeyNavigation : Widget
             Engine.Click(_buttons[_focus].SceneObject);
             return;
         }
-        var focused = _buttons[_focus];
-        for (var o = focused.SceneObject.Parent; o != null; o = o.Parent)
-            o.GetComponent<ScrollView>()?.Reveal(focused.Area);
+        var ring = Ring(_buttons[_focus]);
+        for (var o = _buttons[_focus].SceneObject.Parent; o != null; o = o.Parent)
+            o.GetComponent<ScrollView>()?.Reveal(new Rect(ring.X, ring.Y - 6, ring.W, ring.H + 12));
     }
 
     protected override void Render(IDraw draw)
@@ -44,9 +45,17 @@ public sealed class UIKeyNavigation : Widget
         if (!_shown || _focus >= _buttons.Count) return;
         var button = _buttons[_focus];
         if (!button.IsActiveAndEnabled) return;
-        var r = button.Area;
-        var ring = new Rect(r.X - 6, r.Y - 6, r.W + 12, r.H + 12);
+        var ring = Ring(button);
+        float radius = MathF.Min(ring.H, ring.W) / 2;
         float pulse = 0.75f + 0.25f * MathF.Sin(Time.time * 5f);
-        draw.RoundedRectOutline(ring, MathF.Min(ring.H, ring.W) / 2, 4, ringColor.WithAlpha(pulse));
+        // A dark edge under a light ring reads on gold buttons and slate ones alike.
+        draw.RoundedRectOutline(ring, radius, 7, ringEdge.WithAlpha(0.7f));
+        draw.RoundedRectOutline(new Rect(ring.X + 2, ring.Y + 2, ring.W - 4, ring.H - 4), radius - 2, 3, ringColor.WithAlpha(pulse));
+    }
+
+    private static Rect Ring(Button b)
+    {
+        var r = b.Area;
+        return new Rect(r.X - 8, r.Y - 8, r.W + 16, r.H + 16);
     }
 }
