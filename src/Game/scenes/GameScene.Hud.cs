@@ -1,3 +1,4 @@
+using System.Numerics;
 using Reversi.Platform;
 
 namespace Reversi.Game.Scenes;
@@ -39,7 +40,7 @@ public static partial class GameScene
         text.thinkingUI = thinking;
 
         var pass = e.CreateObject("PassUI");
-        pass.LocalPosition = new System.Numerics.Vector3(BoardCentre.X, BoardCentre.Y, 0);
+        pass.LocalPosition = new Vector3(BoardCentre.X, BoardCentre.Y, 0);
         var passPlayer = pass.Add<ClipPlayer>(p => p.playAutomatically = false);
         passPlayer.With(new Clip("pass_in", 1.5f,
             new Track("", TrackKind.Scale, (0f, 0.7f), (0.18f, 1.08f), (0.3f, 1f), (1.2f, 1f), (1.5f, 0.92f)),
@@ -51,7 +52,7 @@ public static partial class GameScene
         logic.passUI = passPlayer;
 
         var pause = e.CreateObject("PauseUI");
-        pause.LocalPosition = new System.Numerics.Vector3(668, 48, 0);
+        pause.LocalPosition = new Vector3(668, 48, 0);
         pause.Add<PauseIcon>(p => { p.width = 60; p.height = 60; p.depth = 10; });
         pause.Add<Button>();
         logic.pauseUI = pause;
@@ -77,7 +78,7 @@ public static partial class GameScene
     private static void BuildResult(Engine e, GameLogic logic)
     {
         var result = e.CreateObject("ResultUI");
-        result.LocalPosition = new System.Numerics.Vector3(BoardCentre.X, BoardCentre.Y, 0);
+        result.LocalPosition = new Vector3(BoardCentre.X, BoardCentre.Y, 0);
         var player = result.Add<ClipPlayer>(p => p.playAutomatically = false);
         player.With(ResultClip("result_winBlack_in", "Panel/BlackWins"), ResultClip("result_winWhite_in", "Panel/WhiteWins"), ResultClip("result_drow_in", "Panel/Draw"));
         var panel = result.Child("Panel");
