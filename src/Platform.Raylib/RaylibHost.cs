@@ -114,9 +114,15 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.ClearBackground(new RColor(6, 16, 11, 255));
         var (scale, offset) = Letterbox();
         var tex = _draw.Canvas.Texture;
+        // The canvas is opaque, but translucent drawing leaves its alpha below 1; blending it onto
+        // the window would darken every soft dot, glow and highlight. Copy it as it is.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib_cs.Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, -tex.Height),
             new RRect(offset.X, offset.Y, Engine.CanvasWidth * scale, Engine.CanvasHeight * scale),
             Vector2.Zero, 0, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void HandleWindowKeys()

@@ -32,6 +32,9 @@ public static partial class GameScene
             b.hitEffectW = GamePrefabs.HitEffectWhite;
         });
         boardObj.Add<BoardSurface>();
+        var cursor = e.CreateObject("BoardCursor");
+        cursor.LocalPosition.Y = 0.5f;
+        cursor.Add<BoardCursor>(c => c.board = board);
 
         var logic = e.CreateObject("GameLogic").Add<GameLogic>(g =>
         {
