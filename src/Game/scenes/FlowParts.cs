@@ -29,7 +29,8 @@ public static class FlowParts
         canvas.Child("HowToPlayReset").Add<ResetSaveData>(r => { r.saveName = HowToPlayKey; r.startNum = 0; });
         var window = HowToPlayWindow(canvas);
 
-        var help = Picture(canvas, "HelpButton", W - 64, 64, 84, 84, "btn_slate", 5).SceneObject;
+        // Left of the sound button in the top-right corner.
+        var help = Picture(canvas, "HelpButton", W - 166, 66, 84, 84, "btn_slate", 5).SceneObject;
         help.Add<Button>();
         help.Add<UIPressSprite>(p => { p.target = help.GetComponent<Sprite>(); p.normalSprite = "btn_slate"; p.pressedSprite = "btn_slate_down"; });
         Text(help, "Mark", 0, -2, 84, 84, "?", 48, GameArt.Cream, 6).shadow = null;

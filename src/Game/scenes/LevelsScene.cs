@@ -56,6 +56,7 @@ public static class LevelsScene
         });
 
         AddWipe(canvas);
+        SoundParts.AddToLevels(e);
     }
 
     /// <summary>A felt curtain waiting off screen; a row's play button slides it across.</summary>

@@ -21,7 +21,8 @@ public static class LogoScene
         e.CreateObject("ScreenCapture").Add<tolvaScreenCapture>();
         e.CreateObject("LocalizeRoot").Add<TolvaLocalizeRoot>();
         e.CreateObject("FrameRate").Add<SetFPS>(f => f.fps = 60);
-        // Run-long managers still to come, one call line each: volume manager (sound), advertising managers (outreach).
+        SoundParts.AddToLogo(e);
+        // Still to come, one call line: advertising managers (outreach).
 
         var canvas = e.CreateObject("Canvas");
         canvas.Child("Background", 360, 640).Add<PlaceholderScene.Backdrop>(b => { b.width = Engine.CanvasWidth; b.height = Engine.CanvasHeight; b.depth = -100; });

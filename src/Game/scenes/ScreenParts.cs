@@ -65,6 +65,7 @@ public static class ScreenParts
         var ink = look == "gold" ? GameArt.Ink : GameArt.Cream;
         var label = LocalText(obj, "Label", 0, -2, w - 20, h, jp, en, textSize, ink, depth + 1);
         label.shadow = null;
+        SoundParts.AddClickSound(obj);
         return obj;
     }
 

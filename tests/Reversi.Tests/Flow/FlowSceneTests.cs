@@ -155,6 +155,24 @@ public class FlowSceneTests
         Assert.Equal("on off off", State());
     }
 
+    [Theory]
+    [InlineData("SoundOff", false)]
+    [InlineData("SoundOn", true)]
+    public void Pause_pop_up_sound_buttons_send_their_flag_to_the_volume_manager(string button, bool on)
+    {
+        var prefs = new PrefsStore();
+        prefs.SetString("UIButtonAudioSet_isSoundOk", on ? "False" : "True");
+        var host = Scene("logo", prefs: prefs);
+        host.Step(2);
+        host.Engine.LoadScene("game");
+        host.Run(1f);
+        host.Tap(host.Get("PauseUI"));
+        host.Run(0.4f);
+        host.Tap(host.Get("PauseWindow").FindChild(button)!);
+        Assert.Equal(on, host.Get("TolvaVolumeManager").GetComponent<Reversi.Game.Sound.TolvaVolumeManager>()!.GetSoundOk());
+        Assert.Equal(on ? "True" : "False", prefs.GetString("UIButtonAudioSet_isSoundOk", ""));
+    }
+
     [Fact]
     public void Pause_pop_up_goes_back_to_the_title()
     {
