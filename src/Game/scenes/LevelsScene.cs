@@ -55,6 +55,7 @@ public static class LevelsScene
         });
 
         AddWipe(canvas);
+        OutreachParts.AddBanner(canvas);
     }
 
     /// <summary>A felt curtain waiting off screen; a row's play button slides it across.</summary>

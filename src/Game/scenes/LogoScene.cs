@@ -19,6 +19,7 @@ public static class LogoScene
     public static void Build(Engine e)
     {
         e.CreateObject("ScreenCapture").Add<tolvaScreenCapture>();
+        OutreachParts.AddManagers(e);
         // Run-long managers of the other subsystems, one call line each:
         // language root (screens), volume manager (sound), advertising managers (outreach).
 
