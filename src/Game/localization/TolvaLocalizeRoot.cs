@@ -13,11 +13,17 @@ public sealed class TolvaLocalizeRoot : Component
 
     protected override void Awake()
     {
-        SceneObject.Name = "TolvaLocalizeRoot";
-        DontDestroyOnLoad(SceneObject);
         string language = Engine.Services.SystemLanguage;
         isEnglish = language != "Japanese";
         if (isEnglishMode) isEnglish = true;
+        // Coming back to a scene that holds a root would pile up copies; the first one serves.
+        if (Lookup(this) != null)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        SceneObject.Name = "TolvaLocalizeRoot";
+        DontDestroyOnLoad(SceneObject);
     }
 
     public bool GetLocalize() => isEnglish;

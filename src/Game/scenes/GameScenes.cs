@@ -15,5 +15,7 @@ public static class GameScenes
         engine.Scenes.Register("title", TitleScene.Build);
         engine.Scenes.Register("levels", LevelsScene.Build);
         engine.Scenes.Register("menu", MenuScene.Build);
+        engine.Scenes.Register(GameScene.Name, GameScene.Build);
+        GamePrefabs.Register(engine.Resources);
     }
 }

@@ -45,7 +45,7 @@ public static class LevelsScene
             b.thumbColor = GameArt.Gold;
             b.depth = 4;
         });
-        view.Add<ScrollView>(s => { s.content = listRoot; s.contentHeight = 0; s.scrollBar = bar; });
+        view.Add<ScrollView>(s => { s.content = listRoot; s.contentHeight = 0; s.padding = 16; s.scrollBar = bar; });
 
         canvas.Child("LevelList").Add<OmoideManager>(m =>
         {

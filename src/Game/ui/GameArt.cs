@@ -12,15 +12,19 @@ public static class GameArt
 {
     public static readonly Color FeltTop = Color.Hex("#1f6e43");
     public static readonly Color FeltBottom = Color.Hex("#0b3320");
-    public static readonly Color Slate = Color.Hex("#263040");
-    public static readonly Color SlateDark = Color.Hex("#161c26");
-    public static readonly Color SlateLight = Color.Hex("#3a475c");
-    public static readonly Color Cream = Color.Hex("#f4ead3");
-    public static readonly Color Gold = Color.Hex("#e2b94f");
+    public static readonly Color Slate = Palette.Slate;
+    public static readonly Color SlateDark = Color.Hex("#121a20");
+    public static readonly Color SlateLight = Color.Hex("#3a4b5a");
+    public static readonly Color Cream = Palette.Cream;
+    public static readonly Color Gold = Palette.Gold;
     public static readonly Color GoldDeep = Color.Hex("#a87c24");
     public static readonly Color GoldLight = Color.Hex("#fbe39a");
     public static readonly Color Ink = Color.Hex("#1b1f24");
-    public static readonly Color Pearl = Color.Hex("#f7f7f2");
+    public static readonly Color Pearl = Palette.DiscWhite;
+    private static readonly Color BlackEdge = Palette.DiscEdge;
+    private static readonly Color BlackFace = Palette.DiscBlack;
+    private static readonly Color WhiteEdge = Palette.DiscWhiteShade;
+    private static readonly Color Ribbon = Color.Hex("#2f8f58");
 
     public static readonly SpriteAtlas English = Build(japanese: false);
     public static readonly SpriteAtlas Japanese = Build(japanese: true);
@@ -43,7 +47,7 @@ public static class GameArt
         a.Add("medal_black", (d, r, t) => Medal(d, r, t, black: true));
         a.Add("medal_white", (d, r, t) => Medal(d, r, t, black: false));
         a.Add("medal_slot", MedalSlot);
-        a.Add("turn_marker", TurnMarker);
+        a.Add("glow", Glow);
         a.Add("think_1", (d, r, t) => Dots(d, r, t, 0));
         a.Add("think_2", (d, r, t) => Dots(d, r, t, 1));
         a.Add("think_3", (d, r, t) => Dots(d, r, t, 2));
@@ -112,8 +116,8 @@ public static class GameArt
     public static void Disc(IDraw d, Vector2 c, float radius, Color t, bool black)
     {
         d.Circle(c + new Vector2(0, radius * 0.08f), radius, new Color(0, 0, 0, 90).Scaled(t.Alpha));
-        d.Circle(c, radius, Mul(black ? Color.Hex("#0e1013") : Color.Hex("#d9d9d2"), t));
-        d.Circle(c - new Vector2(0, radius * 0.06f), radius * 0.9f, Mul(black ? Color.Hex("#262a30") : Pearl, t));
+        d.Circle(c, radius, Mul(black ? BlackEdge : WhiteEdge, t));
+        d.Circle(c - new Vector2(0, radius * 0.06f), radius * 0.9f, Mul(black ? BlackFace : Pearl, t));
         d.Ellipse(c - new Vector2(radius * 0.3f, radius * 0.38f), radius * 0.34f, radius * 0.2f,
             new Color(255, 255, 255, black ? (byte)55 : (byte)170).Scaled(t.Alpha));
     }
@@ -124,7 +128,7 @@ public static class GameArt
         var c = new Vector2(r.Center.X, r.Y + s * 0.42f);
         float radius = s * 0.36f;
         // Two ribbon tails behind the medal, in the board's green with a gold edge.
-        var ribbon = Mul(Color.Hex("#2f8f58"), t);
+        var ribbon = Mul(Ribbon, t);
         d.Line(c, c + new Vector2(-s * 0.2f, s * 0.55f), s * 0.2f, ribbon);
         d.Line(c, c + new Vector2(s * 0.2f, s * 0.55f), s * 0.2f, ribbon);
         d.Circle(c + new Vector2(0, s * 0.04f), radius * 1.12f, new Color(0, 0, 0, 90).Scaled(t.Alpha));
@@ -144,13 +148,10 @@ public static class GameArt
         d.RoundedRectOutline(ring, radius, 3, new Color(0, 0, 0, 50).Scaled(t.Alpha));
     }
 
-    private static void TurnMarker(IDraw d, Rect r, Color t)
+    private static void Glow(IDraw d, Rect r, Color t)
     {
-        var c = r.Center;
-        float radius = MathF.Min(r.W, r.H) / 2;
-        d.Circle(c, radius, Mul(Gold, t).Scaled(0.25f));
-        d.Circle(c, radius * 0.62f, Mul(Gold, t).Scaled(0.5f));
-        d.Circle(c, radius * 0.34f, Mul(GoldLight, t));
+        d.RoundedRect(r, 30, Mul(Gold, t).Scaled(0.28f));
+        d.RoundedRectOutline(r, 30, 3, Mul(Gold, t));
     }
 
     private static void Dots(IDraw d, Rect r, Color t, int lit)

@@ -30,7 +30,6 @@ public sealed class Engine
     private readonly List<SceneObject> _pendingRemoval = new();
     private readonly List<Renderer> _renderList = new();
     private readonly List<IOverlay> _overlays = new();
-    private readonly List<Component> _newComponents = new();
     private static readonly Comparison<Renderer> RenderOrder = CompareRenderers;
     private string? _pendingScene;
     private string? _pendingAsyncScene;
@@ -121,12 +120,12 @@ public sealed class Engine
         return root;
     }
 
+    // Walks the live list by index, so an Awake that itself instantiates (a square making its
+    // marker) neither disturbs nor is disturbed by the outer pass.
     private void AwakenFrom(int first)
     {
         if (Lifecycle.BuildDepth > 0) return;
-        _newComponents.Clear();
-        for (int i = first; i < Lifecycle.All.Count; i++) _newComponents.Add(Lifecycle.All[i]);
-        Lifecycle.AwakenList(_newComponents);
+        Lifecycle.AwakenRange(first, Lifecycle.All.Count);
     }
 
     /// <summary>Removes the object and everything under it at the end of this frame.</summary>

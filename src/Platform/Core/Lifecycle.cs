@@ -38,11 +38,12 @@ public sealed class Lifecycle
         }
     }
 
-    internal void AwakenList(List<Component> components)
+    /// <summary>Created then enabled for the components registered in [from, to), in creation order.</summary>
+    internal void AwakenRange(int from, int to)
     {
-        for (int i = 0; i < components.Count; i++)
+        for (int i = from; i < to && i < _all.Count; i++)
         {
-            var c = components[i];
+            var c = _all[i];
             if (!c.Awoken && !c.Destroyed && c.SceneObject.ActiveInHierarchy) Awaken(c);
         }
     }

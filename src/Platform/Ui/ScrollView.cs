@@ -12,6 +12,8 @@ public sealed class ScrollView : Component
     public SceneObject? content;
     /// <summary>Height of the content in canvas pixels; 0 takes it from a grid on the content.</summary>
     public float contentHeight;
+    /// <summary>Room kept around the content, in canvas pixels, so the last row clears the edge.</summary>
+    public float padding;
     public ScrollBar? scrollBar;
     public float wheelStep = 90;
     public float dragThreshold = 12;
@@ -43,7 +45,7 @@ public sealed class ScrollView : Component
         {
             if (_panel == null || content == null) return 0;
             float h = contentHeight > 0 ? contentHeight : content.GetComponent<Grid>()?.Height ?? 0;
-            return MathF.Max(0, h * content.LossyScale.Y - _panel.CanvasRect.H);
+            return MathF.Max(0, h * content.LossyScale.Y + padding - _panel.CanvasRect.H);
         }
     }
 

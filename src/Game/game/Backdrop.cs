@@ -1,0 +1,12 @@
+using Reversi.Platform;
+
+namespace Reversi.Game;
+
+/// <summary>The table under the board: a deep green gradient over the whole canvas, drawn first in the world pass.</summary>
+public sealed class Backdrop : Renderer
+{
+    public override bool IsWorld => true;
+
+    protected override void Render(IDraw draw) =>
+        draw.Gradient(new Rect(0, 0, Engine.CanvasWidth, Engine.CanvasHeight), Palette.BackTop, Palette.BackBottom);
+}

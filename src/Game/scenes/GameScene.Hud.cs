@@ -1,0 +1,138 @@
+using System.Numerics;
+using Reversi.Platform;
+using static Reversi.Game.Scenes.ScreenParts;
+
+namespace Reversi.Game.Scenes;
+
+/// <summary>
+/// Everything the controller shows around the board: the two side plates with names, counts and
+/// turn glows, the level caption, the thinking indicator, the pass announcement, the pause control,
+/// and the result screen over the blurred board with its ways on.
+/// </summary>
+public static partial class GameScene
+{
+    /// <summary>Stands in for the more-games panel until the real one is built.</summary>
+    public static readonly Template MoreGamesPlaceholder = new("MoreGamesUI", static _ => { });
+
+    private static void BuildHud(Engine e, GameLogic logic, Board board)
+    {
+        var hud = e.CreateObject("HUD");
+        var text = hud.Add<TextManager>(t => { t.Board = board; t.GameLogic = logic; });
+        logic.TextManager = text;
+
+        var (name1, score1, glow1) = SidePlate(hud, "P1", 185, black: true);
+        var (name2, score2, glow2) = SidePlate(hud, "P2", 535, black: false);
+        text.nameP1 = name1;
+        text.ScoreStringP1 = score1;
+        text.nameP2 = name2;
+        text.ScoreStringP2 = score2;
+        text.turnUI = new[] { glow1, glow2 };
+
+        var levelFrame = hud.Child("LevelFrame", W / 2, 268);
+        Picture(levelFrame, "Frame", 0, 0, 230, 52, "hud_frame", 1);
+        text.DifficultyString = Text(levelFrame, "Level", 0, -1, 230, 52, "", 28, GameArt.GoldLight, 2);
+
+        var thinking = hud.Child("Thinking", W / 2, 1072);
+        Picture(thinking, "Frame", 0, 0, 300, 64, "hud_frame", 1);
+        var dots = Picture(thinking, "Dots", -92, 0, 84, 30, "think_1", 2);
+        dots.SceneObject.Add<UISpritePatternAnimation>(u =>
+        {
+            foreach (var name in new[] { "think_1", "think_2", "think_3" }) { u.spriteName.Add(name); u.spriteTime.Add(0.22f); }
+        });
+        LocalText(thinking, "Caption", 40, -1, 190, 50, "考え中…", "THINKING", 28, GameArt.Cream, 2);
+        thinking.SetActive(false);
+        text.thinkingUI = thinking;
+
+        var pass = e.CreateObject("PassUI");
+        pass.LocalPosition = new Vector3(BoardCentre.X, BoardCentre.Y, 0);
+        var passPlayer = pass.Add<ClipPlayer>(p => p.playAutomatically = false);
+        passPlayer.With(new Clip("pass_in", 1.5f,
+            new Track("", TrackKind.Scale, (0f, 0.7f), (0.18f, 1.08f), (0.3f, 1f), (1.2f, 1f), (1.5f, 0.92f)),
+            new Track("Plate", TrackKind.Alpha, (0f, 0f), (0.15f, 1f), (1.2f, 1f), (1.5f, 0f)),
+            new Track("Plate/Caption", TrackKind.Alpha, (0f, 0f), (0.15f, 1f), (1.2f, 1f), (1.5f, 0f))));
+        var plate = Picture(pass, "Plate", 0, 0, 340, 140, "panel", 20);
+        plate.color = Color.White.WithAlpha(0);
+        LocalText(plate.SceneObject, "Caption", 0, -4, 340, 130, "パス", "PASS", 84, GameArt.Cream.WithAlpha(0), 21);
+        logic.passUI = passPlayer;
+
+        var pause = e.CreateObject("PauseUI");
+        pause.LocalPosition = new Vector3(668, 48, 0);
+        pause.Add<PauseIcon>(p => { p.width = 60; p.height = 60; p.depth = 10; });
+        pause.Add<Button>();
+        logic.pauseUI = pause;
+
+        e.CreateObject("PostgameGUI").Add<PostgameGUI>();
+        BuildResult(e, logic);
+    }
+
+    /// <summary>One side's plate: its disc, name and count, with the turn glow and tag behind it.</summary>
+    private static (Label Name, Label Score, SceneObject Glow) SidePlate(SceneObject hud, string side, float x, bool black)
+    {
+        var root = hud.Child("Side" + side, x, 150);
+        var glow = root.Child("Turn" + side);
+        Picture(glow, "Glow", 0, 0, 338, 148, "glow", 0);
+        var tag = Picture(glow, "Tag", 0, 66, 120, 34, "btn_gold", 3).SceneObject;
+        LocalText(tag, "Caption", 0, -2, 120, 34, "手番", "TURN", 20, GameArt.Ink, 4).shadow = null;
+        glow.SetActive(false);
+        Picture(root, "Plate", 0, 0, 320, 130, "panel", 1);
+        Picture(root, "Disc", -104, 0, 72, 72, black ? "disc_black" : "disc_white", 2);
+        var name = Text(root, "Name", 44, -22, 200, 44, "", 36, Color.White, 2, TextAlign.Left);
+        var score = Text(root, "Score", 44, 24, 200, 40, "", 30, GameArt.Cream, 2, TextAlign.Left);
+        return (name, score, glow);
+    }
+
+    /// <summary>
+    /// The result: the screen dims, a card pops up with the winner's disc and a banner, then the
+    /// controls to play again, choose a level or go back to the title appear.
+    /// </summary>
+    private static void BuildResult(Engine e, GameLogic logic)
+    {
+        var result = e.CreateObject("ResultUI");
+        result.LocalPosition = new Vector3(BoardCentre.X, BoardCentre.Y, 0);
+        var player = result.Add<ClipPlayer>(p => p.playAutomatically = false);
+        player.With(ResultClip("result_winBlack_in", "BlackWins"), ResultClip("result_winWhite_in", "WhiteWins"),
+            ResultClip("result_drow_in", "Draw"));
+
+        var veil = Picture(result, "Veil", 0, H / 2 - BoardCentre.Y, W, H, "veil", 28);
+        veil.color = new Color(4, 12, 8, 0);
+
+        var panel = result.Child("Panel", 0, -20);
+        panel.LocalScale = Vector3.Zero;
+        Picture(panel, "Card", 0, 20, 600, 600, "panel", 30);
+        var banner = Picture(panel, "Banner", 0, -280, 540, 130, "banner", 31).SceneObject;
+        logic.winUI = LocalPicture(banner, "Caption", 0, -10, 400, 64, "result_ann_win", 32);
+
+        Outcome(panel, "BlackWins", "黒の勝ち", "BLACK WINS", "disc_black", null);
+        Outcome(panel, "WhiteWins", "白の勝ち", "WHITE WINS", "disc_white", null);
+        Outcome(panel, "Draw", "互角の勝負", "EVEN GAME", "disc_black", "disc_white");
+
+        var controls = panel.Child("Controls", 0, 110);
+        LoadsScene(PillButton(controls, "PlayAgain", 0, 0, 440, 92, "gold", "もう一度", "PLAY AGAIN", 38, 33), Name);
+        LoadsScene(PillButton(controls, "Levels", -114, 112, 212, 80, "slate", "レベル選択", "LEVELS", 30, 33), "levels");
+        LoadsScene(PillButton(controls, "Title", 114, 112, 212, 80, "slate", "タイトル", "TITLE", 30, 33), "title");
+        controls.SetActive(false);
+
+        logic.resultUI = player;
+        logic.moreGamesUI = MoreGamesPlaceholder;
+    }
+
+    /// <summary>One way the game can end: the winning disc (two for a draw) and its words.</summary>
+    private static void Outcome(SceneObject panel, string name, string jp, string en, string disc, string? second)
+    {
+        var group = panel.Child(name, 0, -100);
+        if (second == null) Picture(group, "Disc", 0, -30, 150, 150, disc, 33);
+        else
+        {
+            Picture(group, "Disc", -50, -30, 140, 140, disc, 33);
+            Picture(group, "Disc2", 50, -30, 140, 140, second, 34);
+        }
+        LocalText(group, "Caption", 0, 92, 560, 80, jp, en, 62, Color.White, 35);
+        group.SetActive(false);
+    }
+
+    private static Clip ResultClip(string name, string outcome) => new(name, 0.9f,
+        new Track("Veil", TrackKind.Alpha, (0f, 0f), (0.4f, 0.55f)),
+        new Track("Panel/" + outcome, TrackKind.Active, (0f, 1f), (0.9f, 1f)),
+        new Track("Panel", TrackKind.Scale, (0f, 0f), (0.15f, 0f), (0.5f, 1.08f), (0.65f, 1f)),
+        new Track("Panel/Controls", TrackKind.Active, (0f, 0f), (0.75f, 1f)));
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Reversi.Platform;
+
+namespace Reversi.Tests.Screens;
+
+public class LevelListTests
+{
+    private static Vector2 Centre(SceneObject o) => o.GetComponent<Button>()!.Area.Center;
+
+    [Fact]
+    public void One_player_road_the_level_7_row_wipes_then_starts_level_7_against_the_computer()
+    {
+        var host = Screens.Game();
+        host.Prefs.SetInt("isMultiPlay", 1);   // whatever the last two-player game left
+        host.Load("title");
+        host.Run(1f);
+        host.Tap(host.Get("OnePlayer"));
+        host.Run(0.2f);
+        Assert.Equal("levels", host.Engine.ActiveScene);
+        var log = host.Log.Lines.ToList();
+        Assert.True(log.IndexOf("levelList:Create10") < log.IndexOf("levelList:10"));
+        Assert.True(log.IndexOf("levelList:Create10") >= 0);
+
+        var play = host.Get("OmoideObj06").Under("Play");
+        Assert.False(play.GetComponent<Button>()!.HitTest(Centre(play)));   // below the panel: clipped
+        host.Drag(new Vector2(120, 1000), new Vector2(120, 560));
+        Assert.True(play.GetComponent<Button>()!.HitTest(Centre(play)));
+
+        float wipeX = host.Get("wipe").LocalPosition.X;
+        host.Tap(Centre(play));
+        double clicked = host.Engine.Time.GameTimeExact;
+        host.Step();
+        Assert.True(host.Comp<ClipPlayer>("wipe").IsPlaying("wipe_in"));
+        host.RunUntil(() => host.Engine.Time.GameTimeExact >= clicked + 0.28);
+        Assert.Equal(1, host.Prefs.GetInt("isMultiPlay", -1));
+        Assert.True(host.Get("wipe").LocalPosition.X < wipeX);
+
+        host.RunUntil(() => host.Engine.ActiveScene == "game", 0.1f);
+        Assert.Equal("game", host.Engine.ActiveScene);
+        Assert.Equal(0, host.Prefs.GetInt("isMultiPlay", -1));
+        Assert.Equal(1, host.Prefs.GetInt("ShowInters", -1));
+        Assert.Equal(7, host.Prefs.GetInt("Difficulty", -1));
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_play_button_scrolls_and_starts_nothing()
+    {
+        var host = Screens.Game().Load("levels");
+        host.Run(0.5f);
+        var view = host.Comp<ScrollView>("ListView");
+        var play = host.Get("OmoideObj04").Under("Play");
+        host.Drag(Centre(play), Centre(play) - new Vector2(0, 300));
+        host.Run(0.5f);
+        Assert.Equal("levels", host.Engine.ActiveScene);
+        Assert.InRange(view.value, 0.5f, 0.6f);
+        Assert.Equal(view.value, host.Comp<ScrollBar>("ScrollBar").value);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_list_within_its_ends()
+    {
+        var host = Screens.Game().Load("levels");
+        host.Step();
+        var view = host.Comp<ScrollView>("ListView");
+        host.Engine.Input.SetPointer(new Vector2(360, 700), false, -100);
+        host.Engine.Frame(0.016f);
+        Assert.Equal(1f, view.value);
+        float cardBottom = host.Get("OmoideObj09").WorldPosition.Y + 65;
+        Assert.InRange(cardBottom, 1190, 1210);
+    }
+
+    [Theory]
+    [InlineData("levelClear04", 1, true, false)]
+    [InlineData("levelClearWhite04", 1, false, true)]
+    [InlineData("levelClear04", 2, false, false)]
+    [InlineData("levelClearWhite04", 0, false, false)]
+    public void Medals_show_only_for_exactly_1_when_the_list_is_shown_again(string key, int value, bool black, bool white)
+    {
+        var host = Screens.Game().Load("title");
+        host.Step();
+        host.Engine.LoadScene("levels");
+        host.Step(2);
+        Assert.False(host.FindAny("OmoideObj03")!.Under("MedalBlack").ActiveSelf);
+        host.Prefs.SetInt(key, value);
+
+        host.Engine.LoadScene("game");
+        host.Step(2);
+        host.Engine.LoadScene("levels");
+        host.Step(2);
+        var row = host.Get("OmoideObj03");
+        Assert.Equal(black, row.Under("MedalBlack").ActiveSelf);
+        Assert.Equal(white, row.Under("MedalWhite").ActiveSelf);
+        Assert.False(host.Get("OmoideObj02").Under("MedalBlack").ActiveSelf);
+    }
+
+    [Fact]
+    public void Reenabling_the_list_rereads_the_medals()
+    {
+        var host = Screens.Game().Load("levels");
+        host.Step();
+        host.Prefs.SetInt("levelClear10", 1);
+        var list = host.Get("LevelList");
+        list.SetActive(false);
+        list.SetActive(true);
+        Assert.Contains("levelList:Reset", host.Log.Lines);
+        Assert.True(host.Get("OmoideObj09").Under("MedalBlack").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null, "レベル\n", "CHOOSE A LEVEL")]     // no root: captions Japanese, labels English
+    [InlineData("Japanese", "レベル\n", "レベルをえらぶ")]
+    [InlineData("English", "LEVEL\n", "CHOOSE A LEVEL")]
+    public void Row_captions_read_the_root_and_fall_back_to_Japanese(string? rootLanguage, string word, string title)
+    {
+        var host = Screens.Game(rootLanguage ?? "Japanese");
+        if (rootLanguage != null)
+        {
+            host.Load("title");
+            host.Step();
+            host.Engine.LoadScene("levels");
+            host.Step();
+        }
+        else host.Load("levels");
+        host.Step();
+        for (int i = 0; i < 10; i++)
+            Assert.Equal(word + (i + 1).ToString("00"), host.Get("OmoideObj" + i.ToString("00")).Under("Caption").GetComponent<Label>()!.text);
+        Assert.Equal(title, host.Comp<Label>("Title").text);
+    }
+
+    [Fact]
+    public void The_back_button_returns_to_the_title()
+    {
+        var host = Screens.Game().Load("levels");
+        host.Step();
+        host.Tap(host.Get("BackButton"));
+        host.Run(0.2f);
+        Assert.Equal("title", host.Engine.ActiveScene);
+    }
+
+    [Fact]
+    public void A_level_list_frame_allocates_nothing_once_running()
+    {
+        var host = Screens.Game().Load("levels");
+        host.Run(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
