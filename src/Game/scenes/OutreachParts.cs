@@ -49,10 +49,23 @@ public static class OutreachParts
         AddDeveloperLink(canvas, W - 135, 56);
     }
 
+    /// <summary>
+    /// The game scene: no banner, the interstitial that the level list asked for, the review
+    /// button top left, the more-games button that the result brings in at the top, and the panel.
+    /// </summary>
+    public static void AddGameParts(Engine e, GameLogic logic)
+    {
+        var canvas = e.CreateObject("Outreach");
+        AddGameAds(canvas);
+        logic.reviewButton = AddReviewButton(canvas, 135, 48);
+        logic.moreGamesButton = AddMoreGamesButton(canvas, W / 2, 48);
+        logic.moreGamesUI = MoreGamesPanel;
+    }
+
     /// <summary>The banner shows while this scene is up.</summary>
     public static void AddBanner(SceneObject parent) => parent.Child("ShowBanner").Add<TolvaShowBunner>();
 
-    /// <summary>The game scene: no banner, and the interstitial that the level list asked for.</summary>
+    /// <summary>No banner, and the interstitial that the level list asked for.</summary>
     public static void AddGameAds(SceneObject parent)
     {
         parent.Child("AdHide").Add<TolvaAdHide>();
@@ -98,16 +111,16 @@ public static class OutreachParts
     }
 
     /// <summary>The panel of four promoted games, made when a result shows.</summary>
-    public static readonly Template MoreGamesPanel = new("MoreGamesPanel", BuildMoreGames);
+    public static readonly Template MoreGamesPanel = new("MoreGamesUI", BuildMoreGames);
 
-    public const float PanelY = 1040;
+    public const float PanelY = 1110;
     private const float SlotSpacing = 160;
 
     private static void BuildMoreGames(SceneObject root)
     {
         root.LocalPosition = new System.Numerics.Vector3(W / 2, PanelY, 0);
-        Picture(root, "Panel", 0, 0, 680, 300, "panel", 60);
-        LocalText(root, "Caption", 0, -112, 600, 44, "ほかのゲームもどうぞ", "MORE GAMES FROM TOLVA", 28, GameArt.GoldLight, 61);
+        Picture(root, "Panel", 0, 0, 680, 280, "panel", 60);
+        LocalText(root, "Caption", 0, -104, 600, 44, "ほかのゲームもどうぞ", "MORE GAMES FROM TOLVA", 28, GameArt.GoldLight, 61);
 
         var icons = new List<Sprite>();
         var names = new List<Label>();
@@ -115,12 +128,12 @@ public static class OutreachParts
         for (int i = 0; i < MoreGamesUIScript.SlotCount; i++)
         {
             float x = (i - 1.5f) * SlotSpacing;
-            var icon = Picture(root, "Slot" + i, x, -8, 120, 120, "", 62, OutreachArt.Atlas);
+            var icon = Picture(root, "Slot" + i, x, -6, 116, 116, "", 62, OutreachArt.Atlas);
             icon.SceneObject.Add<Button>();
             int slot = i;
             slots.Add(icon.SceneObject.Add<MoreGamesSlotButton>(b => b.slot = slot));
             icons.Add(icon);
-            names.Add(Text(root, "Name" + i, x, 86, 156, 36, " ", 20, GameArt.Cream, 62));
+            names.Add(Text(root, "Name" + i, x, 84, 156, 34, " ", 20, GameArt.Cream, 62));
         }
         var panel = root.Add<MoreGamesUIScript>(m =>
         {

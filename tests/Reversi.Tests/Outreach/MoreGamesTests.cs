@@ -32,7 +32,7 @@ public class MoreGamesTests
     {
         var host = Host(lang, new DateTime(2026, 3, 14, 15, 9, 26));
         var panel = OpenPanel(host);
-        Assert.Equal("MoreGamesPanel(Clone)", panel.SceneObject.Name);
+        Assert.Equal("MoreGamesUI(Clone)", panel.SceneObject.Name);
         var icons = Icons(panel);
         Assert.Equal(4, icons.Distinct().Count());
         string prefix = OutreachSettings.Current.AndroidAppDetailsPrefix;
