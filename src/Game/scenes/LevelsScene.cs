@@ -57,6 +57,7 @@ public static class LevelsScene
 
         AddWipe(canvas);
         SoundParts.AddToLevels(e);
+        OutreachParts.AddBanner(canvas);
     }
 
     /// <summary>A felt curtain waiting off screen; a row's play button slides it across.</summary>

@@ -22,7 +22,7 @@ public static class LogoScene
         e.CreateObject("LocalizeRoot").Add<TolvaLocalizeRoot>();
         e.CreateObject("FrameRate").Add<SetFPS>(f => f.fps = 60);
         SoundParts.AddToLogo(e);
-        // Still to come, one call line: advertising managers (outreach).
+        OutreachParts.AddManagers(e);
 
         var canvas = e.CreateObject("Canvas");
         canvas.Child("Background", 360, 640).Add<PlaceholderScene.Backdrop>(b => { b.width = Engine.CanvasWidth; b.height = Engine.CanvasHeight; b.depth = -100; });

@@ -80,6 +80,7 @@ public static class TitleScene
         var two = PillButton(choices, "TwoPlayers", 0, 165, 460, 100, "slate", "ふたりで遊ぶ", "2 PLAYERS", 40);
         two.Add<TitleMultiButton>();
         SoundParts.AddToTitle(e, canvas);
+        OutreachParts.AddTitleParts(canvas);
 
         FlowParts.AddTitleExtras(canvas);
     }
