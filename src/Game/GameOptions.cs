@@ -12,18 +12,24 @@ public sealed class GameOptions
     public int? WindowWidth;
     public int? WindowHeight;
     public bool Fullscreen;
+    public string? DeviceModel;
+    public bool Offline;
+    public bool Debug;
     public bool Help;
     public readonly List<(string Key, int Value)> Prefs = new();
 
     public const string Usage = """
         Usage: Reversi [options]
           --lang ja|en        language of texts and voices (default: from the system locale)
-          --scene NAME        first scene to show (default: the logo scene)
+          --scene NAME        first scene to show, after the logo scene sets up (default: the logo scene)
           --prefs-dir DIR     keep saved preferences in DIR (default: $XDG_CONFIG_HOME/reversi)
           --pref KEY=N        write the integer preference KEY before the first scene loads (repeatable)
           --seed N            seed of the shared random generator
           --window WxH        window size in pixels, e.g. 540x960
           --fullscreen        start in fullscreen
+          --device-model NAME device model the game sees, e.g. "iPad8,1" (default: Desktop PC)
+          --offline           behave as if no network could be reached
+          --debug             show the frame rate, the screen size and the flag debug panel
           --help              show this help
         """;
 
@@ -42,6 +48,12 @@ public sealed class GameOptions
             {
                 case "--help" or "-h": o.Help = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--offline": o.Offline = true; break;
+                case "--debug": o.Debug = true; break;
+                case "--device-model":
+                    o.DeviceModel = Value();
+                    if (o.DeviceModel.Trim().Length == 0) throw new OptionException("--device-model needs a name");
+                    break;
                 case "--lang":
                     o.Lang = Value();
                     if (o.Lang is not ("ja" or "en")) throw new OptionException($"--lang takes ja or en, not '{o.Lang}'");

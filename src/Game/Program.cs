@@ -24,6 +24,11 @@ foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
 
 var services = new PlatformServices();
 services.SetLanguage(options.Lang ?? PlatformServices.CodeFromEnvironment());
+services.UrlLauncher = new DesktopUrlLauncher(log);
+if (options.DeviceModel != null) services.DeviceModel = options.DeviceModel;
+services.InternetReachability = options.Offline ? NetworkReachability.NotReachable : PlatformServices.ReachabilityFromInterfaces();
+services.DebugBuild = options.Debug;
+services.Screenshots.Folder = GamePaths.ScreenshotDirectory();
 
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
 using var host = new RaylibHost(new WindowOptions
@@ -35,6 +40,7 @@ using var host = new RaylibHost(new WindowOptions
     Charset = GamePaths.ReadCharset(assets),
     AssetsRoot = assets,
 }, log);
+services.Screenshots.Writer = host.SaveCanvasPng;
 
 var engine = new Engine(new EngineSetup
 {
@@ -54,6 +60,9 @@ if (!engine.Scenes.Contains(first))
     Console.Error.WriteLine($"Reversi: unknown scene '{first}'; known scenes: {string.Join(", ", engine.Scenes.Names)}");
     return 2;
 }
-host.Run(engine, first);
+// A start at another scene still gets the run-long managers: the logo scene creates them in its
+// first frame, and the requested scene replaces it at the end of that frame.
+if (first != GameScenes.First) engine.LoadScene(first);
+host.Run(engine, GameScenes.First);
 log.Close();
 return 0;

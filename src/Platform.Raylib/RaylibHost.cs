@@ -25,6 +25,7 @@ public sealed class RaylibHost : IDisposable
 {
     private readonly RaylibDraw _draw;
     private readonly Log _log;
+    private readonly RaylibAudio _audio;
     private bool _wasMinimized;
     private int _appliedFps = -1;
     private (int W, int H, Vector2 Pos)? _windowed;
@@ -39,13 +40,14 @@ public sealed class RaylibHost : IDisposable
         FitToScreen(options);
         var codepoints = Codepoints(options.Charset);
         _draw = new RaylibDraw(options.FontPath, codepoints, options.AssetsRoot);
-        Audio = new SilentAudio();
-        _log.Info("No sound device: the game runs silent.");
+        _audio = new RaylibAudio(log);
+        if (!_audio.Available) _log.Info("No sound device: the game runs silent.");
         if (options.Fullscreen) ToggleFullscreen();
     }
 
     public IDraw Draw => _draw;
-    public IAudioBackend Audio { get; }
+    /// <summary>The sound device; without one it reports itself unavailable and plays nothing.</summary>
+    public IAudioBackend Audio => _audio;
 
     private static void FitToScreen(WindowOptions o)
     {
@@ -100,6 +102,7 @@ public sealed class RaylibHost : IDisposable
             _draw.BeginCanvas();
             engine.Frame(Raylib_cs.Raylib.GetFrameTime());
             _draw.EndCanvas();
+            engine.Services.Screenshots.WritePending(engine.Log);
             Present();
             Raylib_cs.Raylib.EndDrawing();
             if (stopAfterFrame?.Invoke() == true) break;
@@ -193,6 +196,7 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        _audio.Dispose();
         _draw.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }

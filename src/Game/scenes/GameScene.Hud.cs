@@ -11,9 +11,6 @@ namespace Reversi.Game.Scenes;
 /// </summary>
 public static partial class GameScene
 {
-    /// <summary>Stands in for the more-games panel until the real one is built.</summary>
-    public static readonly Template MoreGamesPlaceholder = new("MoreGamesUI", static _ => { });
-
     private static void BuildHud(Engine e, GameLogic logic, Board board)
     {
         var hud = e.CreateObject("HUD");
@@ -60,6 +57,7 @@ public static partial class GameScene
         pause.Add<PauseIcon>(p => { p.width = 60; p.height = 60; p.depth = 10; });
         pause.Add<Button>();
         logic.pauseUI = pause;
+        FlowParts.AddPauseMenu(e, pause);
 
         BuildResult(e, logic);
     }
@@ -114,7 +112,6 @@ public static partial class GameScene
         controls.SetActive(false);
 
         logic.resultUI = player;
-        logic.moreGamesUI = MoreGamesPlaceholder;
     }
 
     /// <summary>One way the game can end: the winner's medal, as on the level list, or both discs for a draw.</summary>

@@ -6,11 +6,13 @@ namespace Reversi.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>The scene a normal start shows first.</summary>
-    public const string First = "placeholder";
+    public const string First = LogoScene.Name;
 
     public static void Register(Engine engine)
     {
         engine.Scenes.Register("placeholder", PlaceholderScene.Build);
+        engine.Scenes.Register(LogoScene.Name, LogoScene.Build);
+        engine.Scenes.Register(PhotosScene.Name, PhotosScene.Build);
         engine.Scenes.Register("title", TitleScene.Build);
         engine.Scenes.Register("levels", LevelsScene.Build);
         engine.Scenes.Register("menu", MenuScene.Build);

@@ -57,6 +57,7 @@ public sealed class Engine
         Lifecycle = new Lifecycle(this);
         Routines = new Routines(this);
         Gui = new Gui(this);
+        Services.Attach(this);
     }
 
     public Time Time { get; }

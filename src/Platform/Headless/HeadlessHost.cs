@@ -80,6 +80,7 @@ public sealed class HeadlessHost
         Draw.BeginFrame();
         Engine.Frame(FrameTime);
         Draw.EndFrame();
+        Engine.Services.Screenshots.WritePending(Engine.Log);
     }
 
     /// <summary>Presses at a canvas point for one frame and releases on the next.</summary>

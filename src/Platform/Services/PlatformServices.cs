@@ -1,3 +1,7 @@
+using System.Net;
+using System.Net.NetworkInformation;
+using System.Net.Sockets;
+
 namespace Reversi.Platform;
 
 public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
@@ -14,6 +18,38 @@ public sealed class PlatformServices
     public string LocaleLanguageCode = "en";
     public string DeviceModel = "Desktop PC";
     public NetworkReachability InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+    /// <summary>Started for developers: debug overlays show where scenes offer them.</summary>
+    public bool DebugBuild;
+    public Screenshots Screenshots { get; } = new();
+
+    /// <summary>
+    /// What the machine's network interfaces allow: any interface that is up, is not the loopback
+    /// and has an address beyond link-local counts as a local-area connection.
+    /// </summary>
+    public static NetworkReachability ReachabilityFromInterfaces()
+    {
+        try
+        {
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != OperationalStatus.Up || nic.NetworkInterfaceType == NetworkInterfaceType.Loopback) continue;
+                foreach (var a in nic.GetIPProperties().UnicastAddresses)
+                    if (IsRoutable(a.Address)) return NetworkReachability.ReachableViaLocalAreaNetwork;
+            }
+        }
+        catch (NetworkInformationException) { }
+        return NetworkReachability.NotReachable;
+    }
+
+    /// <summary>An address that can reach past this machine and its link: not loopback, not link-local.</summary>
+    public static bool IsRoutable(IPAddress a)
+    {
+        if (IPAddress.IsLoopback(a)) return false;
+        if (a.AddressFamily == AddressFamily.InterNetworkV6) return !a.IsIPv6LinkLocal;
+        if (a.AddressFamily != AddressFamily.InterNetwork) return false;
+        var b = a.GetAddressBytes();
+        return !(b[0] == 169 && b[1] == 254) && !(b[0] == 0);
+    }
 
     /// <summary>Sets both language views from one language code.</summary>
     public void SetLanguage(string code)
@@ -52,5 +88,41 @@ public sealed class PlatformServices
             if (!string.IsNullOrEmpty(v)) return CodeFromLocale(v);
         }
         return "";
+    }
+
+    /// <summary>The local date and time; tests set a fixed clock.</summary>
+    public Func<DateTime> LocalNow = static () => DateTime.Now;
+
+    // Outside services, as stand-ins that behave as the game relies on them.
+    public readonly DisplayAdService DisplayAds = new();
+    public readonly VideoAdService VideoAds = new();
+    public readonly AdNetworkService AdNetwork = new();
+    public readonly NativeFeatures NativeFeatures = new();
+    public readonly GameService GameService = new();
+    /// <summary>Opens addresses that pass <see cref="UrlPolicy"/>; the desktop host puts xdg-open here.</summary>
+    public IUrlLauncher UrlLauncher = new RecordingUrlLauncher();
+
+    private Log? _log;
+
+    /// <summary>Called once by the engine; the overlays go on in this order, so dialogs end up on top.</summary>
+    internal void Attach(Engine engine)
+    {
+        _log = engine.Log;
+        DisplayAds.Attach(engine);
+        VideoAds.Attach(engine);
+        AdNetwork.Attach(engine);
+        NativeFeatures.Attach(engine);
+    }
+
+    /// <summary>Opens a web or store address; anything else is refused with a log line.</summary>
+    public bool OpenURL(string url)
+    {
+        if (!UrlPolicy.IsAllowed(url, out var scheme))
+        {
+            _log?.Info($"OpenURL refused: '{scheme}' is not a web or store address");
+            return false;
+        }
+        UrlLauncher.Launch(url);
+        return true;
     }
 }

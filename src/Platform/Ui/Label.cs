@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Reversi.Platform;
 
 /// <summary>A text element; its measure is kept until the text or size changes.</summary>
-public sealed class Label : Widget
+public class Label : Widget
 {
     public string text = "";
     public float fontSize = 32;

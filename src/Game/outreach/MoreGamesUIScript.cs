@@ -1,0 +1,67 @@
+using Reversi.Platform;
+
+namespace Reversi.Game.Outreach;
+
+/// <summary>
+/// A panel of four of the maker's games, picked and ordered at random when it starts; each slot
+/// shows the game's icon (and its name for Japanese players) and opens its store page.
+/// </summary>
+public sealed class MoreGamesUIScript : Component
+{
+    public const int SlotCount = 4;
+
+    public List<MoreGamesSet> games = new();
+    public List<MoreGamesSet> gamesAndroid = new();
+    public List<Sprite> displayIconSprite = new();
+    public List<Label> displayIconText = new();
+    private readonly List<string> linkURLs = new();
+
+    internal IReadOnlyList<string> LinkURLs => linkURLs;
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < SlotCount; i++) linkURLs.Add("");
+    }
+
+    protected override void Start() => RandomSetIcons();
+
+    public void RandomSetIcons()
+    {
+        var cards = new List<int>(gamesAndroid.Count);
+        for (int i = 0; i < gamesAndroid.Count; i++) cards.Add(i);
+        var order = ShuffleSet(cards);
+        string prefix = OutreachSettings.Current.AndroidAppDetailsPrefix;
+        for (int i = 0; i < SlotCount; i++)
+        {
+            var g = gamesAndroid[order[i]];
+            displayIconSprite[i].spriteName = g.icon;
+            displayIconText[i].text = Engine.Services.SystemLanguage != "Japanese" ? " " : g.name;
+            linkURLs[i] = prefix + g.appID;
+        }
+    }
+
+    /// <summary>
+    /// Seeds the shared generator from the clock and swaps every position with one drawn from the
+    /// whole list. Not a fair shuffle, and any zero factor (midnight hour, minute or second 0)
+    /// gives seed 0; both are how this panel has always picked its games.
+    /// </summary>
+    public List<int> ShuffleSet(List<int> cardSet)
+    {
+        var now = Engine.Services.LocalNow;
+        int seed = now().Month * now().Day * now().Hour * now().Minute * now().Second;
+        Engine.Random.InitState(seed);
+        int n = cardSet.Count;
+        for (int i = 0; i < n; i++)
+        {
+            int j = Engine.Random.Range(0, n);
+            (cardSet[i], cardSet[j]) = (cardSet[j], cardSet[i]);
+        }
+        return cardSet;
+    }
+
+    public void OpenAppStore(int id)
+    {
+        if (id < 0 || id >= linkURLs.Count) return;
+        Engine.Services.OpenURL(linkURLs[id]);
+    }
+}

@@ -1,0 +1,38 @@
+using Reversi.Platform;
+
+namespace Reversi.Game.Ui;
+
+/// <summary>
+/// Opens and closes one window by its clips, remembering the state in a saved flag. Nothing
+/// restores the look at start: only a played clip changes it.
+/// </summary>
+public sealed class UISubWindowOpen : Component
+{
+    public string flagName = "";
+    public string openAnimName = "";
+    public string closeAnimName = "";
+    public SceneObject animObj = null!;
+
+    /// <summary>Toggles: closes when the stored state says open, opens otherwise.</summary>
+    public void WindowOpen()
+    {
+        int state = Prefs.GetInt(flagName, 0);
+        var player = animObj.GetComponent<ClipPlayer>()!;
+        if (state != 0)
+        {
+            player.Play(closeAnimName);
+            Prefs.SetInt(flagName, 0);
+        }
+        else
+        {
+            player.Play(openAnimName);
+            Prefs.SetInt(flagName, 1);
+        }
+    }
+
+    public void WindowClose()
+    {
+        animObj.GetComponent<ClipPlayer>()!.Play(closeAnimName);
+        Prefs.SetInt(flagName, 0);
+    }
+}

@@ -1,0 +1,18 @@
+using System.Globalization;
+using Reversi.Platform;
+
+namespace Reversi.Game.Ui;
+
+/// <summary>Saves a screenshot whenever C is released; its object survives scene changes, so one serves the run.</summary>
+public sealed class tolvaScreenCapture : Component
+{
+    public int captureSize;
+
+    protected override void Start() => DontDestroyOnLoad(SceneObject);
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyUp(Key.C)) return;
+        Engine.Services.Screenshots.Capture(Time.deltaTime.ToString(CultureInfo.InvariantCulture) + ".png", captureSize);
+    }
+}

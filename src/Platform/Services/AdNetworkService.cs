@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Reversi.Platform;
+
+/// <summary>The advertising network's start configuration; unset fields keep the network's defaults.</summary>
+public sealed class AdNetworkConfig
+{
+    public AdNetworkConfig(string appKey) => AppKey = appKey;
+
+    public string AppKey { get; }
+    /// <summary>Where icon advertisements go, written as the network's constants are: "'bottom'", "'top'".</summary>
+    public string iconPosition = "'top'";
+    /// <summary>1 automatic, 2 portrait, 3 landscape.</summary>
+    public int fullScreenOrientation = 1;
+}
+
+/// <summary>
+/// The advertising network. Its finish screen sits over the game with Quit, which ends the
+/// application, and Back, which returns to the game. It blocks the pointer, not the keys.
+/// Offline the network has nothing to show.
+/// </summary>
+public sealed class AdNetworkService : ServiceOverlay
+{
+    private bool _finishShown;
+
+    public static readonly Rect Panel = new(70, 300, 580, 680);
+    public static readonly Rect QuitButton = new(110, 840, 240, 100);
+    public static readonly Rect BackButton = new(370, 840, 240, 100);
+
+    public bool Started { get; private set; }
+    public AdNetworkConfig? Config { get; private set; }
+    public bool TestMode { get; private set; }
+    /// <summary>How often the game asked for the finish screen.</summary>
+    public int FinishScreenRequests { get; private set; }
+
+    public void Start(string appKey, AdNetworkConfig config, bool testMode)
+    {
+        Started = true;
+        Config = config;
+        TestMode = testMode;
+    }
+
+    public void ShowFinishScreen(bool useListener, bool noWait)
+    {
+        FinishScreenRequests++;
+        if (Started && Online) _finishShown = true;
+    }
+
+    protected override bool HasWork => false;
+    public override bool IsOnScreen => _finishShown;
+
+    protected override void Advance(float deltaTime) { }
+
+    protected override bool TakeInput(Input input)
+    {
+        if (Clicked(input, QuitButton))
+        {
+            _finishShown = false;
+            Host?.Quit();
+        }
+        else if (Clicked(input, BackButton)) _finishShown = false;
+        return input.PointerPressed || input.PointerReleased;
+    }
+
+    public override void Draw(IDraw draw)
+    {
+        if (!_finishShown) return;
+        draw.Rect(FullCanvas, Dim);
+        draw.RoundedRect(Panel, 28, Slate);
+        draw.RoundedRectOutline(Panel, 28, 3, Gold);
+        Badge(draw, new Vector2(Panel.X + 28, Panel.Y + 26), 26);
+        draw.TextIn("Thanks for playing!", new Rect(Panel.X, Panel.Y + 100, Panel.W, 70), 46, Cream);
+        var tile = new Rect(Panel.X + 60, Panel.Y + 200, Panel.W - 120, 280);
+        draw.RoundedRect(tile, 20, SlateLight);
+        var c = new Vector2(tile.X + 120, tile.Center.Y);
+        draw.Circle(c, 80, Gold);
+        draw.Circle(c, 56, Slate);
+        draw.TextIn("More free games", new Rect(tile.X + 220, tile.Y + 80, tile.W - 240, 50), 32, Cream, TextAlign.Left);
+        draw.TextIn("from the network", new Rect(tile.X + 220, tile.Y + 140, tile.W - 240, 50), 26, Cream.WithAlpha(0.75f), TextAlign.Left);
+        var input = Host?.Input;
+        DrawButton(draw, QuitButton, "Quit", input, primary: false);
+        DrawButton(draw, BackButton, "Back", input, primary: true);
+    }
+}

@@ -1,0 +1,82 @@
+namespace Reversi.Platform;
+
+/// <summary>How a native dialog ended. The two-button dialog delivers only YES and NO.</summary>
+public enum DialogResult { YES = 0, NO = 1, RATED = 2, REMIND = 3, DECLINED = 4, CLOSED = 5 }
+
+/// <summary>A modal two-button dialog, on screen from the moment it is made until a button is pressed.</summary>
+public sealed class NativeDialog
+{
+    internal NativeDialog(string title, string message)
+    {
+        Title = title;
+        Message = message;
+    }
+
+    public string Title { get; }
+    public string Message { get; }
+    public event Action<DialogResult>? OnComplete;
+
+    internal void Complete(DialogResult result) => OnComplete?.Invoke(result);
+}
+
+/// <summary>
+/// The native-features service: two-button dialogs ("Yes" / "No", Enter and Escape on the
+/// keyboard) that take all input while shown, and the store's rating page.
+/// </summary>
+public sealed class NativeFeatures : ServiceOverlay
+{
+    public const string YesLabel = "Yes";
+    public const string NoLabel = "No";
+
+    private readonly List<NativeDialog> _open = new();
+
+    public static readonly Rect Panel = new(60, 420, 600, 440);
+    public static readonly Rect YesButton = new(100, 720, 250, 100);
+    public static readonly Rect NoButton = new(370, 720, 250, 100);
+
+    /// <summary>Open dialogs, the one on top last.</summary>
+    public IReadOnlyList<NativeDialog> OpenDialogs => _open;
+
+    public NativeDialog CreateDialog(string title, string message)
+    {
+        var dialog = new NativeDialog(title, message);
+        _open.Add(dialog);
+        return dialog;
+    }
+
+    public void OpenAppRatingPage(string url) => Host?.Services.OpenURL(url);
+
+    protected override bool HasWork => false;
+    public override bool IsOnScreen => _open.Count > 0;
+
+    protected override void Advance(float deltaTime) { }
+
+    protected override bool TakeInput(Input input)
+    {
+        if (input.GetKeyDown(Key.Enter) || Clicked(input, YesButton)) Close(DialogResult.YES);
+        else if (input.GetKeyDown(Key.Back) || Clicked(input, NoButton)) Close(DialogResult.NO);
+        return true;
+    }
+
+    private void Close(DialogResult result)
+    {
+        var top = _open[^1];
+        _open.RemoveAt(_open.Count - 1);
+        top.Complete(result);
+    }
+
+    public override void Draw(IDraw draw)
+    {
+        if (_open.Count == 0) return;
+        var top = _open[^1];
+        draw.Rect(FullCanvas, Dim);
+        draw.RoundedRect(Panel, 24, Slate);
+        draw.RoundedRectOutline(Panel, 24, 3, Gold);
+        draw.TextIn(top.Title, new Rect(Panel.X + 30, Panel.Y + 50, Panel.W - 60, 70), 44, Cream);
+        draw.Rect(new Rect(Panel.X + 60, Panel.Y + 140, Panel.W - 120, 2), GoldDark);
+        draw.TextIn(top.Message, new Rect(Panel.X + 30, Panel.Y + 170, Panel.W - 60, 100), 30, Cream);
+        var input = Host?.Input;
+        DrawButton(draw, YesButton, YesLabel, input, primary: true);
+        DrawButton(draw, NoButton, NoLabel, input, primary: false);
+    }
+}

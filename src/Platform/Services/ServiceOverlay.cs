@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Reversi.Platform;
+
+/// <summary>
+/// Base of the stand-in services that draw over the game. Each one is an engine overlay that stays
+/// "visible" while it has work in flight (a load, a precache) so that it is advanced every frame,
+/// and draws only what is on screen. Shared look: dark slate panels, cream text, gold accents.
+/// </summary>
+public abstract class ServiceOverlay : IOverlay
+{
+    public static readonly Color Dim = new(4, 10, 8, 200);
+    public static readonly Color Slate = Color.Hex("#1f2a33");
+    public static readonly Color SlateLight = Color.Hex("#33434f");
+    public static readonly Color Cream = Color.Hex("#f4ead2");
+    public static readonly Color Gold = Color.Hex("#d9a93a");
+    public static readonly Color GoldDark = Color.Hex("#8a6a1e");
+    public const string TestAdMark = "TEST AD";
+
+    protected Engine? Host { get; private set; }
+
+    internal void Attach(Engine engine)
+    {
+        Host = engine;
+        engine.AddOverlay(this);
+    }
+
+    public bool IsVisible => HasWork || IsOnScreen;
+    /// <summary>Something in flight that must be advanced every frame.</summary>
+    protected abstract bool HasWork { get; }
+    /// <summary>Something drawn on the canvas.</summary>
+    public abstract bool IsOnScreen { get; }
+
+    public bool HandleInput(Input input, float deltaTime)
+    {
+        Advance(deltaTime);
+        return IsOnScreen && TakeInput(input);
+    }
+
+    protected abstract void Advance(float deltaTime);
+    /// <summary>Reacts to the player while on screen; true hides this frame's input from the game.</summary>
+    protected abstract bool TakeInput(Input input);
+    public abstract void Draw(IDraw draw);
+
+    protected bool Online => Host?.Services.InternetReachability != NetworkReachability.NotReachable;
+
+    /// <summary>True when a press that began inside the rectangle is released inside it.</summary>
+    protected static bool Clicked(Input input, Rect r) => input.PointerReleased && r.Contains(input.PointerPosition);
+
+    /// <summary>The gold "TEST AD" badge every stand-in advertisement carries.</summary>
+    protected static void Badge(IDraw draw, Vector2 topLeft, float size = 22)
+    {
+        var m = draw.MeasureText(TestAdMark, size);
+        var r = new Rect(topLeft.X, topLeft.Y, m.X + size, m.Y + size * 0.5f);
+        draw.RoundedRect(r, size * 0.3f, Gold);
+        draw.TextIn(TestAdMark, r, size, Slate);
+    }
+
+    protected static void DrawButton(IDraw draw, Rect r, string text, Input? input, bool primary)
+    {
+        bool held = input != null && input.PointerHeld && r.Contains(input.PointerPosition);
+        var fill = primary ? (held ? GoldDark : Gold) : (held ? Slate : SlateLight);
+        draw.RoundedRect(r, 14, fill);
+        draw.RoundedRectOutline(r, 14, 2, primary ? Cream : Gold);
+        draw.TextIn(text, r, 34, primary ? Slate : Cream);
+    }
+
+    protected static Rect FullCanvas => new(0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
+}

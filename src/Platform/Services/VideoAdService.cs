@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Reversi.Platform;
+
+public enum ShowResult { Failed = 0, Skipped = 1, Finished = 2 }
+
+public sealed class ShowOptions
+{
+    /// <summary>Asks the service to hold the game while the video plays.</summary>
+    public bool pause;
+    /// <summary>Called once with how the video ended.</summary>
+    public Action<ShowResult>? resultCallback;
+}
+
+/// <summary>
+/// The video-advertising service. Once initialised with precaching allowed, it fetches a video in
+/// the background while online and reports ready; a show plays a full-screen countdown that the
+/// player may skip, then reports Finished, Skipped or Failed.
+/// </summary>
+public sealed class VideoAdService : ServiceOverlay
+{
+    /// <summary>False on a platform the service cannot serve.</summary>
+    public bool isSupported = true;
+    /// <summary>Seconds of being online that fetching one video takes.</summary>
+    public float PrecacheSeconds = 2f;
+    /// <summary>Seconds a video plays.</summary>
+    public float VideoSeconds = 5f;
+    /// <summary>How many videos the service has to give this run.</summary>
+    public int VideosInStock = int.MaxValue;
+
+    private bool _precaching;
+    private float _fetchLeft;
+    private bool _ready;
+    private ShowOptions? _playing;
+    private float _playLeft;
+
+    private static readonly string[] Counts = BuildCounts();
+
+    public static readonly Rect SkipButton = new(470, 1120, 210, 90);
+
+    public bool Initialized { get; private set; }
+    public string? GameId { get; private set; }
+    public bool TestMode { get; private set; }
+    public bool IsPlaying => _playing != null;
+    public bool LastShowPaused { get; private set; }
+
+    public void AllowPrecaching(bool allow) => _precaching = allow;
+
+    public void Initialize(string gameId, bool testMode)
+    {
+        Initialized = true;
+        GameId = gameId;
+        TestMode = testMode;
+        _fetchLeft = PrecacheSeconds;
+    }
+
+    public bool IsReady(string? placementId = null) => _ready;
+
+    public void Show(string? placementId, ShowOptions options)
+    {
+        if (!_ready || !Online)
+        {
+            options.resultCallback?.Invoke(ShowResult.Failed);
+            return;
+        }
+        _ready = false;
+        VideosInStock--;
+        _fetchLeft = PrecacheSeconds;
+        _playing = options;
+        _playLeft = VideoSeconds;
+        LastShowPaused = options.pause;
+    }
+
+    protected override bool HasWork => Fetching;
+    private bool Fetching => Initialized && _precaching && !_ready && VideosInStock > 0;
+
+    public override bool IsOnScreen => _playing != null;
+
+    protected override void Advance(float deltaTime)
+    {
+        if (Fetching && Online && _playing == null)
+        {
+            _fetchLeft -= deltaTime;
+            if (_fetchLeft <= 0) _ready = true;
+        }
+        if (_playing == null) return;
+        _playLeft -= deltaTime;
+        if (_playLeft <= 0) End(ShowResult.Finished);
+    }
+
+    protected override bool TakeInput(Input input)
+    {
+        if (input.GetKeyDown(Key.Back) || Clicked(input, SkipButton)) End(ShowResult.Skipped);
+        return true;
+    }
+
+    private void End(ShowResult result)
+    {
+        var options = _playing;
+        if (options == null) return;
+        _playing = null;
+        options.resultCallback?.Invoke(result);
+    }
+
+    public override void Draw(IDraw draw)
+    {
+        if (_playing == null) return;
+        draw.Rect(FullCanvas, Color.Hex("#05080a"));
+        Badge(draw, new Vector2(30, 40), 26);
+        float t = VideoSeconds > 0 ? Math.Clamp(1 - _playLeft / VideoSeconds, 0, 1) : 1;
+        var c = new Vector2(Engine.CanvasWidth / 2, 560);
+        draw.Circle(c, 200, SlateLight);
+        draw.Circle(c, 182, Slate);
+        int left = Math.Clamp((int)MathF.Ceiling(_playLeft), 0, Counts.Length - 1);
+        draw.TextIn(Counts[left], Rect.Centered(c, 300, 200), 150, Gold);
+        draw.TextIn("Test video advertisement", new Rect(0, 820, Engine.CanvasWidth, 60), 40, Cream);
+        var bar = new Rect(60, 930, Engine.CanvasWidth - 120, 14);
+        draw.RoundedRect(bar, 7, SlateLight);
+        draw.RoundedRect(bar with { W = bar.W * t }, 7, Gold);
+        DrawButton(draw, SkipButton, "Skip", Host?.Input, primary: false);
+    }
+
+    private static string[] BuildCounts()
+    {
+        var counts = new string[100];
+        for (int i = 0; i < counts.Length; i++) counts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return counts;
+    }
+}
