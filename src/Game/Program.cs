@@ -24,6 +24,7 @@ foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
 
 var services = new PlatformServices();
 services.SetLanguage(options.Lang ?? PlatformServices.CodeFromEnvironment());
+services.UrlLauncher = new DesktopUrlLauncher(log);
 if (options.DeviceModel != null) services.DeviceModel = options.DeviceModel;
 services.InternetReachability = options.Offline ? NetworkReachability.NotReachable : PlatformServices.ReachabilityFromInterfaces();
 services.DebugBuild = options.Debug;

@@ -31,6 +31,9 @@ public sealed class OutreachSettings
     public string MakerDeveloperName = "Tolva Games";
     public string MakerWebSite = "https://www.example.com/tolva/";
     public string IosDeveloperPage = "https://itunes.apple.com/developer/id1000000000";
+    /// <summary>Store identifiers of the maker's other games, comma-separated, in the order of the more-games list.</summary>
+    public string PromotedGames = "com.example.tolva.moonpuzzle,com.example.tolva.sunrunner,com.example.tolva.blocks,"
+        + "com.example.tolva.darts,com.example.tolva.flowers,com.example.tolva.waveswimmer";
 
     public static OutreachSettings Current { get; set; } = FromEnvironment(Environment.GetEnvironmentVariable);
 
@@ -58,6 +61,8 @@ public sealed class OutreachSettings
         }
         return sb.ToString();
     }
+
+    public string[] PromotedGameIds => PromotedGames.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>The Android store's page of a game, up to and including "id=".</summary>
     public string AndroidAppDetailsPrefix => $"https://{AndroidStoreHost}/store/apps/details?id=";

@@ -22,6 +22,9 @@ public sealed class TolvaVideoAdManager : Component
 
     public void PlayVideoAd() => videoAds!.PlayVideo();
 
+    /// <summary>How many videos were watched to the end this run.</summary>
+    internal int VideosCompleted { get; private set; }
+
     /// <summary>Watching to the end earns nothing in this game; the hook is where a reward would go.</summary>
-    public void VideoCompleted() { }
+    public void VideoCompleted() => VideosCompleted++;
 }

@@ -11,9 +11,6 @@ namespace Reversi.Game.Scenes;
 /// </summary>
 public static partial class GameScene
 {
-    /// <summary>Stands in for the more-games panel until the real one is built.</summary>
-    public static readonly Template MoreGamesPlaceholder = new("MoreGamesUI", static _ => { });
-
     private static void BuildHud(Engine e, GameLogic logic, Board board)
     {
         var hud = e.CreateObject("HUD");
@@ -62,7 +59,6 @@ public static partial class GameScene
         logic.pauseUI = pause;
         FlowParts.AddPauseMenu(e, pause);
 
-        e.CreateObject("PostgameGUI").Add<PostgameGUI>();
         BuildResult(e, logic);
     }
 
@@ -109,13 +105,13 @@ public static partial class GameScene
         Outcome(panel, "Draw", "互角の勝負", "EVEN GAME", "disc_black", "disc_white");
 
         var controls = panel.Child("Controls", 0, 110);
+        controls.Add<UIKeyNavigation>(k => k.depth = 40);
         LoadsScene(PillButton(controls, "PlayAgain", 0, 0, 440, 92, "gold", "もう一度", "PLAY AGAIN", 38, 33), Name);
         LoadsScene(PillButton(controls, "Levels", -114, 112, 212, 80, "slate", "レベル選択", "LEVELS", 30, 33), "levels");
         LoadsScene(PillButton(controls, "Title", 114, 112, 212, 80, "slate", "タイトル", "TITLE", 30, 33), "title");
         controls.SetActive(false);
 
         logic.resultUI = player;
-        logic.moreGamesUI = MoreGamesPlaceholder;
     }
 
     /// <summary>One way the game can end: the winner's medal, as on the level list, or both discs for a draw.</summary>

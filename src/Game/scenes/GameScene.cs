@@ -49,6 +49,7 @@ public static partial class GameScene
 
         BuildHud(e, logic, board);
         SoundParts.AddToGame(e);
+        OutreachParts.AddGameParts(e, logic);
 
         for (int i = 0; i < 64; i++)
         {

@@ -19,6 +19,7 @@ public static class LevelsScene
     public static void Build(Engine e)
     {
         var canvas = e.CreateObject("Canvas");
+        canvas.Add<UIKeyNavigation>(k => k.depth = 10);
         Background(canvas);
 
         var header = canvas.Child("Header", W / 2, 130);
@@ -57,6 +58,7 @@ public static class LevelsScene
 
         AddWipe(canvas);
         SoundParts.AddToLevels(e);
+        OutreachParts.AddBanner(canvas);
     }
 
     /// <summary>A felt curtain waiting off screen; a row's play button slides it across.</summary>

@@ -38,11 +38,11 @@ public static class SoundParts
         AddMusic(e);
     }
 
-    /// <summary>Title: the music at its normal pitch, the sound button top left, the title call.</summary>
+    /// <summary>Title: the music at its normal pitch, the sound button top right, the title call.</summary>
     public static void AddToTitle(Engine e, SceneObject canvas)
     {
         AddMusic(e);
-        AddSoundButton(canvas, 64, 64, 84);
+        AddSoundButton(canvas, Engine.CanvasWidth - 66, 66, 84);
         AddTitleVoice(canvas);
     }
 

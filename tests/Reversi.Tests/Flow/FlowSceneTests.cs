@@ -93,11 +93,14 @@ public class FlowSceneTests
     [Theory]
     [InlineData(NetworkReachability.NotReachable, false)]
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true)]
-    public void Title_more_games_button_is_hidden_offline(NetworkReachability reach, bool shown)
+    public void More_games_buttons_are_hidden_offline(NetworkReachability reach, bool shown)
     {
-        var host = Scene("title", new PlatformServices { InternetReachability = reach });
-        host.Step(2);
-        Assert.Equal(shown, host.FindAny("MoreGames")!.ActiveSelf);
+        var title = Scene("title", new PlatformServices { InternetReachability = reach });
+        title.Step(2);
+        Assert.Equal(shown, title.FindAny("DeveloperLink")!.ActiveSelf);
+        var game = Scene("game", new PlatformServices { InternetReachability = reach });
+        game.Step(2);
+        Assert.Equal(shown, game.FindAny("MoreGamesButton")!.ActiveSelf);
     }
 
     [Theory]
@@ -153,6 +156,24 @@ public class FlowSceneTests
         host.Run(0.4f);
         host.Tap(new Vector2(360, 1200));
         Assert.Equal("on off off", State());
+    }
+
+    [Theory]
+    [InlineData("SoundOff", false)]
+    [InlineData("SoundOn", true)]
+    public void Pause_pop_up_sound_buttons_send_their_flag_to_the_volume_manager(string button, bool on)
+    {
+        var prefs = new PrefsStore();
+        prefs.SetString("UIButtonAudioSet_isSoundOk", on ? "False" : "True");
+        var host = Scene("logo", prefs: prefs);
+        host.Step(2);
+        host.Engine.LoadScene("game");
+        host.Run(1f);
+        host.Tap(host.Get("PauseUI"));
+        host.Run(0.4f);
+        host.Tap(host.Get("PauseWindow").FindChild(button)!);
+        Assert.Equal(on, host.Get("TolvaVolumeManager").GetComponent<Reversi.Game.Sound.TolvaVolumeManager>()!.GetSoundOk());
+        Assert.Equal(on ? "True" : "False", prefs.GetString("UIButtonAudioSet_isSoundOk", ""));
     }
 
     [Fact]

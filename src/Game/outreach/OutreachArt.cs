@@ -1,0 +1,136 @@
+using System.Numerics;
+using Reversi.Platform;
+
+namespace Reversi.Game.Outreach;
+
+/// <summary>
+/// The icons of the maker's other games on the more-games panel: a simple emblem on a rounded
+/// tile for each, drawn with the backend's shapes.
+/// </summary>
+public static class OutreachArt
+{
+    private static readonly Color Cream = Color.Hex("#f4ead3");
+    private static readonly Color Gold = Color.Hex("#e2b94f");
+
+    // Emblem colours, parsed once.
+    private static readonly Color MoonBottom = Color.Hex("#1c2a55");
+    private static readonly Color WavesBottom = Color.Hex("#1d5f80");
+    private static readonly Color BlocksBottom = Color.Hex("#256e4a");
+    private static readonly Color MoonShadow = Color.Hex("#2a3a70");
+    private static readonly Color MoonTop = Color.Hex("#2d3f7a");
+    private static readonly Color WavesTop = Color.Hex("#2f8fb8");
+    private static readonly Color BlocksTop = Color.Hex("#3c9a6a");
+    private static readonly Color FlowerBottom = Color.Hex("#427a2c");
+    private static readonly Color TargetBottom = Color.Hex("#5e2440");
+    private static readonly Color FlowerTop = Color.Hex("#6ab04c");
+    private static readonly Color TargetTop = Color.Hex("#8e3b5e");
+    private static readonly Color SunBottom = Color.Hex("#c85a28");
+    private static readonly Color TargetRed = Color.Hex("#d9455f");
+    private static readonly Color SunTop = Color.Hex("#f08a3c");
+    private static readonly Color Petal = Color.Hex("#ffc2d6");
+    private static readonly Color SunCore = Color.Hex("#ffd54a");
+    private static readonly Color SunRay = Color.Hex("#fff1b8");
+    private static readonly Color[] BlockColors = { Color.Hex("#e2b94f"), Color.Hex("#e85d5d"), Color.Hex("#5db3e8"), Color.Hex("#f4ead3") };
+
+    /// <summary>The emblems of the promoted games, one sprite name each.</summary>
+    public static readonly string[] Emblems =
+    {
+        "icon_moon", "icon_sun", "icon_blocks", "icon_target", "icon_flower", "icon_waves",
+    };
+
+    public static readonly SpriteAtlas Atlas = Build();
+
+    private static SpriteAtlas Build()
+    {
+        var a = new SpriteAtlas();
+        a.Add("icon_moon", Moon);
+        a.Add("icon_sun", Sun);
+        a.Add("icon_blocks", Blocks);
+        a.Add("icon_target", Target);
+        a.Add("icon_flower", Flower);
+        a.Add("icon_waves", Waves);
+        return a;
+    }
+
+    private static Color Mul(Color c, Color tint) => new(
+        (byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), (byte)(c.A * tint.A / 255));
+
+    /// <summary>The rounded tile every emblem sits on, in the emblem's own two colours.</summary>
+    private static void Tile(IDraw d, Rect r, Color t, Color top, Color bottom)
+    {
+        d.RoundedRect(new Rect(r.X, r.Y + 5, r.W, r.H), r.W * 0.22f, new Color(0, 0, 0, 90).Scaled(t.Alpha));
+        d.RoundedRect(r, r.W * 0.22f, Mul(bottom, t));
+        d.RoundedRect(new Rect(r.X, r.Y, r.W, r.H * 0.62f), r.W * 0.22f, Mul(top, t));
+        d.RoundedRectOutline(r, r.W * 0.22f, 2, Mul(Cream, t).Scaled(0.6f));
+    }
+
+    private static void Moon(IDraw d, Rect r, Color t)
+    {
+        Tile(d, r, t, MoonTop, MoonBottom);
+        var c = r.Center;
+        d.Circle(c, r.W * 0.3f, Mul(Cream, t));
+        d.Circle(c + new Vector2(r.W * 0.13f, -r.W * 0.08f), r.W * 0.26f, Mul(MoonShadow, t));
+        d.Circle(c + new Vector2(r.W * 0.27f, r.W * 0.22f), r.W * 0.04f, Mul(Gold, t));
+    }
+
+    private static void Sun(IDraw d, Rect r, Color t)
+    {
+        Tile(d, r, t, SunTop, SunBottom);
+        var c = r.Center;
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.Tau / 8;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            d.Line(c + dir * r.W * 0.26f, c + dir * r.W * 0.38f, r.W * 0.06f, Mul(SunRay, t));
+        }
+        d.Circle(c, r.W * 0.2f, Mul(SunCore, t));
+    }
+
+    private static void Blocks(IDraw d, Rect r, Color t)
+    {
+        Tile(d, r, t, BlocksTop, BlocksBottom);
+        float s = r.W * 0.26f, gap = r.W * 0.04f;
+        var o = new Vector2(r.Center.X - s - gap / 2, r.Center.Y - s - gap / 2);
+                for (int i = 0; i < 4; i++)
+        {
+            var cell = new Rect(o.X + (i % 2) * (s + gap), o.Y + (i / 2) * (s + gap), s, s);
+            d.RoundedRect(cell, s * 0.2f, Mul(BlockColors[i], t));
+        }
+    }
+
+    private static void Target(IDraw d, Rect r, Color t)
+    {
+        Tile(d, r, t, TargetTop, TargetBottom);
+        var c = r.Center;
+        d.Circle(c, r.W * 0.34f, Mul(Cream, t));
+        d.Circle(c, r.W * 0.26f, Mul(TargetRed, t));
+        d.Circle(c, r.W * 0.17f, Mul(Cream, t));
+        d.Circle(c, r.W * 0.08f, Mul(TargetRed, t));
+    }
+
+    private static void Flower(IDraw d, Rect r, Color t)
+    {
+        Tile(d, r, t, FlowerTop, FlowerBottom);
+        var c = r.Center;
+        for (int i = 0; i < 5; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.Tau / 5;
+            d.Circle(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r.W * 0.17f, r.W * 0.13f, Mul(Petal, t));
+        }
+        d.Circle(c, r.W * 0.1f, Mul(Gold, t));
+    }
+
+    private static void Waves(IDraw d, Rect r, Color t)
+    {
+        Tile(d, r, t, WavesTop, WavesBottom);
+        for (int row = 0; row < 3; row++)
+        {
+            float y = r.Y + r.H * (0.36f + row * 0.16f);
+            for (int k = 0; k < 3; k++)
+            {
+                float x = r.X + r.W * (0.24f + k * 0.26f);
+                d.Ellipse(new Vector2(x, y), r.W * 0.12f, r.W * 0.05f, Mul(Cream, t).Scaled(1f - row * 0.25f));
+            }
+        }
+    }
+}

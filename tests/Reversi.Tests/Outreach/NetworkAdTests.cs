@@ -1,0 +1,78 @@
+using Reversi.Game.Outreach;
+using Reversi.Platform;
+
+namespace Reversi.Tests.Outreach;
+
+public class NetworkAdTests
+{
+    [Fact]
+    public void The_network_starts_with_the_key_the_bottom_icons_portrait_and_test_mode_off()
+    {
+        var host = OutreachHost.Start();
+        host.Step();
+        var network = host.Services().AdNetwork;
+        Assert.True(network.Started);
+        Assert.Equal(OutreachSettings.Current.NetworkAdId, network.Config!.AppKey);
+        Assert.Equal("'bottom'", network.Config.iconPosition);
+        Assert.Equal(2, network.Config.fullScreenOrientation);
+        Assert.False(network.TestMode);
+    }
+
+    [Theory]
+    [InlineData(Key.Back, 0.5f, Key.Back, 2)]
+    [InlineData(Key.Back, 0.5f, Key.Menu, 1)]
+    [InlineData(Key.Back, 1.2f, Key.Menu, 2)]
+    [InlineData(Key.Menu, 0.5f, Key.Menu, 1)]
+    public void Back_always_asks_for_the_finish_screen_and_Menu_waits_a_second(Key first, float gap, Key second, int requests)
+    {
+        var host = OutreachHost.Start();
+        host.Step();
+        host.PressKey(first);
+        host.Run(gap);
+        host.PressKey(second);
+        Assert.Equal(requests, host.Services().AdNetwork.FinishScreenRequests);
+    }
+
+    [Fact]
+    public void Back_and_Menu_in_the_same_frame_ask_once_and_the_watcher_lives_on_in_later_scenes()
+    {
+        var host = OutreachHost.Start();
+        host.Engine.LoadScene(OutreachHost.Plain);
+        host.Step(2);
+        host.HoldKey(Key.Back, true);
+        host.HoldKey(Key.Menu, true);
+        host.Step();
+        host.HoldKey(Key.Back, false);
+        host.HoldKey(Key.Menu, false);
+        host.Step();
+        Assert.Equal(1, host.Services().AdNetwork.FinishScreenRequests);
+    }
+
+    [Fact]
+    public void The_finish_screen_Back_returns_to_the_game_and_Quit_ends_the_application()
+    {
+        var host = OutreachHost.Start();
+        host.Step();
+        var network = host.Services().AdNetwork;
+        host.PressKey(Key.Back);
+        Assert.True(network.IsOnScreen);
+        Assert.Contains("Thanks for playing!", host.Draw.TextsDrawn());
+        host.Tap(AdNetworkService.BackButton.Center);
+        Assert.False(network.IsOnScreen);
+        Assert.False(host.Engine.QuitRequested);
+
+        host.PressKey(Key.Back);
+        host.Tap(AdNetworkService.QuitButton.Center);
+        Assert.True(host.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Offline_the_network_has_no_finish_screen_to_show()
+    {
+        var host = OutreachHost.Start(OutreachHost.Offline());
+        host.Step();
+        host.PressKey(Key.Back);
+        Assert.Equal(1, host.Services().AdNetwork.FinishScreenRequests);
+        Assert.False(host.Services().AdNetwork.IsOnScreen);
+    }
+}
