@@ -1,0 +1,33 @@
+using Reversi.Game.Scenes;
+using Reversi.Platform;
+using Reversi.Platform.Headless;
+
+namespace Reversi.Tests.Sound;
+
+/// <summary>The device-locale query the voices decide by.</summary>
+public class LocaleTests
+{
+    [Theory]
+    [InlineData("ja_JP.UTF-8", "ja")]
+    [InlineData("JA_jp", "ja")]
+    [InlineData("en_US.UTF-8", "en")]
+    [InlineData("ko_KR", "ko")]
+    [InlineData("zh-Hant", "zh")]
+    [InlineData("de@euro", "de")]
+    [InlineData("C", "")]
+    [InlineData("POSIX", "")]
+    [InlineData("", "")]
+    [InlineData(null, "")]
+    public void TheLanguageCodeIsTakenFromAPosixLocale(string? locale, string code) =>
+        Assert.Equal(code, PlatformServices.CodeFromLocale(locale));
+
+    [Fact]
+    public void TheVoicesAskTheLocaleCodeNotTheSystemLanguage()
+    {
+        var services = new PlatformServices { SystemLanguage = "English", LocaleLanguageCode = "ja" };
+        var host = new HeadlessHost(e => e.Scenes.Register("title", x => SoundParts.AddTitleVoice(x.CreateObject("Canvas"))), services: services);
+        host.Load("title").Step(2);
+        Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.TitleJa.Path));
+        Assert.Equal(0, host.Engine.Audio.StartCount(SoundParts.TitleEn.Path));
+    }
+}
