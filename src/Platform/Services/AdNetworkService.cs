@@ -46,12 +46,12 @@ public sealed class AdNetworkService : ServiceOverlay
         if (Started && Online) _finishShown = true;
     }
 
-    protected override bool HasWork => false;
+    protected internal override bool HasWork => false;
     public override bool IsOnScreen => _finishShown;
 
-    protected override void Advance(float deltaTime) { }
+    protected internal override void Advance(float deltaTime) { }
 
-    protected override bool TakeInput(Input input)
+    protected internal override bool TakeInput(Input input)
     {
         if (Clicked(input, QuitButton))
         {

@@ -60,7 +60,7 @@ public sealed class DisplayAdService : ServiceOverlay
         InterstitialsShown++;
     }
 
-    protected override bool HasWork => _loads.Count > 0;
+    protected internal override bool HasWork => _loads.Count > 0;
 
     public override bool IsOnScreen
     {
@@ -72,7 +72,7 @@ public sealed class DisplayAdService : ServiceOverlay
         }
     }
 
-    protected override void Advance(float deltaTime)
+    protected internal override void Advance(float deltaTime)
     {
         _due.Clear();
         for (int i = _loads.Count - 1; i >= 0; i--)
@@ -92,7 +92,7 @@ public sealed class DisplayAdService : ServiceOverlay
         }
     }
 
-    protected override bool TakeInput(Input input)
+    protected internal override bool TakeInput(Input input)
     {
         if (_shown != null)
         {

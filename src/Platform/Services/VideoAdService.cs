@@ -71,12 +71,12 @@ public sealed class VideoAdService : ServiceOverlay
         LastShowPaused = options.pause;
     }
 
-    protected override bool HasWork => Fetching;
+    protected internal override bool HasWork => Fetching;
     private bool Fetching => Initialized && _precaching && !_ready && VideosInStock > 0;
 
     public override bool IsOnScreen => _playing != null;
 
-    protected override void Advance(float deltaTime)
+    protected internal override void Advance(float deltaTime)
     {
         if (Fetching && Online && _playing == null)
         {
@@ -88,7 +88,7 @@ public sealed class VideoAdService : ServiceOverlay
         if (_playLeft <= 0) End(ShowResult.Finished);
     }
 
-    protected override bool TakeInput(Input input)
+    protected internal override bool TakeInput(Input input)
     {
         if (input.GetKeyDown(Key.Back) || Clicked(input, SkipButton)) End(ShowResult.Skipped);
         return true;

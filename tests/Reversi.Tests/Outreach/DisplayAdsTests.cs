@@ -47,6 +47,18 @@ public class DisplayAdsTests
     }
 
     [Fact]
+    public void Loads_go_on_while_a_dialog_takes_the_input()
+    {
+        var prefs = new PrefsStore();
+        prefs.SetInt("RequestReviewManager", 10);
+        var host = OutreachHost.Start(prefs: prefs);
+        host.Settle();
+        Assert.Single(host.Services().NativeFeatures.OpenDialogs);
+        Assert.True(host.Ads().Banner!.HasAd);
+        Assert.True(host.Ads().Interstitial!.IsLoaded());
+    }
+
+    [Fact]
     public void Disabling_one_of_two_banner_switches_hides_the_banner_the_last_call_wins()
     {
         var host = OutreachHost.Start();
