@@ -198,3 +198,33 @@ public class DisplayAdsTests
         Assert.Equal(1, host.Log.Count("HandleInterstitialClosed event received"));
     }
 }
+
+public class OutreachAllocationTests
+{
+    [Fact]
+    public void Frames_with_every_stand_in_and_the_more_games_panel_on_screen_allocate_nothing()
+    {
+        var services = new PlatformServices();
+        services.VideoAds.PrecacheSeconds = 0;
+        services.VideoAds.VideoSeconds = 100;
+        var host = OutreachHost.Start(services);
+        host.Settle();
+        host.Engine.LoadScene(OutreachHost.Video);
+        host.Step(2);
+        host.VideoManager().PlayVideoAd();   // hides the banner
+        host.Engine.SendMessage(host.Get("displayAds"), "ShowBunner");
+        host.Ads().ShowInterstitial();
+        services.AdNetwork.ShowFinishScreen(false, false);
+        services.NativeFeatures.CreateDialog("Title", "Message");
+        host.Engine.Instantiate(Reversi.Game.Scenes.OutreachParts.MoreGamesPanel);
+        host.Step(10);
+        Assert.True(host.BannerOnScreen() && services.DisplayAds.ShownInterstitial != null && services.VideoAds.IsPlaying);
+        Assert.True(services.AdNetwork.IsOnScreen && services.NativeFeatures.IsOnScreen);
+        Assert.All(host.Engine.Lifecycle.All.OfType<MoreGamesUIScript>().Single().displayIconSprite,
+            icon => Assert.StartsWith("icon_", icon.spriteName));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
