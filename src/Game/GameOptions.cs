@@ -21,7 +21,7 @@ public sealed class GameOptions
     public const string Usage = """
         Usage: Reversi [options]
           --lang ja|en        language of texts and voices (default: from the system locale)
-          --scene NAME        first scene to show (default: the logo scene)
+          --scene NAME        first scene to show, after the logo scene sets up (default: the logo scene)
           --prefs-dir DIR     keep saved preferences in DIR (default: $XDG_CONFIG_HOME/reversi)
           --pref KEY=N        write the integer preference KEY before the first scene loads (repeatable)
           --seed N            seed of the shared random generator

@@ -60,6 +60,9 @@ if (!engine.Scenes.Contains(first))
     Console.Error.WriteLine($"Reversi: unknown scene '{first}'; known scenes: {string.Join(", ", engine.Scenes.Names)}");
     return 2;
 }
-host.Run(engine, first);
+// A start at another scene still gets the run-long managers: the logo scene creates them in its
+// first frame, and the requested scene replaces it at the end of that frame.
+if (first != GameScenes.First) engine.LoadScene(first);
+host.Run(engine, GameScenes.First);
 log.Close();
 return 0;

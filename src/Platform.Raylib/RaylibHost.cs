@@ -25,6 +25,7 @@ public sealed class RaylibHost : IDisposable
 {
     private readonly RaylibDraw _draw;
     private readonly Log _log;
+    private readonly RaylibAudio _audio;
     private bool _wasMinimized;
     private int _appliedFps = -1;
     private (int W, int H, Vector2 Pos)? _windowed;
@@ -39,13 +40,14 @@ public sealed class RaylibHost : IDisposable
         FitToScreen(options);
         var codepoints = Codepoints(options.Charset);
         _draw = new RaylibDraw(options.FontPath, codepoints, options.AssetsRoot);
-        Audio = new SilentAudio();
-        _log.Info("No sound device: the game runs silent.");
+        _audio = new RaylibAudio(log);
+        if (!_audio.Available) _log.Info("No sound device: the game runs silent.");
         if (options.Fullscreen) ToggleFullscreen();
     }
 
     public IDraw Draw => _draw;
-    public IAudioBackend Audio { get; }
+    /// <summary>The sound device; without one it reports itself unavailable and plays nothing.</summary>
+    public IAudioBackend Audio => _audio;
 
     private static void FitToScreen(WindowOptions o)
     {
@@ -112,9 +114,15 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.ClearBackground(new RColor(6, 16, 11, 255));
         var (scale, offset) = Letterbox();
         var tex = _draw.Canvas.Texture;
+        // The canvas is opaque, but translucent drawing leaves its alpha below 1; blending it onto
+        // the window would darken every soft dot, glow and highlight. Copy it as it is.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib_cs.Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, -tex.Height),
             new RRect(offset.X, offset.Y, Engine.CanvasWidth * scale, Engine.CanvasHeight * scale),
             Vector2.Zero, 0, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void HandleWindowKeys()
@@ -188,6 +196,7 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        _audio.Dispose();
         _draw.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }

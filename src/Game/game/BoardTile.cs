@@ -29,7 +29,10 @@ public sealed class BoardTile : Component
         board?.InsertTile(this);
     }
 
-    protected override void OnTap()
+    protected override void OnTap() => Tapped();
+
+    /// <summary>A tap released over the square, or the keyboard's choice of it: a move when taps count now.</summary>
+    public void Tapped()
     {
         if (!occupied && gameLogic != null && gameLogic.CheckTapOk()) gameLogic.MoveAttempt(this);
     }

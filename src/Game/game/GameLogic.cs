@@ -234,7 +234,7 @@ public sealed class GameLogic : Component
     public static List<int> getTilesAffected(Player[] boardState, Player moveMaker, int tileIndex)
     {
         var all = new List<int>();
-        for (int d = 0; d < Offsets.Length; d++) all.AddRange(getTilesAffectedHelper(boardState, moveMaker, tileIndex, Offsets[d]));
+        for (int d = 0; d < Offsets.Length; d++) AddLine(all, boardState, moveMaker, tileIndex, Offsets[d]);
         return all;
     }
 
@@ -242,23 +242,42 @@ public sealed class GameLogic : Component
     public static List<int> getTilesAffectedHelper(Player[] boardState, Player moveMaker, int tileIndex, int offset)
     {
         var line = new List<int>();
-        int first = tileIndex + offset;
-        if (!IsStepOnBoard(tileIndex, first)) return line;
-        int current = first, passed = 0;
+        AddLine(line, boardState, moveMaker, tileIndex, offset);
+        return line;
+    }
+
+    private static void AddLine(List<int> into, Player[] boardState, Player moveMaker, int tileIndex, int offset)
+    {
+        for (int k = EnclosedCount(boardState, moveMaker, tileIndex, offset); k >= 1; k--) into.Add(tileIndex + k * offset);
+    }
+
+    /// <summary>
+    /// How many opposing discs one direction encloses: the run of them from the placed square up to
+    /// an own disc, or 0 when the run ends at an empty square or the edge, or is empty.
+    /// </summary>
+    private static int EnclosedCount(Player[] boardState, Player moveMaker, int tileIndex, int offset)
+    {
+        int current = tileIndex + offset;
+        if (!IsStepOnBoard(tileIndex, current)) return 0;
+        int passed = 0;
         while (true)
         {
             var entry = boardState[current];
-            if (entry != Player.PLAYER_ONE && entry != Player.PLAYER_TWO) return line;
-            if (entry == moveMaker)
-            {
-                for (int back = current - offset; passed > 0; back -= offset, passed--) line.Add(back);
-                return line;
-            }
+            if (entry != Player.PLAYER_ONE && entry != Player.PLAYER_TWO) return 0;
+            if (entry == moveMaker) return passed;
             passed++;
             int next = current + offset;
-            if (!IsStepOnBoard(current, next)) return line;
+            if (!IsStepOnBoard(current, next)) return 0;
             current = next;
         }
+    }
+
+    /// <summary>Whether the flip list would be non-empty, without making it.</summary>
+    private static bool FlipsAny(Player[] boardState, Player side, int index)
+    {
+        for (int d = 0; d < Offsets.Length; d++)
+            if (EnclosedCount(boardState, side, index, Offsets[d]) > 0) return true;
+        return false;
     }
 
     /// <summary>A step stays on the board when it lands in 0..63 and moves at most one row and one column.</summary>
@@ -267,7 +286,7 @@ public sealed class GameLogic : Component
 
     /// <summary>An empty square whose placement would flip something.</summary>
     public static bool IsLegalMove(Player[] boardState, Player side, int index) =>
-        index >= 0 && index < 64 && boardState[index] == Player.NO_PLAYER && getTilesAffected(boardState, side, index).Count > 0;
+        index >= 0 && index < 64 && boardState[index] == Player.NO_PLAYER && FlipsAny(boardState, side, index);
 
     /// <summary>The first legal square in index order answers yes.</summary>
     public static bool HasMove(Player[] boardState, Player side)
@@ -302,7 +321,7 @@ public sealed class GameLogic : Component
         for (int t = 0; t < 64; t++)
         {
             if (boardState[t] == Player.PLAYER_ONE || boardState[t] == Player.PLAYER_TWO) continue;
-            if (getTilesAffected(boardState, side, t).Count == 0) continue;
+            if (!FlipsAny(boardState, side, t)) continue;
             int w = aiSet[lv - 1, t];
             if (w > best)
             {

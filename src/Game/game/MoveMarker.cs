@@ -5,7 +5,7 @@ namespace Reversi.Game;
 /// <summary>A legal-move marker: a soft cream dot with a halo that breathes gently.</summary>
 public sealed class MoveMarker : Renderer
 {
-    public float radius = 0.11f;
+    public float radius = 0.12f;
     public Color color = Palette.Cream;
     public float pulseSpeed = 3.2f;
 
@@ -18,8 +18,8 @@ public sealed class MoveMarker : Renderer
         var p = cam.ToCanvas(SceneObject.WorldPosition);
         float pulse = 0.5f + 0.5f * MathF.Sin(Time.time * pulseSpeed);
         float r = radius * cam.pixelsPerUnit;
-        draw.Circle(p, r * (1.9f + 0.35f * pulse), color.WithAlpha(0.10f + 0.06f * pulse));
-        draw.Circle(p, r * 1.35f, color.WithAlpha(0.22f));
-        draw.Circle(p, r, color.WithAlpha(0.62f + 0.2f * pulse));
+        draw.Circle(p, r * (2.0f + 0.4f * pulse), color.WithAlpha(0.12f + 0.08f * pulse));
+        draw.Circle(p, r * 1.4f, color.WithAlpha(0.3f));
+        draw.Circle(p, r, color.WithAlpha(0.8f + 0.15f * pulse));
     }
 }

@@ -5,7 +5,7 @@ namespace Reversi.Game;
 
 /// <summary>
 /// The placement effect: a ring that ripples out from the new disc with a few sparks. Its clip
-/// drives <see cref="progress"/>; when the clip has run, the effect removes its object.
+/// drives <see cref="progress"/>; the template's auto-destroy removes it after the ripple.
 /// </summary>
 public sealed class PlaceEffect : Renderer
 {
@@ -13,8 +13,6 @@ public sealed class PlaceEffect : Renderer
     public float reach = 0.85f;
     /// <summary>0 at the placement, 1 when the ripple has faded.</summary>
     public float progress;
-
-    private ClipPlayer? _clip;
 
     private static readonly Vector2[] Sparks = MakeSparks(8);
 
@@ -29,13 +27,6 @@ public sealed class PlaceEffect : Renderer
             dirs[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
         return dirs;
-    }
-
-    protected override void Awake() => _clip = GetComponent<ClipPlayer>();
-
-    protected override void Update()
-    {
-        if (_clip == null || !_clip.isPlaying) Destroy(SceneObject);
     }
 
     protected override void Render(IDraw draw)

@@ -42,6 +42,7 @@ public static class GamePrefabs
     private static Template HitEffect(string name, Color color) => new(name, root =>
     {
         root.Add<PlaceEffect>(e => e.color = color);
+        root.Add<Ui.tolvaAutoDestroy>(d => d.destroyTime = 0.6f);
         root.Add<ClipPlayer>().With(new Clip("ripple", 0.55f,
             new Track("", static (o, v) => o.GetComponent<PlaceEffect>()!.progress = v, (0f, 0f), (0.55f, 1f))));
     });

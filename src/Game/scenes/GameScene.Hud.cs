@@ -31,12 +31,12 @@ public static partial class GameScene
 
         var thinking = hud.Child("Thinking", W / 2, 1072);
         Picture(thinking, "Frame", 0, 0, 300, 64, "hud_frame", 1);
-        var dots = Picture(thinking, "Dots", -92, 0, 84, 30, "think_1", 2);
+        var dots = Picture(thinking, "Dots", -76, 0, 84, 30, "think_1", 2);
         dots.SceneObject.Add<UISpritePatternAnimation>(u =>
         {
             foreach (var name in new[] { "think_1", "think_2", "think_3" }) { u.spriteName.Add(name); u.spriteTime.Add(0.22f); }
         });
-        LocalText(thinking, "Caption", 40, -1, 190, 50, "考え中…", "THINKING", 28, GameArt.Cream, 2);
+        LocalText(thinking, "Caption", 34, -1, 170, 50, "考え中…", "THINKING", 28, GameArt.Cream, 2);
         thinking.SetActive(false);
         text.thinkingUI = thinking;
 
@@ -57,6 +57,7 @@ public static partial class GameScene
         pause.Add<PauseIcon>(p => { p.width = 60; p.height = 60; p.depth = 10; });
         pause.Add<Button>();
         logic.pauseUI = pause;
+        FlowParts.AddPauseMenu(e, pause);
 
         e.CreateObject("PostgameGUI").Add<PostgameGUI>();
         BuildResult(e, logic);
@@ -95,12 +96,13 @@ public static partial class GameScene
 
         var panel = result.Child("Panel", 0, -20);
         panel.LocalScale = Vector3.Zero;
-        Picture(panel, "Card", 0, 20, 600, 600, "panel", 30);
+        // See-through enough that the blurred board still shows behind the card.
+        Picture(panel, "Card", 0, 20, 600, 600, "panel", 30).color = Color.White.WithAlpha(0.8f);
         var banner = Picture(panel, "Banner", 0, -280, 540, 130, "banner", 31).SceneObject;
         logic.winUI = LocalPicture(banner, "Caption", 0, -10, 400, 64, "result_ann_win", 32);
 
-        Outcome(panel, "BlackWins", "黒の勝ち", "BLACK WINS", "disc_black", null);
-        Outcome(panel, "WhiteWins", "白の勝ち", "WHITE WINS", "disc_white", null);
+        Outcome(panel, "BlackWins", "黒の勝ち", "BLACK WINS", "medal_black", null);
+        Outcome(panel, "WhiteWins", "白の勝ち", "WHITE WINS", "medal_white", null);
         Outcome(panel, "Draw", "互角の勝負", "EVEN GAME", "disc_black", "disc_white");
 
         var controls = panel.Child("Controls", 0, 110);
@@ -112,14 +114,14 @@ public static partial class GameScene
         logic.resultUI = player;
     }
 
-    /// <summary>One way the game can end: the winning disc (two for a draw) and its words.</summary>
-    private static void Outcome(SceneObject panel, string name, string jp, string en, string disc, string? second)
+    /// <summary>One way the game can end: the winner's medal, as on the level list, or both discs for a draw.</summary>
+    private static void Outcome(SceneObject panel, string name, string jp, string en, string picture, string? second)
     {
         var group = panel.Child(name, 0, -100);
-        if (second == null) Picture(group, "Disc", 0, -30, 150, 150, disc, 33);
+        if (second == null) Picture(group, "Medal", 0, -36, 170, 170, picture, 33);
         else
         {
-            Picture(group, "Disc", -50, -30, 140, 140, disc, 33);
+            Picture(group, "Disc", -50, -30, 140, 140, picture, 33);
             Picture(group, "Disc2", 50, -30, 140, 140, second, 34);
         }
         LocalText(group, "Caption", 0, 92, 560, 80, jp, en, 62, Color.White, 35);

@@ -32,6 +32,9 @@ public static partial class GameScene
             b.hitEffectW = GamePrefabs.HitEffectWhite;
         });
         boardObj.Add<BoardSurface>();
+        var cursor = e.CreateObject("BoardCursor");
+        cursor.LocalPosition.Y = 0.5f;
+        cursor.Add<BoardCursor>(c => c.board = board);
 
         var logic = e.CreateObject("GameLogic").Add<GameLogic>(g =>
         {
@@ -45,6 +48,7 @@ public static partial class GameScene
         logic.sePass = se.Child("sePass").Add<AudioSource>(a => a.clip = new AudioClip("sounds/se_pass.wav"));
 
         BuildHud(e, logic, board);
+        SoundParts.AddToGame(e);
         OutreachParts.AddGameParts(e, logic);
 
         for (int i = 0; i < 64; i++)

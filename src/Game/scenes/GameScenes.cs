@@ -12,6 +12,7 @@ public static class GameScenes
     {
         engine.Scenes.Register("placeholder", PlaceholderScene.Build);
         engine.Scenes.Register(LogoScene.Name, LogoScene.Build);
+        engine.Scenes.Register(PhotosScene.Name, PhotosScene.Build);
         engine.Scenes.Register("title", TitleScene.Build);
         engine.Scenes.Register("levels", LevelsScene.Build);
         engine.Scenes.Register("menu", MenuScene.Build);

@@ -45,6 +45,7 @@ public static class LevelsScene
             b.thumbColor = GameArt.Gold;
             b.depth = 4;
         });
+        FlowParts.AddScrollArrows(canvas, bar.SceneObject, ViewTop - 14, ViewTop + ViewHeight + 24);
         view.Add<ScrollView>(s => { s.content = listRoot; s.contentHeight = 0; s.padding = 16; s.scrollBar = bar; });
 
         canvas.Child("LevelList").Add<OmoideManager>(m =>
@@ -55,6 +56,7 @@ public static class LevelsScene
         });
 
         AddWipe(canvas);
+        SoundParts.AddToLevels(e);
         OutreachParts.AddBanner(canvas);
     }
 

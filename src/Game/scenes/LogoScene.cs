@@ -19,9 +19,10 @@ public static class LogoScene
     public static void Build(Engine e)
     {
         e.CreateObject("ScreenCapture").Add<tolvaScreenCapture>();
+        e.CreateObject("LocalizeRoot").Add<TolvaLocalizeRoot>();
+        e.CreateObject("FrameRate").Add<SetFPS>(f => f.fps = 60);
+        SoundParts.AddToLogo(e);
         OutreachParts.AddManagers(e);
-        // Run-long managers of the other subsystems, one call line each:
-        // language root (screens), volume manager (sound), advertising managers (outreach).
 
         var canvas = e.CreateObject("Canvas");
         canvas.Child("Background", 360, 640).Add<PlaceholderScene.Backdrop>(b => { b.width = Engine.CanvasWidth; b.height = Engine.CanvasHeight; b.depth = -100; });

@@ -65,6 +65,7 @@ public static class ScreenParts
         var ink = look == "gold" ? GameArt.Ink : GameArt.Cream;
         var label = LocalText(obj, "Label", 0, -2, w - 20, h, jp, en, textSize, ink, depth + 1);
         label.shadow = null;
+        SoundParts.AddClickSound(obj);
         return obj;
     }
 
@@ -72,7 +73,7 @@ public static class ScreenParts
         Picture(canvas, "Background", W / 2, H / 2, W, H, sprite, -100);
 
     /// <summary>A plain scene change on click.</summary>
-    public static void LoadsScene(SceneObject button, string scene) => button.Add<UISceneLoad>(s => s.sceneName = scene);
+    public static void LoadsScene(SceneObject button, string scene) => FlowParts.GoesTo(button, scene);
 
     // ----- clips -----
 

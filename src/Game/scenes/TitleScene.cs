@@ -79,6 +79,9 @@ public static class TitleScene
         LoadsScene(one, "levels");
         var two = PillButton(choices, "TwoPlayers", 0, 165, 460, 100, "slate", "ふたりで遊ぶ", "2 PLAYERS", 40);
         two.Add<TitleMultiButton>();
+        SoundParts.AddToTitle(e, canvas);
+
+        FlowParts.AddTitleExtras(canvas);
         OutreachParts.AddTitleParts(canvas);
     }
 

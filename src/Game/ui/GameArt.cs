@@ -210,8 +210,8 @@ public static class GameArt
 
     private static void Caption(IDraw d, Rect r, Color t, string word)
     {
-        d.TextIn(word, Offset(r, 0, 4), r.H * 0.8f, new Color(0, 0, 0, 120).Scaled(t.Alpha));
-        d.TextIn(word, r, r.H * 0.8f, Mul(GoldLight, t));
+        d.TextIn(word, Offset(r, 0, 3), r.H * 0.8f, Mul(GoldLight, t));
+        d.TextIn(word, r, r.H * 0.8f, Mul(Ink, t));
     }
 
     private static Rect Offset(Rect r, float x, float y) => new(r.X + x, r.Y + y, r.W, r.H);

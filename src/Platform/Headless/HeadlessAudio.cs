@@ -6,6 +6,7 @@ public sealed class HeadlessAudio : IAudioBackend
     private readonly List<string> _clips = new();
     private readonly List<float> _lengths = new();
     private readonly Dictionary<int, (float Left, bool Loop, int Clip)> _voices = new();
+    private readonly List<int> _keys = new();
     private int _nextVoice;
 
     public bool Available => true;
@@ -34,7 +35,10 @@ public sealed class HeadlessAudio : IAudioBackend
     public void Update(float deltaTime)
     {
         if (_voices.Count == 0) return;
-        foreach (var key in _voices.Keys.ToArray())
+        // A reused key list: a frame with a sound playing allocates nothing.
+        _keys.Clear();
+        foreach (var key in _voices.Keys) _keys.Add(key);
+        foreach (var key in _keys)
         {
             var v = _voices[key];
             if (v.Loop) continue;

@@ -43,6 +43,18 @@ public class RulesTests
     }
 
     [Theory]
+    [InlineData(1, new[] { 2, 1 })]
+    [InlineData(8, new[] { 8 })]
+    [InlineData(9, new[] { 18, 9 })]
+    [InlineData(-1, new int[0])]  // off the board at once
+    [InlineData(-9, new int[0])]
+    public void One_direction_at_a_time(int offset, int[] expected)
+    {
+        var board = With(black: new[] { 3, 16, 27 }, white: new[] { 1, 2, 8, 9, 18 });
+        Assert.Equal(expected, GameLogic.getTilesAffectedHelper(board, B, 0, offset));
+    }
+
+    [Theory]
     [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7 }, new int[0], 0)]   // runs into the right edge
     [InlineData(new[] { 8, 16, 24, 32, 40, 48, 56 }, new int[0], 0)] // runs into the bottom edge
     [InlineData(new[] { 1, 2, 3 }, new int[0], 0)]                // ends at an empty square

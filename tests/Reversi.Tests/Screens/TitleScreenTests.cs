@@ -79,3 +79,22 @@ public class TitleScreenTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+public class UINameSaveTests
+{
+    [Theory]
+    [InlineData(true, "Hanako")]
+    [InlineData(false, "unset")]
+    public void SaveName_writes_the_label_text_and_nothing_without_a_label(bool withLabel, string stored)
+    {
+        var host = Screens.Custom(e =>
+        {
+            var o = e.CreateObject("Name");
+            if (withLabel) o.Add<Label>(l => l.text = "Hanako");
+            o.Add<Reversi.Game.UINameSave>(s => s.saveFlagName = "playerName");
+        });
+        host.Step();
+        host.Comp<Reversi.Game.UINameSave>("Name").SaveName();
+        Assert.Equal(stored, host.Prefs.GetString("playerName", "unset"));
+    }
+}

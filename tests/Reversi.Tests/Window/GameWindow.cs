@@ -75,6 +75,8 @@ public sealed partial class GameWindow : IDisposable
     }
 
     public IReadOnlyList<string> Output { get { lock (_output) return _output.ToArray(); } }
+    /// <summary>This game's own window, for xdotool commands of a test's own.</summary>
+    public string WindowId => _windowId!;
     public bool HasExited => _process.HasExited;
 
     private void WaitForWindow()

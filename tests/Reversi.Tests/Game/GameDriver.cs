@@ -1,0 +1,111 @@
+using Reversi.Game;
+using Reversi.Game.Scenes;
+using Reversi.Platform;
+using Reversi.Platform.Headless;
+
+namespace Reversi.Tests.Game;
+
+/// <summary>One move seen on the scene board: who moved where, and the board before and after.</summary>
+public sealed record SeenMove(Player Side, int Square, Player[] Before, Player[] After, double Time, long Frame);
+
+/// <summary>
+/// The real "game" scene on the headless host, with the preferences a game is started with.
+/// Steps frame by frame and reports every move that lands on the board.
+/// </summary>
+public sealed class GameDriver
+{
+    public readonly HeadlessHost Host;
+    public readonly GameLogic Logic;
+    public readonly Board Board;
+    public readonly List<SeenMove> Moves = new();
+    private Player[] _last;
+
+    public GameDriver(int? difficulty = null, bool multi = false, bool personIsBlack = true, int seed = 1,
+        float frameTime = HeadlessHost.DefaultFrameTime)
+    {
+        Host = new HeadlessHost(GameScenes.Register, seed: seed) { FrameTime = frameTime };
+        if (difficulty is int d) Host.Prefs.SetInt("Difficulty", d);
+        Host.Prefs.SetInt("isMultiPlay", multi ? 1 : 0);
+        Host.Prefs.SetInt("PlayerTurnIsWhite", personIsBlack ? 1 : 0);
+        Host.Load(GameScene.Name);
+        Logic = Host.Get("GameLogic").GetComponent<GameLogic>()!;
+        Board = Host.Get("Board").GetComponent<Board>()!;
+        Host.Step();
+        StartTime = Now;
+        StartFrame = FrameCount;
+        _last = Snapshot();
+    }
+
+    /// <summary>The first frame, in which the controller's start routine gave the move to black.</summary>
+    public readonly double StartTime;
+    public readonly long StartFrame;
+    public TextManager Text => Host.Get("HUD").GetComponent<TextManager>()!;
+
+    public double Now => Host.Engine.Time.GameTimeExact;
+    public long FrameCount => Host.Engine.Time.frameCount;
+    public Player[] Snapshot() => (Player[])Board.GetUpdatedBoardModel().Clone();
+    public Player PersonSide => Host.Prefs.GetInt("PlayerTurnIsWhite", 1) == 1 ? Player.PLAYER_ONE : Player.PLAYER_TWO;
+    public SceneObject Tile(int square) => Board.GetTileAt(square)!.SceneObject;
+
+    /// <summary>One frame; the worker, if thinking, is given the moment it needs first, as a real frame would.</summary>
+    public void Step()
+    {
+        if (Logic.AIChoiceDone == false) SpinWait.SpinUntil(() => Logic.AIChoiceDone != false, 5000);
+        Host.Step();
+        Observe();
+    }
+
+    /// <summary>Taps a square (press, then release on the next frame) and notes any move it made.</summary>
+    public void Tap(int square)
+    {
+        Host.PointerDown(Host.Engine.Camera!.ToCanvas(Tile(square).WorldPosition));
+        Step();
+        Host.PointerUp();
+        Step();
+    }
+
+    private void Observe()
+    {
+        var now = Snapshot();
+        int placed = -1;
+        for (int i = 0; i < 64; i++)
+            if (_last[i] == Player.NO_PLAYER && now[i] != Player.NO_PLAYER)
+            {
+                Assert.Equal(-1, placed);
+                placed = i;
+            }
+        if (placed >= 0) Moves.Add(new SeenMove(now[placed], placed, _last, now, Now, FrameCount));
+        else Assert.Equal(_last, now);
+        _last = now;
+    }
+
+    /// <summary>Plays to the end: the person's squares come from <paramref name="choose"/>; the computer plays itself.</summary>
+    public void PlayToEnd(Func<Player[], Player, int> choose, int maxFrames = 20000)
+    {
+        for (int f = 0; f < maxFrames && !Logic.GameIsEnd; f++)
+        {
+            if (Logic.CheckTapOk() && GameLogic.HasMove(Snapshot(), Logic.Turn)) Tap(choose(Snapshot(), Logic.Turn));
+            else Step();
+        }
+        Assert.True(Logic.GameIsEnd, "the game did not end");
+    }
+
+    public static Func<Player[], Player, int> RandomPlayer(int seed)
+    {
+        var rng = new Random(seed);
+        return (board, side) =>
+        {
+            var moves = Boards.LegalMoves(board, side);
+            return moves[rng.Next(moves.Count)];
+        };
+    }
+
+    /// <summary>Plays like the strongest level, with its own coin: good enough to beat the computer now and then.</summary>
+    public static Func<Player[], Player, int> StrongPlayer(int seed)
+    {
+        var rng = new Random(seed);
+        return (board, side) => GameLogic.GetBestChoiceFor(side, board, 10, (float)rng.NextDouble());
+    }
+
+    public IEnumerable<string> LevelKeys() => Host.Prefs.Keys.Where(k => k.StartsWith("levelClear", StringComparison.Ordinal));
+}

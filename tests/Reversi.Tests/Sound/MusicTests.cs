@@ -1,0 +1,54 @@
+using Reversi.Game.Scenes;
+using Reversi.Game.Sound;
+using Reversi.Platform;
+
+namespace Reversi.Tests.Sound;
+
+public class MusicTests
+{
+    [Fact]
+    public void MusicStartsOnceAndPlaysOnThroughSceneChanges()
+    {
+        var host = SoundStage.Host().Load("first");
+        host.Step(2);
+        var music = host.Get("_BGM(Clone)").GetComponent<AudioSource>()!;
+        Assert.True(music.isPlaying);
+
+        foreach (var scene in new[] { "other", "first", "other", "first" })
+        {
+            host.Engine.LoadScene(scene);
+            host.Step(3);
+        }
+
+        Assert.Equal(1, SoundStage.CountNamed(host, "_BGM(Clone)"));
+        Assert.Same(music, host.Get("_BGM(Clone)").GetComponent<AudioSource>());
+        Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.Music.Path));
+        Assert.True(music.isPlaying);
+        Assert.True(music.loop);
+    }
+
+    [Fact]
+    public void EachSceneGivesTheRunningMusicItsPitch()
+    {
+        var host = SoundStage.Host().Load("first");
+        host.Step(2);
+        var music = host.Get("_BGM(Clone)").GetComponent<AudioSource>()!;
+
+        host.Engine.LoadScene("other");
+        host.Step(2);
+        Assert.Equal(SoundStage.OtherPitch, music.pitch);
+
+        host.Engine.LoadScene("first");
+        host.Step(2);
+        Assert.Equal(1f, music.pitch);
+    }
+
+    [Fact]
+    public void APitchSetterWithoutMusicDoesNothing()
+    {
+        var host = SoundStage.Host(more: e => e.Scenes.Register("pitch-only", x => x.CreateObject("P").Add<tolvaBGMPitchSet>(p => p.newPitch = 2f)));
+        host.Load("pitch-only").Step(2);
+        Assert.Null(host.Find("_BGM(Clone)"));
+        Assert.Equal(0, host.Engine.Audio.TotalStarts);
+    }
+}

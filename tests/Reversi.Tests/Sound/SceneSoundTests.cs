@@ -1,0 +1,119 @@
+using Reversi.Game;
+using Reversi.Game.Scenes;
+using Reversi.Platform;
+using Reversi.Platform.Headless;
+
+namespace Reversi.Tests.Sound;
+
+/// <summary>The sound parts as the game's own scenes place them.</summary>
+public class SceneSoundTests
+{
+    private static HeadlessHost Game(string locale = "en", PrefsStore? prefs = null)
+    {
+        var services = new PlatformServices();
+        services.SetLanguage(locale);
+        return new HeadlessHost(GameScenes.Register, prefs, services: services);
+    }
+
+    private static AudioSource Music(HeadlessHost host) => host.Get("_BGM(Clone)").GetComponent<AudioSource>()!;
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void TheLogoStartsTheSwitchAndTheMusicAndTheTitleCallsItsName(string locale)
+    {
+        var host = Game(locale).Load(GameScenes.First);
+        host.Step(2);
+        Assert.Equal(0.5f, host.Engine.Audio.MasterVolume);
+        Assert.True(Music(host).isPlaying);
+
+        Assert.True(host.RunUntil(() => host.Engine.ActiveScene == "title", 5f));
+        host.Step(2);
+        Assert.Equal(1, host.Engine.Audio.StartCount((locale == "ja" ? SoundParts.TitleJa : SoundParts.TitleEn).Path));
+        Assert.Equal(0, host.Engine.Audio.StartCount((locale == "ja" ? SoundParts.TitleEn : SoundParts.TitleJa).Path));
+        Assert.Equal("ui_sound_on", host.Get("SoundButton").GetComponent<Sprite>()!.spriteName);
+    }
+
+    [Fact]
+    public void TheTitleButtonSwitchesSoundOffForTheRun()
+    {
+        var host = Game().Load(GameScenes.First);
+        Assert.True(host.RunUntil(() => host.Engine.ActiveScene == "title", 5f));
+        host.Run(1.5f);
+        host.Tap(host.Get("SoundButton"));
+        Assert.Equal(0f, host.Engine.Audio.MasterVolume);
+        Assert.Equal("False", host.Prefs.GetString("UIButtonAudioSet_isSoundOk", ""));
+        Assert.Equal("ui_sound_off", host.Get("SoundButton").GetComponent<Sprite>()!.spriteName);
+    }
+
+    [Fact]
+    public void OneMusicRunsOnFromTheLogoThroughTitleLevelsAndGameWithEachScenesPitch()
+    {
+        var host = Game().Load(GameScenes.First);
+        Assert.True(host.RunUntil(() => host.Engine.ActiveScene == "title", 5f));
+        var music = Music(host);
+        foreach (var (scene, pitch) in new[] { ("levels", 1f), ("game", SoundParts.GamePitch), ("title", 1f), ("game", SoundParts.GamePitch), ("levels", 1f) })
+        {
+            host.Engine.LoadScene(scene);
+            host.Step(3);
+            Assert.Equal(pitch, music.pitch);
+        }
+        Assert.Equal(1, SoundStage.CountNamed(host, "_BGM(Clone)"));
+        Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.Music.Path));
+        Assert.True(music.isPlaying);
+    }
+
+    [Fact]
+    public void ThePillButtonsClick()
+    {
+        var host = Game().Load("title");
+        host.Run(1.5f);
+        host.Tap(host.Get("TwoPlayers"));
+        Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.Click.Path));
+    }
+
+    [Theory]
+    [InlineData("result_winBlack_in", "ja", true)]
+    [InlineData("result_drow_in", "ja", true)]
+    [InlineData("result_winWhite_in", "en", false)]
+    public void TheResultDisplayCallsTheResultsAndAPendingRecord(string clip, string locale, bool japanese)
+    {
+        var prefs = new PrefsStore();
+        prefs.SetInt("tolvaNewRecord", 1);
+        var host = Game(locale, prefs).Load(GameScene.Name);
+        host.Run(1f);
+        Assert.Equal(1, prefs.GetInt("tolvaNewRecord", -1));
+
+        host.Engine.Lifecycle.All.OfType<GameLogic>().Single().resultUI!.Play(clip);
+        host.Step();
+        Assert.Equal(japanese ? 1 : 0, host.Engine.Audio.StartCount(SoundParts.KekkaJa.Path));
+        Assert.Equal(0, prefs.GetInt("tolvaNewRecord", -1));
+
+        host.Run(1.3f);
+        Assert.Equal(1, host.Engine.Audio.StartCount((japanese ? SoundParts.NewRecordJa : SoundParts.NewRecordEn).Path));
+        Assert.NotNull(host.Find("NewRecordEffect"));
+    }
+
+    [Fact]
+    public void AJapaneseDeviceWithForcedEnglishTextStillHearsJapanese()
+    {
+        var services = new PlatformServices();
+        services.SetLanguage("ja");
+        var host = new HeadlessHost(e => e.Scenes.Register("forced", x =>
+        {
+            x.CreateObject("Root").Add<TolvaLocalizeRoot>(r => r.isEnglishMode = true);
+            var canvas = x.CreateObject("Canvas");
+            var caption = canvas.Child("Caption");
+            caption.Add<Label>();
+            caption.Add<UILocalizeLabel>(l => { l.jpText = "しんきろく"; l.enText = "NEW RECORD"; });
+            SoundParts.AddTitleVoice(canvas);
+            SoundParts.AddResultVoice(canvas);
+        }), services: services);
+        host.Load("forced").Step(2);
+
+        Assert.Equal("NEW RECORD", host.Get("Caption").GetComponent<Label>()!.text);
+        Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.TitleJa.Path));
+        Assert.Equal(0, host.Engine.Audio.StartCount(SoundParts.TitleEn.Path));
+        Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.KekkaJa.Path));
+    }
+}

@@ -1,0 +1,134 @@
+using Reversi.Game.Scenes;
+using Reversi.Game.Sound;
+using Reversi.Platform;
+
+namespace Reversi.Tests.Sound;
+
+public class SoundSwitchTests
+{
+    private const string Key = "UIButtonAudioSet_isSoundOk";
+
+    [Fact]
+    public void FirstRunHasSoundOnAtHalfVolumeAndTheButtonShowsOn()
+    {
+        var host = SoundStage.Host().Load("first");
+        host.Step(2);
+
+        Assert.True(host.Get("TolvaVolumeManager").GetComponent<TolvaVolumeManager>()!.GetSoundOk());
+        Assert.Equal(0.5f, host.Engine.Audio.MasterVolume);
+        Assert.Equal(0.5f, host.Audio.MasterVolume);
+        Assert.Equal("ui_sound_on", host.Get("SoundButton").GetComponent<Sprite>()!.spriteName);
+        Assert.Null(host.Prefs.Peek(Key));
+    }
+
+    [Fact]
+    public void OneClickTurnsSoundOffAndStoresFalseAndAnotherTurnsItBack()
+    {
+        var host = SoundStage.Host().Load("first");
+        host.Step(2);
+        var button = host.Get("SoundButton");
+
+        host.Tap(button);
+        Assert.Equal(0f, host.Engine.Audio.MasterVolume);
+        Assert.Equal("False", host.Prefs.GetString(Key, ""));
+        Assert.Equal("ui_sound_off", button.GetComponent<Sprite>()!.spriteName);
+
+        host.Tap(button);
+        Assert.Equal(0.5f, host.Engine.Audio.MasterVolume);
+        Assert.Equal("True", host.Prefs.GetString(Key, ""));
+        Assert.Equal("ui_sound_on", button.GetComponent<Sprite>()!.spriteName);
+    }
+
+    [Fact]
+    public void TheClickItselfPlaysTheClickEffect()
+    {
+        var host = SoundStage.Host().Load("first");
+        host.Step(2);
+        host.Tap(host.Get("SoundButton"));
+        Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.Click.Path));
+    }
+
+    [Theory]
+    [InlineData("False", false)]
+    [InlineData("false", false)]
+    [InlineData(" FALSE ", false)]
+    [InlineData("True", true)]
+    [InlineData(" true\n", true)]
+    public void ANewRunReadsTheStoredSwitch(string stored, bool on)
+    {
+        var prefs = new PrefsStore();
+        prefs.SetString(Key, stored);
+        var host = SoundStage.Host(prefs).Load("first");
+        host.Step(2);
+
+        Assert.Equal(on ? 0.5f : 0f, host.Engine.Audio.MasterVolume);
+        Assert.Equal(on ? "ui_sound_on" : "ui_sound_off", host.Get("SoundButton").GetComponent<Sprite>()!.spriteName);
+        Assert.Equal(stored, prefs.GetString(Key, ""));
+        Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith(Key));
+    }
+
+    [Fact]
+    public void AfterARestartSoundIsStillOff()
+    {
+        var prefs = new PrefsStore();
+        var first = SoundStage.Host(prefs).Load("first");
+        first.Step(2);
+        first.Tap(first.Get("SoundButton"));
+
+        var second = SoundStage.Host(prefs).Load("first");
+        second.Step(2);
+        Assert.Equal(0f, second.Engine.Audio.MasterVolume);
+        Assert.Equal("ui_sound_off", second.Get("SoundButton").GetComponent<Sprite>()!.spriteName);
+    }
+
+    [Theory]
+    [InlineData("yes")]
+    [InlineData("")]
+    [InlineData("0")]
+    public void AStoredTextThatIsNoBooleanStartsWithSoundOnAndSaysSoOnce(string stored)
+    {
+        var prefs = new PrefsStore();
+        prefs.SetString(Key, stored);
+        var host = SoundStage.Host(prefs).Load("first");
+        host.Step(3);
+
+        Assert.Equal(0.5f, host.Engine.Audio.MasterVolume);
+        Assert.Equal("ui_sound_on", host.Get("SoundButton").GetComponent<Sprite>()!.spriteName);
+        Assert.Single(host.Log.Lines, l => l == $"{Key} holds '{stored}', which is not True or False: sound stays on.");
+    }
+
+    [Fact]
+    public void TheSwitchAnswersTheNamedMessageWithABoolean()
+    {
+        var host = SoundStage.Host().Load("first");
+        host.Step(2);
+        host.Engine.SendMessage(host.Get("TolvaVolumeManager"), "SetSoundFlag", false, hasArgument: true);
+        Assert.Equal(0f, host.Engine.Audio.MasterVolume);
+        Assert.Equal("False", host.Prefs.GetString(Key, ""));
+    }
+
+    [Fact]
+    public void WithoutAManagerTheButtonKeepsItsPictureAndClicksDoNothing()
+    {
+        var host = SoundStage.Host(more: e => e.Scenes.Register("bare", x => SoundParts.AddSoundButton(x.CreateObject("Canvas"), 360, 640)));
+        host.Load("bare").Step(2);
+        var sprite = host.Get("SoundButton").GetComponent<Sprite>()!;
+        sprite.spriteName = "authored";
+
+        host.Tap(host.Get("SoundButton"));
+        Assert.Equal("authored", sprite.spriteName);
+        Assert.Equal(1f, host.Engine.Audio.MasterVolume);
+        Assert.Null(host.Prefs.Peek(Key));
+    }
+
+    [Fact]
+    public void TheManagerSurvivesSceneLoads()
+    {
+        var host = SoundStage.Host().Load("first");
+        host.Step(2);
+        host.Engine.LoadScene("other");
+        host.Step(2);
+        Assert.NotNull(host.Find("TolvaVolumeManager"));
+        Assert.Equal(0.5f, host.Engine.Audio.MasterVolume);
+    }
+}
