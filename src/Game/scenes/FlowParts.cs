@@ -36,7 +36,8 @@ public static class FlowParts
         Text(help, "Mark", 0, -2, 84, 84, "?", 48, GameArt.Cream, 6).shadow = null;
         help.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowOpen); });
 
-        var more = PillButton(canvas, "MoreGames", W / 2, H - 48, 300, 64, "slate", "ほかのゲーム", "MORE GAMES", 26);
+        // Top left beside the video button: the advertising banner covers the bottom of the screen.
+        var more = PillButton(canvas, "MoreGames", 380, 66, 230, 64, "slate", "ほかのゲーム", "MORE GAMES", 26);
         more.Add<UIButtonWebOpen>();
         more.Add<OnNetworkOnlyObject>();
 
