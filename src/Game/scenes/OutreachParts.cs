@@ -96,7 +96,8 @@ public static class OutreachParts
     public static SceneObject AddMoreGamesButton(SceneObject canvas, float x, float y)
     {
         var anchor = canvas.Child("MoreGamesAnchor", x, y);
-        var button = PillButton(anchor, "MoreGamesButton", W, 0, 230, 72, "gold", "ほかのゲーム", "MORE GAMES", 26, 20);
+        // Above the result's veil, which dims everything else.
+        var button = PillButton(anchor, "MoreGamesButton", W, 0, 230, 72, "gold", "ほかのゲーム", "MORE GAMES", 26, 40);
         button.Add<UIButtonWebOpen>();
         return button;
     }
