@@ -59,7 +59,6 @@ public static partial class GameScene
         logic.pauseUI = pause;
         FlowParts.AddPauseMenu(e, pause);
 
-        e.CreateObject("PostgameGUI").Add<PostgameGUI>();
         BuildResult(e, logic);
     }
 
@@ -106,6 +105,7 @@ public static partial class GameScene
         Outcome(panel, "Draw", "互角の勝負", "EVEN GAME", "disc_black", "disc_white");
 
         var controls = panel.Child("Controls", 0, 110);
+        controls.Add<UIKeyNavigation>(k => k.depth = 40);
         LoadsScene(PillButton(controls, "PlayAgain", 0, 0, 440, 92, "gold", "もう一度", "PLAY AGAIN", 38, 33), Name);
         LoadsScene(PillButton(controls, "Levels", -114, 112, 212, 80, "slate", "レベル選択", "LEVELS", 30, 33), "levels");
         LoadsScene(PillButton(controls, "Title", 114, 112, 212, 80, "slate", "タイトル", "TITLE", 30, 33), "title");

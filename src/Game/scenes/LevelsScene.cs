@@ -19,6 +19,7 @@ public static class LevelsScene
     public static void Build(Engine e)
     {
         var canvas = e.CreateObject("Canvas");
+        canvas.Add<UIKeyNavigation>(k => k.depth = 10);
         Background(canvas);
 
         var header = canvas.Child("Header", W / 2, 130);

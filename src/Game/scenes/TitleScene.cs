@@ -39,19 +39,13 @@ public static class TitleScene
             disc.SceneObject.LocalScale = System.Numerics.Vector3.Zero;
             starter.anims.Add(disc.SceneObject.Add<ClipPlayer>(p => { p.With(PopIn("pop")); p.playAutomatically = false; }));
         }
-        // One disc keeps turning over beside the others, black, white, black…
-        var flipper = Picture(canvas, "Flipper", W / 2 + 190, 560, 70, 70, "disc_black", 2);
-        flipper.SceneObject.Add<ClipPlayer>(p => p.With(new Clip("flip", 1.2f,
-            FlipTrack()) { Loop = true }));
-        flipper.SceneObject.Add<TolvaSpriteAnimation>(t =>
+        // Two discs keep turning over beside the others, one driven by each kind of sprite animator.
+        FlipDisc(canvas, "Flipper", W / 2 + 190, "disc_black").Add<TolvaSpriteAnimation>(t =>
         {
             t.spriteSet.Add(new AnimSet("disc_black", 1.2f));
             t.spriteSet.Add(new AnimSet("disc_white", 1.2f));
         });
-        var mirror = Picture(canvas, "Mirror", W / 2 - 190, 560, 70, 70, "disc_white", 2);
-        mirror.SceneObject.Add<ClipPlayer>(p => p.With(new Clip("flip", 1.2f,
-            FlipTrack()) { Loop = true }));
-        mirror.SceneObject.Add<UISpritePatternAnimation>(u =>
+        FlipDisc(canvas, "Mirror", W / 2 - 190, "disc_white").Add<UISpritePatternAnimation>(u =>
         {
             u.spriteName.Add("disc_white"); u.spriteTime.Add(1.2f);
             u.spriteName.Add("disc_black"); u.spriteTime.Add(1.2f);
@@ -64,6 +58,7 @@ public static class TitleScene
         choices.Add<ClipPlayer>(p => { p.With(new Clip("choices_in", 0.5f, GroupAlpha((0, 0), (0.5f, 1)),
             new Track("", TrackKind.PositionY, (0, 980), (0.5f, 930)))); p.playAutomatically = false; });
         choices.Add<UIDelayAnim>(d => d.delayTime = 0.5f);
+        choices.Add<UIKeyNavigation>(k => k.depth = 10);
         Picture(choices, "Panel", 0, 0, 620, 520, "panel", 0);
         LocalText(choices, "TurnCaption", 0, -205, 560, 44, "あなたの手番", "YOUR TURN", 30, GameArt.Cream, 1);
 
@@ -85,9 +80,14 @@ public static class TitleScene
         OutreachParts.AddTitleParts(canvas);
     }
 
-    /// <summary>Squeezes the disc flat at each 1.2 s turn, when its sprite animator swaps the colour.</summary>
-    private static Track FlipTrack() =>
-        new("", TrackKind.ScaleX, (0, 0.05f), (0.1f, 1), (1.1f, 1), (1.2f, 0.05f));
+    /// <summary>A disc squeezed flat at each 1.2 s turn, when its sprite animator swaps the colour.</summary>
+    private static SceneObject FlipDisc(SceneObject canvas, string name, float x, string sprite)
+    {
+        var disc = Picture(canvas, name, x, 560, 70, 70, sprite, 2).SceneObject;
+        disc.Add<ClipPlayer>(p => p.With(new Clip("flip", 1.2f,
+            new Track("", TrackKind.ScaleX, (0, 0.05f), (0.1f, 1), (1.1f, 1), (1.2f, 0.05f))) { Loop = true }));
+        return disc;
+    }
 
     /// <summary>Little stars that twinkle at their own pace around the name.</summary>
     private static void AddSparkles(SceneObject canvas)

@@ -150,8 +150,8 @@ public static class GameArt
 
     private static void Glow(IDraw d, Rect r, Color t)
     {
-        d.RoundedRect(r, 30, Mul(Gold, t).Scaled(0.28f));
-        d.RoundedRectOutline(r, 30, 3, Mul(Gold, t));
+        d.RoundedRect(r, 30, Mul(Gold, t).Scaled(0.45f));
+        d.RoundedRectOutline(r, 30, 4, Mul(Gold, t));
     }
 
     private static void Dots(IDraw d, Rect r, Color t, int lit)

@@ -269,6 +269,14 @@ public sealed class Engine
             Notify(world.SceneObject, static x => x.OnTap());
     }
 
+    /// <summary>Presses and clicks a button's object as the pointer would: for keyboard control.</summary>
+    public void Click(SceneObject obj)
+    {
+        Notify(obj, static x => x.OnPress(true));
+        Notify(obj, static x => x.OnPress(false));
+        Notify(obj, static x => x.OnClick());
+    }
+
     private IPointerTarget? TopTarget(Vector2 p, bool uiOnly)
     {
         IPointerTarget? best = null;

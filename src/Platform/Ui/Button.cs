@@ -27,12 +27,7 @@ public sealed class Button : Component, IPointerTarget
     {
         get
         {
-            if (width > 0 && height > 0)
-            {
-                var p = SceneObject.WorldPosition;
-                var s = SceneObject.LossyScale;
-                return Rect.Centered(new Vector2(p.X, p.Y), width * s.X, height * s.Y);
-            }
+            if (width > 0 && height > 0) return Widget.RectAround(SceneObject, width, height);
             return _widget?.CanvasRect ?? default;
         }
     }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Reversi.Platform;
 
 /// <summary>
@@ -12,15 +10,7 @@ public sealed class Panel : Component
     public float height = 100;
     public bool clipping = true;
 
-    public Rect CanvasRect
-    {
-        get
-        {
-            var p = SceneObject.WorldPosition;
-            var s = SceneObject.LossyScale;
-            return Rect.Centered(new Vector2(p.X, p.Y), width * s.X, height * s.Y);
-        }
-    }
+    public Rect CanvasRect => Widget.RectAround(SceneObject, width, height);
 
     /// <summary>The part of the canvas the clipping panels at and above this object leave visible.</summary>
     public static bool TryGetClip(SceneObject obj, out Rect clip)

@@ -90,6 +90,16 @@ public sealed class ScrollView : Component
         }
     }
 
+    /// <summary>Scrolls just enough that the canvas rectangle lies inside the panel.</summary>
+    public void Reveal(Rect r)
+    {
+        float range = Range;
+        if (_panel == null || range <= 0) return;
+        var view = _panel.CanvasRect;
+        float shift = r.Y < view.Y ? r.Y - view.Y : r.Y + r.H > view.Y + view.H ? r.Y + r.H - (view.Y + view.H) : 0;
+        if (shift != 0) value = _value + shift / range;
+    }
+
     private void Apply()
     {
         if (content == null || !Started) return;

@@ -20,14 +20,14 @@ public abstract class Widget : Renderer, IHasAlpha
         set => color = color.WithAlpha(value);
     }
 
-    public Rect CanvasRect
+    public Rect CanvasRect => RectAround(SceneObject, width, height);
+
+    /// <summary>A width × height rectangle centred on the object, scaled like it, in canvas pixels.</summary>
+    public static Rect RectAround(SceneObject obj, float width, float height)
     {
-        get
-        {
-            var p = SceneObject.WorldPosition;
-            var s = SceneObject.LossyScale;
-            return Rect.Centered(new Vector2(p.X, p.Y), width * s.X, height * s.Y);
-        }
+        var p = obj.WorldPosition;
+        var s = obj.LossyScale;
+        return Rect.Centered(new Vector2(p.X, p.Y), width * s.X, height * s.Y);
     }
 
     public float Scale => SceneObject.LossyScale.X;

@@ -301,7 +301,7 @@ public class GameSceneTests
     {
         var moves = FindGame((m, _) => m.Take(m.Count - 1).Any(x => x.OtherPassedAfter));
         var g = new GameDriver(multi: true);
-        var passPlate = g.Host.FindAny("Plate")!;
+        var passPlate = g.Logic.passUI!.SceneObject.FindChild("Plate")!;
         foreach (var sq in moves)
         {
             var mover = g.Logic.Turn;

@@ -74,12 +74,10 @@ public class MenuGuiTests
         Assert.Empty(host.Draw.TextsDrawn());
     }
 
-    [Theory]
-    [InlineData("menu")]
-    [InlineData("game")]
-    public void Back_quits_from_a_scene_with_either_screen(string scene)
+    [Fact]
+    public void Back_quits_from_the_menu_scene()
     {
-        var host = Screens.Game().Load(scene);
+        var host = Screens.Game().Load("menu");
         host.Step();
         Assert.False(host.Engine.QuitRequested);
         host.PressKey(Key.Back);

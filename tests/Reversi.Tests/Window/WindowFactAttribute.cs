@@ -8,3 +8,12 @@ public sealed class WindowFactAttribute : FactAttribute
         if (GameWindow.MissingReason() is string reason) Skip = reason;
     }
 }
+
+/// <summary>A table of window tests: skipped like <see cref="WindowFactAttribute"/> without a display.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (GameWindow.MissingReason() is string reason) Skip = reason;
+    }
+}
