@@ -1,6 +1,5 @@
 using System.Numerics;
 using Reversi.Game.Menus;
-using Reversi.Game.Outreach;
 using Reversi.Game.Ui;
 using Reversi.Platform;
 using static Reversi.Game.Scenes.ScreenParts;
@@ -23,23 +22,18 @@ public static class FlowParts
 
     // ----- title -----
 
-    /// <summary>The title's how-to-play window, the more-games button, tablet scaling and the debug overlay.</summary>
+    /// <summary>The title's how-to-play window, tablet scaling and the debug overlay.</summary>
     public static void AddTitleExtras(SceneObject canvas)
     {
         canvas.Child("HowToPlayReset").Add<ResetSaveData>(r => { r.saveName = HowToPlayKey; r.startNum = 0; });
         var window = HowToPlayWindow(canvas);
 
-        // Left of the sound button in the top-right corner.
-        var help = Picture(canvas, "HelpButton", W - 166, 66, 84, 84, "btn_slate", 5).SceneObject;
+        // Under the sound button in the top-right corner.
+        var help = Picture(canvas, "HelpButton", W - 66, 166, 84, 84, "btn_slate", 5).SceneObject;
         help.Add<Button>();
         help.Add<UIPressSprite>(p => { p.target = help.GetComponent<Sprite>(); p.normalSprite = "btn_slate"; p.pressedSprite = "btn_slate_down"; });
         Text(help, "Mark", 0, -2, 84, 84, "?", 48, GameArt.Cream, 6).shadow = null;
         help.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowOpen); });
-
-        // Top left beside the video button: the advertising banner covers the bottom of the screen.
-        var more = PillButton(canvas, "MoreGames", 380, 66, 230, 64, "slate", "ほかのゲーム", "MORE GAMES", 26);
-        more.Add<UIButtonWebOpen>();
-        more.Add<OnNetworkOnlyObject>();
 
         canvas.FindChild("Choices")?.Add<UIIpadScale>(u => u.setScale = 0.88f);
         AddDebugOverlay(canvas);

@@ -25,7 +25,7 @@ public static class LogoScene
         OutreachParts.AddManagers(e);
 
         var canvas = e.CreateObject("Canvas");
-        canvas.Child("Background", 360, 640).Add<PlaceholderScene.Backdrop>(b => { b.width = Engine.CanvasWidth; b.height = Engine.CanvasHeight; b.depth = -100; });
+        ScreenParts.Background(canvas);
         canvas.Child("Logo", 360, 560).Add<LogoMark>(l => { l.width = 300; l.height = 300; l.Alpha = 0; });
         canvas.Child("Name", 360, 790).Add<Label>(l =>
         {

@@ -1,4 +1,5 @@
 using Reversi.Game.Outreach;
+using Reversi.Game.Ui;
 using Reversi.Platform;
 using static Reversi.Game.Scenes.ScreenParts;
 
@@ -41,11 +42,12 @@ public static class OutreachParts
         e.CreateObject("GameCenter").Add<GameCenterStart>();
     }
 
-    /// <summary>The title: the banner, and the video button top left, beside the developer-page link.</summary>
+    /// <summary>The title: the banner, the video button top left and the developer-page link beside the sound button.</summary>
     public static void AddTitleParts(SceneObject canvas)
     {
         AddBanner(canvas);
-        AddVideoButton(canvas, 135, 66);
+        AddVideoButton(canvas, 135, 56);
+        AddDeveloperLink(canvas, W - 240, 56);
     }
 
     /// <summary>
@@ -74,10 +76,19 @@ public static class OutreachParts
     /// <summary>A button that appears once a video is ready and plays it.</summary>
     public static SceneObject AddVideoButton(SceneObject canvas, float x, float y)
     {
-        var button = PillButton(canvas, "VideoButton", x, y, 230, 64, "gold", "どうがを見る", "WATCH VIDEO", 26, 20);
+        var button = PillButton(canvas, "VideoButton", x, y, 230, 72, "gold", "どうがを見る", "WATCH VIDEO", 26, 20);
         button.Add<UIButtonPlayVideo>();
         button.SetActive(false);
         canvas.Child("VideoStock").Add<TolvaVideoAdCheckStock>(c => c.videoButton = button);
+        return button;
+    }
+
+    /// <summary>The maker's developer page in the store.</summary>
+    public static SceneObject AddDeveloperLink(SceneObject canvas, float x, float y)
+    {
+        var button = PillButton(canvas, "DeveloperLink", x, y, 230, 72, "slate", "ほかのゲーム", "MORE GAMES", 26, 20);
+        button.Add<UIButtonWebOpen>();
+        button.Add<OnNetworkOnlyObject>();
         return button;
     }
 
@@ -99,6 +110,7 @@ public static class OutreachParts
         // Above the result's veil, which dims everything else.
         var button = PillButton(anchor, "MoreGamesButton", W, 0, 230, 72, "gold", "ほかのゲーム", "MORE GAMES", 26, 40);
         button.Add<UIButtonWebOpen>();
+        button.Add<OnNetworkOnlyObject>();
         return button;
     }
 

@@ -75,9 +75,9 @@ public static class TitleScene
         var two = PillButton(choices, "TwoPlayers", 0, 165, 460, 100, "slate", "ふたりで遊ぶ", "2 PLAYERS", 40);
         two.Add<TitleMultiButton>();
         SoundParts.AddToTitle(e, canvas);
+        OutreachParts.AddTitleParts(canvas);
 
         FlowParts.AddTitleExtras(canvas);
-        OutreachParts.AddTitleParts(canvas);
     }
 
     /// <summary>A disc squeezed flat at each 1.2 s turn, when its sprite animator swaps the colour.</summary>

@@ -93,11 +93,14 @@ public class FlowSceneTests
     [Theory]
     [InlineData(NetworkReachability.NotReachable, false)]
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true)]
-    public void Title_more_games_button_is_hidden_offline(NetworkReachability reach, bool shown)
+    public void More_games_buttons_are_hidden_offline(NetworkReachability reach, bool shown)
     {
-        var host = Scene("title", new PlatformServices { InternetReachability = reach });
-        host.Step(2);
-        Assert.Equal(shown, host.FindAny("MoreGames")!.ActiveSelf);
+        var title = Scene("title", new PlatformServices { InternetReachability = reach });
+        title.Step(2);
+        Assert.Equal(shown, title.FindAny("DeveloperLink")!.ActiveSelf);
+        var game = Scene("game", new PlatformServices { InternetReachability = reach });
+        game.Step(2);
+        Assert.Equal(shown, game.FindAny("MoreGamesButton")!.ActiveSelf);
     }
 
     [Theory]

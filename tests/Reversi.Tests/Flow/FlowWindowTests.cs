@@ -55,7 +55,7 @@ public class FlowWindowTests
         using var game = new GameWindow("--scene game --lang en");
         game.Wait(1f);
         // The RESUME button's gold sits where the board's green is while the pop-up is shut.
-        const float X = 230, Y = 545, W = 260, H = 45;
+        const float X = 230, Y = 492, W = 260, H = 36;
         var before = game.Screenshot(Path.Combine(ShotDir, "pause-before.png"));
         Assert.True(game.BrightShare(before, X, Y, W, H, 60) < 0.2f, "something bright already covers the board");
 
@@ -64,7 +64,7 @@ public class FlowWindowTests
         var open = game.Screenshot(Path.Combine(ShotDir, "pause-open.png"));
         Assert.True(game.BrightShare(open, X, Y, W, H, 60) > 0.6f, "the pause pop-up did not open");
 
-        game.Click(360, 567);
+        game.Click(360, 510);
         game.Wait(0.6f);
         var closed = game.Screenshot(Path.Combine(ShotDir, "pause-closed.png"));
         Assert.True(game.BrightShare(closed, X, Y, W, H, 60) < 0.2f, "RESUME did not close the pop-up");

@@ -48,7 +48,7 @@ public class LinksTests
     public void The_developer_link_on_the_title_opens_the_developer_page_whatever_the_language(string lang)
     {
         var host = Title(lang);
-        var link = host.Get("MoreGames");
+        var link = host.Get("DeveloperLink");
         var open = link.GetComponent<UIButtonWebOpen>()!;
         var s = OutreachSettings.Current;
         Assert.Equal(lang == "ja" ? s.MakerWebSite : s.IosDeveloperPage, open.iosUrl);
