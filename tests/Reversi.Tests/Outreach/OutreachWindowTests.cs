@@ -91,14 +91,10 @@ public class OutreachWindowTests
         game.Wait(3f);
         game.Click(360, 1095);         // ふたりで遊ぶ
         game.Wait(1.5f);
-        var squares = new List<Vector2>();
-        for (int round = 0; round < 64 && !game.Output.Any(l => l.Contains("Stalemate Detected", StringComparison.Ordinal)); round++)
-        {
-            int row = round % 8;
-            squares.Clear();
-            for (int col = 0; col < 8; col++) squares.Add(new Vector2(360 + (col - 3.5f) * 80, 660 + (row - 3.5f) * 80));
-            game.Taps(squares);
-        }
+        // Each side takes its first legal square, so the whole game is known beforehand.
+        var squares = Reversi.Tests.Sound.SoundWindowTests.WholeGame()
+            .Select(i => new Vector2(360 + (i % 8 - 3.5f) * 80, 660 + (i / 8 - 3.5f) * 80)).ToList();
+        game.Taps(squares, 0.08f);
         Assert.True(game.WaitForLog("Stalemate Detected", 5), "the game did not end");
         game.Wait(3f);
         var shot = game.Screenshot(Shot("more-games"));
