@@ -35,7 +35,8 @@ public sealed class OutreachSettings
     public string PromotedGames = "com.example.tolva.moonpuzzle,com.example.tolva.sunrunner,com.example.tolva.blocks,"
         + "com.example.tolva.darts,com.example.tolva.flowers,com.example.tolva.waveswimmer";
 
-    public static OutreachSettings Current { get; set; } = FromEnvironment(Environment.GetEnvironmentVariable);
+    /// <summary>The settings of this run, read from the environment once.</summary>
+    public static OutreachSettings Current { get; } = FromEnvironment(Environment.GetEnvironmentVariable);
 
     /// <summary>The defaults, with every field that the environment names replaced.</summary>
     public static OutreachSettings FromEnvironment(Func<string, string?> getenv)

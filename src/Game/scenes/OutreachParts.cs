@@ -42,7 +42,7 @@ public static class OutreachParts
         e.CreateObject("GameCenter").Add<GameCenterStart>();
     }
 
-    /// <summary>The title: the banner, the video button top left and the developer-page link top right.</summary>
+    /// <summary>The title: the banner, the video button top left and the developer-page link beside the sound button.</summary>
     public static void AddTitleParts(SceneObject canvas)
     {
         AddBanner(canvas);
@@ -107,7 +107,8 @@ public static class OutreachParts
     public static SceneObject AddMoreGamesButton(SceneObject canvas, float x, float y)
     {
         var anchor = canvas.Child("MoreGamesAnchor", x, y);
-        var button = PillButton(anchor, "MoreGamesButton", W, 0, 230, 72, "gold", "ほかのゲーム", "MORE GAMES", 26, 20);
+        // Above the result's veil, which dims everything else.
+        var button = PillButton(anchor, "MoreGamesButton", W, 0, 230, 72, "gold", "ほかのゲーム", "MORE GAMES", 26, 40);
         button.Add<UIButtonWebOpen>();
         button.Add<OnNetworkOnlyObject>();
         return button;

@@ -16,8 +16,8 @@ public sealed class AdNetworkConfig
 
 /// <summary>
 /// The advertising network. Its finish screen sits over the game with Quit, which ends the
-/// application, and Back, which returns to the game. It blocks the pointer, not the keys.
-/// Offline the network has nothing to show.
+/// application, and Back (or Enter), which returns to the game. It takes the pointer and Enter;
+/// other keys, Back among them, still reach the game. Offline the network has nothing to show.
 /// </summary>
 public sealed class AdNetworkService : ServiceOverlay
 {
@@ -46,20 +46,20 @@ public sealed class AdNetworkService : ServiceOverlay
         if (Started && Online) _finishShown = true;
     }
 
-    protected override bool HasWork => false;
+    protected internal override bool HasWork => false;
     public override bool IsOnScreen => _finishShown;
 
-    protected override void Advance(float deltaTime) { }
+    protected internal override void Advance(float deltaTime) { }
 
-    protected override bool TakeInput(Input input)
+    protected internal override bool TakeInput(Input input)
     {
         if (Clicked(input, QuitButton))
         {
             _finishShown = false;
             Host?.Quit();
         }
-        else if (Clicked(input, BackButton)) _finishShown = false;
-        return input.PointerPressed || input.PointerReleased;
+        else if (Clicked(input, BackButton) || input.GetKeyDown(Key.Enter)) _finishShown = false;
+        return input.PointerPressed || input.PointerReleased || input.GetKeyDown(Key.Enter);
     }
 
     public override void Draw(IDraw draw)

@@ -28,6 +28,8 @@ public sealed class DisplayAdService : ServiceOverlay
     private readonly List<BannerView> _banners = new();
     private InterstitialAd? _shown;
 
+    private static readonly Color DarkDisc = Color.Hex("#0f1a14");
+
     public static readonly Rect BannerRect = new(0, Engine.CanvasHeight - BannerHeight, Engine.CanvasWidth, BannerHeight);
     public static readonly Rect InterstitialCard = new(60, 170, 600, 940);
     public static readonly Rect InterstitialCloseButton = new(590, 190, 54, 54);
@@ -60,7 +62,7 @@ public sealed class DisplayAdService : ServiceOverlay
         InterstitialsShown++;
     }
 
-    protected override bool HasWork => _loads.Count > 0;
+    protected internal override bool HasWork => _loads.Count > 0;
 
     public override bool IsOnScreen
     {
@@ -72,7 +74,7 @@ public sealed class DisplayAdService : ServiceOverlay
         }
     }
 
-    protected override void Advance(float deltaTime)
+    protected internal override void Advance(float deltaTime)
     {
         _due.Clear();
         for (int i = _loads.Count - 1; i >= 0; i--)
@@ -92,7 +94,7 @@ public sealed class DisplayAdService : ServiceOverlay
         }
     }
 
-    protected override bool TakeInput(Input input)
+    protected internal override bool TakeInput(Input input)
     {
         if (_shown != null)
         {
@@ -149,7 +151,7 @@ public sealed class DisplayAdService : ServiceOverlay
         draw.Circle(c, 160, Gold);
         draw.Circle(c, 120, Slate);
         draw.Circle(c + new Vector2(-38, -30), 46, Cream);
-        draw.Circle(c + new Vector2(42, 34), 46, Color.Hex("#0f1a14"));
+        draw.Circle(c + new Vector2(42, 34), 46, DarkDisc);
         draw.TextIn("Test interstitial", new Rect(card.X, card.Y + 640, card.W, 60), 48, Cream);
         draw.TextIn("A full-screen advertisement would be here.", new Rect(card.X, card.Y + 710, card.W, 40), 26, Cream.WithAlpha(0.8f));
         DrawButton(draw, InterstitialCloseBar, "Close", Host?.Input, primary: true);

@@ -46,12 +46,12 @@ public sealed class NativeFeatures : ServiceOverlay
 
     public void OpenAppRatingPage(string url) => Host?.Services.OpenURL(url);
 
-    protected override bool HasWork => false;
+    protected internal override bool HasWork => false;
     public override bool IsOnScreen => _open.Count > 0;
 
-    protected override void Advance(float deltaTime) { }
+    protected internal override void Advance(float deltaTime) { }
 
-    protected override bool TakeInput(Input input)
+    protected internal override bool TakeInput(Input input)
     {
         if (input.GetKeyDown(Key.Enter) || Clicked(input, YesButton)) Close(DialogResult.YES);
         else if (input.GetKeyDown(Key.Back) || Clicked(input, NoButton)) Close(DialogResult.NO);

@@ -104,7 +104,7 @@ public sealed class PlatformServices
 
     private Log? _log;
 
-    /// <summary>Called once by the engine; the overlays go on in this order, so dialogs end up on top.</summary>
+    /// <summary>Called once by the engine. Dialogs lie on top of the finish screen, videos and display ads.</summary>
     internal void Attach(Engine engine)
     {
         _log = engine.Log;
@@ -112,6 +112,7 @@ public sealed class PlatformServices
         VideoAds.Attach(engine);
         AdNetwork.Attach(engine);
         NativeFeatures.Attach(engine);
+        engine.AddOverlay(new ServiceLayer(DisplayAds, VideoAds, AdNetwork, NativeFeatures));
     }
 
     /// <summary>Opens a web or store address; anything else is refused with a log line.</summary>

@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Reversi.Platform;
 
 /// <summary>
-/// Base of the stand-in services that draw over the game. Each one is an engine overlay that stays
-/// "visible" while it has work in flight (a load, a precache) so that it is advanced every frame,
-/// and draws only what is on screen. Shared look: dark slate panels, cream text, gold accents.
+/// Base of the stand-in services that draw over the game: each is advanced every frame, takes the
+/// player's input while it is on screen and draws what it shows. Shared look: dark slate panels,
+/// cream text, gold accents.
 /// </summary>
-public abstract class ServiceOverlay : IOverlay
+public abstract class ServiceOverlay
 {
     public static readonly Color Dim = new(4, 10, 8, 200);
     public static readonly Color Slate = Color.Hex("#1f2a33");
@@ -19,27 +19,16 @@ public abstract class ServiceOverlay : IOverlay
 
     protected Engine? Host { get; private set; }
 
-    internal void Attach(Engine engine)
-    {
-        Host = engine;
-        engine.AddOverlay(this);
-    }
+    internal void Attach(Engine engine) => Host = engine;
 
-    public bool IsVisible => HasWork || IsOnScreen;
     /// <summary>Something in flight that must be advanced every frame.</summary>
-    protected abstract bool HasWork { get; }
+    protected internal abstract bool HasWork { get; }
     /// <summary>Something drawn on the canvas.</summary>
     public abstract bool IsOnScreen { get; }
 
-    public bool HandleInput(Input input, float deltaTime)
-    {
-        Advance(deltaTime);
-        return IsOnScreen && TakeInput(input);
-    }
-
-    protected abstract void Advance(float deltaTime);
+    protected internal abstract void Advance(float deltaTime);
     /// <summary>Reacts to the player while on screen; true hides this frame's input from the game.</summary>
-    protected abstract bool TakeInput(Input input);
+    protected internal abstract bool TakeInput(Input input);
     public abstract void Draw(IDraw draw);
 
     protected bool Online => Host?.Services.InternetReachability != NetworkReachability.NotReachable;
@@ -66,4 +55,38 @@ public abstract class ServiceOverlay : IOverlay
     }
 
     protected static Rect FullCanvas => new(0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
+}
+
+/// <summary>
+/// The one engine overlay of all stand-in services, so that every one of them is advanced each
+/// frame (a banner goes on loading under a dialog) while input goes to the topmost one on screen.
+/// Services are listed bottom first.
+/// </summary>
+internal sealed class ServiceLayer : IOverlay
+{
+    private readonly ServiceOverlay[] _services;
+
+    public ServiceLayer(params ServiceOverlay[] services) => _services = services;
+
+    public bool IsVisible
+    {
+        get
+        {
+            foreach (var s in _services) if (s.HasWork || s.IsOnScreen) return true;
+            return false;
+        }
+    }
+
+    public bool HandleInput(Input input, float deltaTime)
+    {
+        foreach (var s in _services) s.Advance(deltaTime);
+        for (int i = _services.Length - 1; i >= 0; i--)
+            if (_services[i].IsOnScreen) return _services[i].TakeInput(input);
+        return false;
+    }
+
+    public void Draw(IDraw draw)
+    {
+        foreach (var s in _services) if (s.IsOnScreen) s.Draw(draw);
+    }
 }

@@ -35,6 +35,7 @@ public sealed class VideoAdService : ServiceOverlay
     private float _playLeft;
 
     private static readonly string[] Counts = BuildCounts();
+    private static readonly Color Screen = Color.Hex("#05080a");
 
     public static readonly Rect SkipButton = new(470, 1120, 210, 90);
 
@@ -71,12 +72,12 @@ public sealed class VideoAdService : ServiceOverlay
         LastShowPaused = options.pause;
     }
 
-    protected override bool HasWork => Fetching;
+    protected internal override bool HasWork => Fetching;
     private bool Fetching => Initialized && _precaching && !_ready && VideosInStock > 0;
 
     public override bool IsOnScreen => _playing != null;
 
-    protected override void Advance(float deltaTime)
+    protected internal override void Advance(float deltaTime)
     {
         if (Fetching && Online && _playing == null)
         {
@@ -88,7 +89,7 @@ public sealed class VideoAdService : ServiceOverlay
         if (_playLeft <= 0) End(ShowResult.Finished);
     }
 
-    protected override bool TakeInput(Input input)
+    protected internal override bool TakeInput(Input input)
     {
         if (input.GetKeyDown(Key.Back) || Clicked(input, SkipButton)) End(ShowResult.Skipped);
         return true;
@@ -105,7 +106,7 @@ public sealed class VideoAdService : ServiceOverlay
     public override void Draw(IDraw draw)
     {
         if (_playing == null) return;
-        draw.Rect(FullCanvas, Color.Hex("#05080a"));
+        draw.Rect(FullCanvas, Screen);
         Badge(draw, new Vector2(30, 40), 26);
         float t = VideoSeconds > 0 ? Math.Clamp(1 - _playLeft / VideoSeconds, 0, 1) : 1;
         var c = new Vector2(Engine.CanvasWidth / 2, 560);

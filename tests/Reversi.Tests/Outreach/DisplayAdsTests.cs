@@ -47,6 +47,18 @@ public class DisplayAdsTests
     }
 
     [Fact]
+    public void Loads_go_on_while_a_dialog_takes_the_input()
+    {
+        var prefs = new PrefsStore();
+        prefs.SetInt("RequestReviewManager", 10);
+        var host = OutreachHost.Start(prefs: prefs);
+        host.Settle();
+        Assert.Single(host.Services().NativeFeatures.OpenDialogs);
+        Assert.True(host.Ads().Banner!.HasAd);
+        Assert.True(host.Ads().Interstitial!.IsLoaded());
+    }
+
+    [Fact]
     public void Disabling_one_of_two_banner_switches_hides_the_banner_the_last_call_wins()
     {
         var host = OutreachHost.Start();
@@ -184,5 +196,35 @@ public class DisplayAdsTests
         host.Tap(DisplayAdService.InterstitialCloseBar.Center);
         Assert.Null(host.Services().DisplayAds.ShownInterstitial);
         Assert.Equal(1, host.Log.Count("HandleInterstitialClosed event received"));
+    }
+}
+
+public class OutreachAllocationTests
+{
+    [Fact]
+    public void Frames_with_every_stand_in_and_the_more_games_panel_on_screen_allocate_nothing()
+    {
+        var services = new PlatformServices();
+        services.VideoAds.PrecacheSeconds = 0;
+        services.VideoAds.VideoSeconds = 100;
+        var host = OutreachHost.Start(services);
+        host.Settle();
+        host.Engine.LoadScene(OutreachHost.Video);
+        host.Step(2);
+        host.VideoManager().PlayVideoAd();   // hides the banner
+        host.Engine.SendMessage(host.Get("displayAds"), "ShowBunner");
+        host.Ads().ShowInterstitial();
+        services.AdNetwork.ShowFinishScreen(false, false);
+        services.NativeFeatures.CreateDialog("Title", "Message");
+        host.Engine.Instantiate(Reversi.Game.Scenes.OutreachParts.MoreGamesPanel);
+        host.Step(10);
+        Assert.True(host.BannerOnScreen() && services.DisplayAds.ShownInterstitial != null && services.VideoAds.IsPlaying);
+        Assert.True(services.AdNetwork.IsOnScreen && services.NativeFeatures.IsOnScreen);
+        Assert.All(host.Engine.Lifecycle.All.OfType<MoreGamesUIScript>().Single().displayIconSprite,
+            icon => Assert.StartsWith("icon_", icon.spriteName));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

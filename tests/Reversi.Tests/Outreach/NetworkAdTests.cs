@@ -49,7 +49,7 @@ public class NetworkAdTests
     }
 
     [Fact]
-    public void The_finish_screen_Back_returns_to_the_game_and_Quit_ends_the_application()
+    public void The_finish_screen_Back_or_Enter_returns_to_the_game_and_Quit_ends_the_application()
     {
         var host = OutreachHost.Start();
         host.Step();
@@ -60,6 +60,10 @@ public class NetworkAdTests
         host.Tap(AdNetworkService.BackButton.Center);
         Assert.False(network.IsOnScreen);
         Assert.False(host.Engine.QuitRequested);
+
+        host.PressKey(Key.Back);
+        host.PressKey(Key.Enter);
+        Assert.False(network.IsOnScreen);
 
         host.PressKey(Key.Back);
         host.Tap(AdNetworkService.QuitButton.Center);

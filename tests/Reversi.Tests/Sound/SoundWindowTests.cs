@@ -49,7 +49,7 @@ public class SoundWindowTests
     }
 
     /// <summary>The squares of a game in which each side always takes its first legal square.</summary>
-    private static List<int> WholeGame()
+    internal static List<int> WholeGame()
     {
         var board = Enumerable.Repeat(Player.NO_PLAYER, 64).ToArray();
         board[27] = board[36] = Player.PLAYER_ONE;

@@ -120,9 +120,10 @@ public sealed partial class GameWindow : IDisposable
     }
 
     /// <summary>Where a canvas point (720 × 1280 design pixels) is inside the window.</summary>
-    public Vector2 CanvasToWindow(Vector2 canvas)
+    public Vector2 CanvasToWindow(Vector2 canvas) => CanvasToWindow(canvas, Geometry());
+
+    private static Vector2 CanvasToWindow(Vector2 canvas, (int X, int Y, int W, int H) g)
     {
-        var g = Geometry();
         float scale = MathF.Min(g.W / 720f, g.H / 1280f);
         var offset = new Vector2((g.W - 720f * scale) / 2, (g.H - 1280f * scale) / 2);
         return offset + canvas * scale;
@@ -138,6 +139,24 @@ public sealed partial class GameWindow : IDisposable
         Thread.Sleep(80);
         Run("xdotool", "mouseup", "1");
         Thread.Sleep(150);
+    }
+
+    /// <summary>
+    /// Taps canvas points one after another in a single xdotool run, each held long enough for a
+    /// frame to see the press and the release.
+    /// </summary>
+    public void Taps(IReadOnlyList<Vector2> canvasPoints, float holdSeconds = 0.04f)
+    {
+        var args = new List<string>();
+        string hold = holdSeconds.ToString(CultureInfo.InvariantCulture);
+        var g = Geometry();
+        foreach (var c in canvasPoints)
+        {
+            var p = CanvasToWindow(c, g);
+            args.AddRange(new[] { "mousemove", "--window", _windowId!, ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture) });
+            args.AddRange(new[] { "sleep", hold, "mousedown", "1", "sleep", hold, "mouseup", "1", "sleep", hold });
+        }
+        Run("xdotool", args.ToArray());
     }
 
     /// <summary>Presses and releases a key (xdotool names: Escape, c, Menu, F11).</summary>
