@@ -86,18 +86,7 @@ public class SoundWindowTests
 
     private static string Int(float v) => ((int)v).ToString(CultureInfo.InvariantCulture);
 
-    private static void Xdotool(List<string> args) => RunTool("xdotool", args.ToArray());
-
-    private static string RunTool(string tool, params string[] args)
-    {
-        var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit(30_000);
-        return output;
-    }
+    private static void Xdotool(List<string> args) => GameWindow.Run("xdotool", args.ToArray());
 
     private static string Tail(GameWindow game) => string.Join(" | ", game.Output.TakeLast(12));
 }

@@ -189,14 +189,15 @@ public sealed partial class GameWindow : IDisposable
         return float.Parse(mean.Trim(), CultureInfo.InvariantCulture);
     }
 
-    private static string Run(string tool, params string[] args)
+    /// <summary>Runs an X tool and returns what it printed.</summary>
+    internal static string Run(string tool, params string[] args)
     {
         var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         string output = p.StandardOutput.ReadToEnd();
         p.StandardError.ReadToEnd();
-        p.WaitForExit(20_000);
+        p.WaitForExit(30_000);
         return output;
     }
 
