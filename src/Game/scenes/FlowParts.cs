@@ -112,14 +112,18 @@ public static class FlowParts
         window.Add<Panel>(p => { p.width = 560; p.height = cardHeight; });
         // The pop-in overshoots the card's bounds; nothing of it may be cut off.
         window.Add<UIPanelAlwaysOnScreen>();
-        window.Add<ClipPlayer>(p => p.With(PopIn("pause_in", 0.3f)));
+        window.Add<ClipPlayer>(p => { p.With(PopIn("pause_in", 0.3f)); p.unscaledTime = true; });
+        window.Add<GameTimeHold>();
         Card(window, 560, cardHeight);
         LocalText(window, "Heading", 0, top + 70, 480, 70, "ポーズ", "PAUSED", 50, GameArt.GoldLight, PopupDepth + 1);
         float y = top + 190;
         var resume = PillButton(window, "Resume", 0, y, 400, 90, "gold", "つづける", "RESUME", 38, PopupDepth + 1);
         resume.Add<UISendMessage>(m => { m.targetName = "SubWindowManager"; m.message = nameof(SubWindowManager.CloseWindow); });
         if (volume != null) AddSoundSwitch(window, volume, y += row);
-        GoesTo(PillButton(window, "ToTitle", 0, y + row, 400, 90, "slate", "タイトルへ", "BACK TO TITLE", 34, PopupDepth + 1), "title");
+        var toTitle = PillButton(window, "ToTitle", 0, y + row, 400, 90, "slate", "タイトルへ", "BACK TO TITLE", 34, PopupDepth + 1);
+        // The scene change waits in game time, which the open window holds.
+        toTitle.Add<UISendMessage>(m => { m.target = window; m.message = nameof(GameTimeHold.Release); });
+        GoesTo(toTitle, "title");
         var tip = Text(window, "Tip", 0, cardHeight / 2 - 70, 500, 80, "", 24, GameArt.Cream, PopupDepth + 1);
         tip.SceneObject.Add<UILabeRandom>(r => { r.messages = Tips(e); r.isOnEnable = true; });
         window.SetActive(false);

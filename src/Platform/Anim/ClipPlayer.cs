@@ -10,6 +10,8 @@ public sealed class ClipPlayer : Component
     public string? defaultClip;
     /// <summary>Plays the default clip each time the object is switched on.</summary>
     public bool playAutomatically = true;
+    /// <summary>Runs on real frame time, so a pause window can still animate while the game is held.</summary>
+    public bool unscaledTime;
 
     private readonly List<State> _states = new();
     private readonly List<string> _queue = new();

@@ -219,7 +219,7 @@ public sealed class Engine
 
         bool inputTaken = false;
         for (int i = _overlays.Count - 1; i >= 0 && !inputTaken; i--)
-            if (_overlays[i].IsVisible) inputTaken = _overlays[i].HandleInput(Input, Time.deltaTime);
+            if (_overlays[i].IsVisible) inputTaken = _overlays[i].HandleInput(Input, Time.unscaledDeltaTime);
         if (inputTaken) Input.ClearEdges();
 
         var all = Lifecycle.All;
@@ -236,8 +236,9 @@ public sealed class Engine
         Routines.RunDue();
 
         for (int i = 0; i < all.Count; i++)
-            if (all[i] is ClipPlayer player && player.IsActiveAndEnabled) player.Advance(Time.deltaTime);
-        Audio.Backend.Update(Time.deltaTime);
+            if (all[i] is ClipPlayer player && player.IsActiveAndEnabled)
+                player.Advance(player.unscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
+        Audio.Backend.Update(Time.unscaledDeltaTime);
 
         Render();
         EndOfFrame();

@@ -6,11 +6,17 @@ public sealed class Time
     public const float MaxFrameTime = 1f / 3f;
     public const float FixedStep = 0.02f;
 
-    /// <summary>Seconds since the previous frame, capped at a third of a second.</summary>
+    /// <summary>Game seconds since the previous frame: real frame time capped at a third of a second, times timeScale.</summary>
     public float deltaTime { get; private set; }
+    /// <summary>The capped frame time before timeScale: for what must move while the game is held.</summary>
+    public float unscaledDeltaTime { get; private set; }
+    /// <summary>How fast game time runs: 1 normally, 0 while the game is paused.</summary>
+    public float timeScale = 1f;
     /// <summary>Seconds of game time since start-up.</summary>
     public float time => (float)GameTimeExact;
     public double GameTimeExact { get; private set; }
+    /// <summary>Capped frame time summed without timeScale: how long the game has been running frames.</summary>
+    public double UnscaledTimeExact { get; private set; }
     public long frameCount { get; private set; }
     /// <summary>Seconds of real time since start-up.</summary>
     public float realtimeSinceStartup => (float)RealClock();
@@ -22,8 +28,10 @@ public sealed class Time
 
     internal void Advance(float frameTime)
     {
-        deltaTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
+        unscaledDeltaTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
+        deltaTime = unscaledDeltaTime * Math.Max(0f, timeScale);
         GameTimeExact += deltaTime;
+        UnscaledTimeExact += unscaledDeltaTime;
         frameCount++;
         _fixedAccumulator += deltaTime;
     }

@@ -24,7 +24,7 @@ public sealed class HeadlessHost
             Seed = seed,
             Services = services,
             AssetsRoot = assetsRoot,
-            RealClock = () => Engine!.Time.GameTimeExact,
+            RealClock = () => Engine!.Time.UnscaledTimeExact,
         });
         register?.Invoke(Engine);
     }
@@ -53,20 +53,20 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames; i++) OneFrame();
     }
 
-    /// <summary>Runs frames until at least this much game time has passed.</summary>
+    /// <summary>Runs frames for at least this many seconds of frame time (game time too, unless the game is held).</summary>
     public void Run(float seconds)
     {
-        double end = Engine.Time.GameTimeExact + seconds - 1e-9;
-        while (Engine.Time.GameTimeExact < end) OneFrame();
+        double end = Engine.Time.UnscaledTimeExact + seconds - 1e-9;
+        while (Engine.Time.UnscaledTimeExact < end) OneFrame();
     }
 
     /// <summary>Runs frames until the condition holds; false when the time limit ran out first.</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
     {
-        double end = Engine.Time.GameTimeExact + maxSeconds;
+        double end = Engine.Time.UnscaledTimeExact + maxSeconds;
         while (!condition())
         {
-            if (Engine.Time.GameTimeExact >= end) return false;
+            if (Engine.Time.UnscaledTimeExact >= end) return false;
             OneFrame();
         }
         return true;

@@ -177,6 +177,29 @@ public class FlowSceneTests
     }
 
     [Fact]
+    public void The_computer_waits_while_the_pause_window_is_open_and_moves_after_resume()
+    {
+        var prefs = new PrefsStore();
+        prefs.SetInt("isMultiPlay", 0);
+        prefs.SetInt("PlayerTurnIsWhite", 0);   // the computer opens
+        prefs.SetInt("Difficulty", 3);
+        var host = Scene("game", prefs: prefs);
+        host.Step();
+        host.Tap(host.Get("PauseUI"));
+        var board = host.Get("Board").GetComponent<Reversi.Game.Board>()!;
+        int Discs() => board.GetUpdatedBoardModel().Count(p => p != Reversi.Game.Player.NO_PLAYER);
+
+        host.Run(3f);
+        Assert.Equal(4, Discs());
+        Assert.Equal(0f, host.Engine.Time.timeScale);
+
+        host.Tap(host.Get("PauseWindow").FindChild("Resume")!);
+        Assert.Equal(1f, host.Engine.Time.timeScale);
+        host.Run(0.5f);
+        Assert.Equal(5, Discs());
+    }
+
+    [Fact]
     public void Pause_pop_up_goes_back_to_the_title()
     {
         var host = Scene("game");
@@ -186,6 +209,7 @@ public class FlowSceneTests
         host.Tap(host.Get("PauseWindow").FindChild("ToTitle")!);
         host.Run(0.3f);
         Assert.Equal("title", host.Engine.ActiveScene);
+        Assert.Equal(1f, host.Engine.Time.timeScale);   // leaving the held game lets time run again
     }
 
     [Theory]

@@ -1,0 +1,16 @@
+using Reversi.Platform;
+
+namespace Reversi.Game;
+
+/// <summary>
+/// Holds game time while its object is shown: on the pause window the computer does not move,
+/// discs stop mid-turn and the result waits, and everything goes on when the window closes.
+/// </summary>
+public sealed class GameTimeHold : Component
+{
+    protected override void OnEnable() => Time.timeScale = 0f;
+    protected override void OnDisable() => Release();
+
+    /// <summary>Lets time run again while the window is still shown, e.g. for a timed scene change.</summary>
+    public void Release() => Time.timeScale = 1f;
+}
