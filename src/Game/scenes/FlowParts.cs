@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reversi.Game.Menus;
+using Reversi.Game.Sound;
 using Reversi.Game.Ui;
 using Reversi.Platform;
 using static Reversi.Game.Scenes.ScreenParts;
@@ -144,6 +145,8 @@ public static class FlowParts
         var off = PillButton(parent, "SoundOff", 102, y, 196, 90, "slate", "音 OFF", "SOUND OFF", 28, PopupDepth + 1);
         on.Add<UIButtonSendBool>(b => { b.sendObj = volume; b.message = "SetSoundFlag"; b.flag = true; });
         off.Add<UIButtonSendBool>(b => { b.sendObj = volume; b.message = "SetSoundFlag"; b.flag = false; });
+        on.Add<UISoundChoiceLook>(l => l.choice = true);
+        off.Add<UISoundChoiceLook>(l => l.choice = false);
     }
 
     private static List<string> Tips(Engine e) =>

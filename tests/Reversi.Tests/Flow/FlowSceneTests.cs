@@ -171,7 +171,12 @@ public class FlowSceneTests
         host.Run(1f);
         host.Tap(host.Get("PauseUI"));
         host.Run(0.4f);
+        string Look(string name) => host.Get("PauseWindow").FindChild(name)!.GetComponent<Sprite>()!.spriteName;
+        Assert.Equal(on ? "btn_gold" : "btn_slate", Look("SoundOff"));   // the pair shows the state before the tap
         host.Tap(host.Get("PauseWindow").FindChild(button)!);
+        host.Step();
+        Assert.Equal(on ? "btn_gold" : "btn_slate", Look("SoundOn"));
+        Assert.Equal(on ? "btn_slate" : "btn_gold", Look("SoundOff"));
         Assert.Equal(on, host.Get("TolvaVolumeManager").GetComponent<Reversi.Game.Sound.TolvaVolumeManager>()!.GetSoundOk());
         Assert.Equal(on ? "True" : "False", prefs.GetString("UIButtonAudioSet_isSoundOk", ""));
     }

@@ -1,0 +1,38 @@
+using Reversi.Game.Ui;
+using Reversi.Platform;
+
+namespace Reversi.Game.Sound;
+
+/// <summary>
+/// Makes one half of an on / off pill pair look chosen (gold) while the sound switch matches it,
+/// so the pair shows the current state and not just two offers.
+/// </summary>
+public sealed class UISoundChoiceLook : Component
+{
+    /// <summary>The switch state this button stands for.</summary>
+    public bool choice;
+
+    private TolvaVolumeManager? _manager;
+    private UIPressSprite? _press;
+    private Label? _label;
+    private bool? _shown;
+
+    protected override void Start()
+    {
+        _manager = Find("TolvaVolumeManager")?.GetComponent<TolvaVolumeManager>();
+        _press = GetComponent<UIPressSprite>();
+        _label = SceneObject.GetComponentInChildren<Label>();
+    }
+
+    protected override void Update()
+    {
+        if (_manager == null || _press?.target == null) return;
+        bool chosen = _manager.GetSoundOk() == choice;
+        if (_shown == chosen) return;
+        _shown = chosen;
+        _press.normalSprite = chosen ? "btn_gold" : "btn_slate";
+        _press.pressedSprite = _press.normalSprite + "_down";
+        _press.target.spriteName = _press.normalSprite;
+        if (_label != null) _label.color = chosen ? GameArt.Ink : GameArt.Cream;
+    }
+}
