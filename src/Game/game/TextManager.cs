@@ -35,7 +35,7 @@ public sealed class TextManager : Component
 
     protected override void Awake()
     {
-        root = Find("TolvaLocalizeRoot")?.GetComponent<TolvaLocalizeRoot>();
+        root = TolvaLocalizeRoot.Lookup(this);
         if (root != null) isJapanese = !root.isEnglish;
     }
 

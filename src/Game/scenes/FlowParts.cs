@@ -150,7 +150,7 @@ public static class FlowParts
     }
 
     private static List<string> Tips(Engine e) =>
-        e.Find("TolvaLocalizeRoot")?.GetComponent<TolvaLocalizeRoot>()?.GetLocalize() == false
+        TolvaLocalizeRoot.Lookup(e)?.GetLocalize() == false
             ? new() { "角の石は二度と裏返りません。", "相手に打てる手を少なくしましょう。", "序盤は石を取りすぎないのがコツ。" }
             : new() { "A corner disc can never be flipped.", "Leave your opponent few moves.", "Early on, fewer discs is often better." };
 
