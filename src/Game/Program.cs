@@ -1,7 +1,7 @@
 using Reversi.Game;
 using Reversi.Game.Scenes;
 using Reversi.Platform;
-using Reversi.Platform.Raylib;
+using Reversi.Platform.RaylibBackend;
 
 GameOptions options;
 try { options = GameOptions.Parse(args); }
