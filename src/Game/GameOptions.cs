@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 
 namespace Reversi.Game;
 
@@ -16,6 +17,7 @@ public sealed class GameOptions
     public bool Offline;
     public bool Debug;
     public bool Help;
+    public bool ShowVersion;
     public readonly List<(string Key, int Value)> Prefs = new();
 
     public const string Usage = """
@@ -30,6 +32,7 @@ public sealed class GameOptions
           --device-model NAME device model the game sees, e.g. "iPad8,1" (default: Desktop PC)
           --offline           behave as if no network could be reached
           --debug             show the frame rate, the screen size and the flag debug panel
+          --version           show the version
           --help              show this help
         """;
 
@@ -47,6 +50,7 @@ public sealed class GameOptions
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.ShowVersion = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--offline": o.Offline = true; break;
                 case "--debug": o.Debug = true; break;
@@ -78,6 +82,17 @@ public sealed class GameOptions
             }
         }
         return o;
+    }
+
+    /// <summary>The version from the project file, without the build's source revision.</summary>
+    public static string Version
+    {
+        get
+        {
+            var info = typeof(GameOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+            int plus = info.IndexOf('+');
+            return plus < 0 ? info : info[..plus];
+        }
     }
 
     private static int Int(string option, string text) =>

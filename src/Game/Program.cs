@@ -16,6 +16,11 @@ if (options.Help)
     Console.WriteLine(GameOptions.Usage);
     return 0;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Reversi {GameOptions.Version}");
+    return 0;
+}
 
 var paths = GamePaths.ForThisMachine();
 var log = new Log { ToConsole = true };

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Xml.Linq;
 using Reversi.Game;
 using Reversi.Tests.Window;
 
@@ -48,5 +49,20 @@ public class OptionsTests
         Assert.Equal(2, p.ExitCode);
         Assert.Contains("--window takes WxH", err);
         Assert.Contains("Usage: Reversi", err);
+    }
+
+    [Fact]
+    public void Version_prints_the_version_of_the_project_file_and_exits_0()
+    {
+        var root = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetDirectoryName(GameWindow.GameDll()))))!;
+        var version = XDocument.Load(Path.Combine(root, "Game.csproj")).Descendants("Version").Single().Value;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(GameWindow.GameDll());
+        psi.ArgumentList.Add("--version");
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+        Assert.Equal($"Reversi {version}", output.Trim());
     }
 }
