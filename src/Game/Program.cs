@@ -45,6 +45,7 @@ using var host = new RaylibHost(new WindowOptions
     FontPath = Path.Combine(assets, GamePaths.FontFile),
     Charset = GamePaths.ReadCharset(assets),
     AssetsRoot = assets,
+    IconPaths = GamePaths.IconSizes.Select(size => Path.Combine(assets, GamePaths.IconFile(size))).ToArray(),
 }, log);
 services.Screenshots.Writer = host.SaveCanvasPng;
 
