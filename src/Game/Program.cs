@@ -17,9 +17,10 @@ if (options.Help)
     return 0;
 }
 
+var paths = GamePaths.ForThisMachine();
 var log = new Log { ToConsole = true };
-log.OpenFile(Path.Combine(GamePaths.StateDirectory(), "reversi.log"));
-var prefs = new PrefsStore(options.PrefsDir ?? PrefsStore.DefaultDirectory(), log);
+log.OpenFile(paths.LogFile);
+var prefs = new PrefsStore(options.PrefsDir ?? paths.PrefsDirectory, log);
 foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
 
 var services = new PlatformServices();
@@ -28,7 +29,7 @@ services.UrlLauncher = new DesktopUrlLauncher(log);
 if (options.DeviceModel != null) services.DeviceModel = options.DeviceModel;
 services.InternetReachability = options.Offline ? NetworkReachability.NotReachable : PlatformServices.ReachabilityFromInterfaces();
 services.DebugBuild = options.Debug;
-services.Screenshots.Folder = GamePaths.ScreenshotDirectory();
+services.Screenshots.Folder = paths.ScreenshotDirectory;
 
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
 using var host = new RaylibHost(new WindowOptions

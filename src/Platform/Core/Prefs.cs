@@ -38,16 +38,6 @@ public sealed class PrefsStore : IPrefs
 
     public string? FilePath => _path;
 
-    /// <summary>The default folder: $XDG_CONFIG_HOME/reversi, else ~/.config/reversi.</summary>
-    public static string DefaultDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(baseDir, "reversi");
-    }
-
     public void SetInt(string key, int value) => Write(key, value);
     public void SetFloat(string key, float value) => Write(key, value);
     public void SetString(string key, string value) => Write(key, value);
