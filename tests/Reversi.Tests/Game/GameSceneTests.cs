@@ -236,7 +236,7 @@ public class GameSceneTests
     {
         float frame = 1f / hz;
         var g = new GameDriver(difficulty: 4, personIsBlack: personIsBlack, seed: hz, frameTime: frame);
-        var ai = GameLogic.Other(g.PersonSide);
+        var ai = Rules.Other(g.PersonSide);
         g.PlayToEnd(GameDriver.RandomPlayer(hz));
 
         int seen = 0;
