@@ -1,7 +1,7 @@
 using Reversi.Game;
 using Reversi.Game.Scenes;
 using Reversi.Platform;
-using Reversi.Platform.Raylib;
+using Reversi.Platform.RaylibBackend;
 
 // Every option is checked before anything opens or is written: a bad one leaves no trace.
 GameOptions options;
@@ -24,9 +24,10 @@ catch (OptionException e)
 // Before the log opens, so a start without a display leaves the last run's log alone.
 if (DisplayCheck.Problem() is string noDisplay) return NoDisplay(noDisplay);
 
+var paths = GamePaths.ForThisMachine();
 var log = new Log { ToConsole = true };
-log.OpenFile(Path.Combine(GamePaths.StateDirectory(), "reversi.log"));
-var prefs = new PrefsStore(options.PrefsDir ?? PrefsStore.DefaultDirectory(), log);
+log.OpenFile(paths.LogFile);
+var prefs = new PrefsStore(options.PrefsDir ?? paths.PrefsDirectory, log);
 foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
 
 var services = new PlatformServices();
@@ -35,7 +36,7 @@ services.UrlLauncher = new DesktopUrlLauncher(log);
 if (options.DeviceModel != null) services.DeviceModel = options.DeviceModel;
 services.InternetReachability = options.Offline ? NetworkReachability.NotReachable : PlatformServices.ReachabilityFromInterfaces();
 services.DebugBuild = options.Debug;
-services.Screenshots.Folder = GamePaths.ScreenshotDirectory();
+services.Screenshots.Folder = paths.ScreenshotDirectory;
 
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
 RaylibHost host;

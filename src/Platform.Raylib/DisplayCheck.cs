@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Reversi.Platform.Raylib;
+namespace Reversi.Platform.RaylibBackend;
 
 /// <summary>
 /// Asks X for the display before raylib does: raylib carries on after a failed start and crashes

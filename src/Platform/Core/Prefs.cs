@@ -59,15 +59,6 @@ public sealed class PrefsStore : IPrefs
         }
     }
 
-    /// <summary>The default folder: $XDG_CONFIG_HOME/reversi, else ~/.config/reversi.</summary>
-    public static string DefaultDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(baseDir, "reversi");
-    }
 
     public void SetInt(string key, int value) => Write(key, value);
     public void SetFloat(string key, float value) => Write(key, value);
