@@ -20,7 +20,7 @@ public class BitboardTests
                     Assert.Equal(legal, (moves >> sq & 1) != 0);
                     if (!legal) continue;
                     ulong expected = 0;
-                    foreach (int f in GameLogic.getTilesAffected(board, side, sq)) expected |= 1UL << f;
+                    foreach (int f in Rules.getTilesAffected(board, side, sq)) expected |= 1UL << f;
                     Assert.Equal(expected, Bitboard.Flips(pos.Player, pos.Opponent, sq));
                     compared++;
                 }

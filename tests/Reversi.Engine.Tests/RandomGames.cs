@@ -30,7 +30,7 @@ static class RandomGames
     static Player[] Apply(Player[] board, Player side, int sq)
     {
         var next = (Player[])board.Clone();
-        foreach (int f in GameLogic.getTilesAffected(board, side, sq)) next[f] = side;
+        foreach (int f in Rules.getTilesAffected(board, side, sq)) next[f] = side;
         next[sq] = side;
         return next;
     }
