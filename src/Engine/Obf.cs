@@ -39,7 +39,9 @@ public sealed record Obf(Position Position, bool BlackToMove, IReadOnlyList<(int
         return new Obf(pos, blackToMove, scores);
     }
 
-    /// <summary>The positions of a file, one a line; blank lines and lines starting with % or # are skipped.</summary>
-    public static List<Obf> ReadAll(IEnumerable<string> lines) =>
-        lines.Where(l => l.Trim().Length > 0 && l.TrimStart()[0] is not ('%' or '#')).Select(Parse).ToList();
+    /// <summary>Blank lines and lines starting with % or # hold no position.</summary>
+    public static bool IsPosition(string line) => line.Trim().Length > 0 && line.TrimStart()[0] is not ('%' or '#');
+
+    /// <summary>The positions of a file, one a line.</summary>
+    public static List<Obf> ReadAll(IEnumerable<string> lines) => lines.Where(IsPosition).Select(Parse).ToList();
 }
