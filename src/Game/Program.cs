@@ -13,6 +13,11 @@ try
         Console.WriteLine(GameOptions.Usage);
         return 0;
     }
+    if (options.ShowVersion)
+    {
+        Console.WriteLine($"Reversi {GameOptions.Version}");
+        return 0;
+    }
     options.Check(GameScenes.Names);
 }
 catch (OptionException e)
@@ -50,6 +55,7 @@ try
         FontPath = Path.Combine(assets, GamePaths.FontFile),
         Charset = GamePaths.ReadCharset(assets),
         AssetsRoot = assets,
+        IconPaths = GamePaths.IconSizes.Select(size => Path.Combine(assets, GamePaths.IconFile(size))).ToArray(),
     }, log);
 }
 catch (DisplayUnavailableException e)
