@@ -36,6 +36,6 @@ public sealed class UISoundChoice : Component
         _press.normalSprite = chosen ? "btn_gold" : "btn_slate";
         _press.pressedSprite = _press.normalSprite + "_down";
         _press.target.spriteName = _press.normalSprite;
-        if (_label != null) _label.color = chosen ? GameArt.Ink : GameArt.Cream;
+        if (_label != null) _label.color = chosen ? Palette.Ink : Palette.Cream;
     }
 }
