@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using System.Text;
 using Reversi.Platform;
 
@@ -25,6 +26,7 @@ public sealed class GameOptions
     public bool Offline;
     public bool Debug;
     public bool Help;
+    public bool ShowVersion;
     public readonly List<(string Key, int Value)> Prefs = new();
 
     /// <summary>One option: its name, the value it takes (null for a switch), its help line, and how it is read.</summary>
@@ -47,6 +49,7 @@ public sealed class GameOptions
             o.DeviceModel = v.Trim().Length > 0 ? v : throw new OptionException("--device-model needs a name")),
         new("--offline", null, "behave as if no network could be reached: no advertisement loads, no link shows", (o, _) => o.Offline = true),
         new("--debug", null, "show the frame rate, the screen size and the flag debug panel", (o, _) => o.Debug = true),
+        new("--version", null, "show the version", (o, _) => o.ShowVersion = true),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     };
 
@@ -84,6 +87,17 @@ public sealed class GameOptions
             throw new OptionException($"unknown scene '{Scene}'; known scenes: {string.Join(", ", sceneNames)}");
         if (PrefsDir != null && PrefsStore.FolderProblem(PrefsDir) is string problem)
             throw new OptionException($"--prefs-dir {problem}");
+    }
+
+    /// <summary>The version from the project file, without the build's source revision.</summary>
+    public static string Version
+    {
+        get
+        {
+            var info = typeof(GameOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+            int plus = info.IndexOf('+');
+            return plus < 0 ? info : info[..plus];
+        }
     }
 
     private static (string, int) Pref(string text)

@@ -14,6 +14,11 @@ try
         Console.WriteLine(GameOptions.Usage);
         return 0;
     }
+    if (options.ShowVersion)
+    {
+        Console.WriteLine($"Reversi {GameOptions.Version}");
+        return 0;
+    }
     options.Check(GameScenes.Names);
 }
 catch (OptionException e)
@@ -52,6 +57,7 @@ try
         FontPath = Path.Combine(assets, GamePaths.FontFile),
         Charset = GamePaths.ReadCharset(assets),
         AssetsRoot = assets,
+        IconPaths = GamePaths.IconSizes.Select(size => Path.Combine(assets, GamePaths.IconFile(size))).ToArray(),
     }, log);
 }
 catch (DisplayUnavailableException e)
