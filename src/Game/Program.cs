@@ -1,4 +1,5 @@
 using Reversi.Game;
+using Reversi.Game.Outreach;
 using Reversi.Game.Scenes;
 using Reversi.Platform;
 using Reversi.Platform.RaylibBackend;
@@ -38,6 +39,7 @@ var log = new Log { ToConsole = true };
 log.OpenFile(paths.LogFile);
 var prefs = new PrefsStore(options.PrefsDir ?? paths.PrefsDirectory, log);
 foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
+foreach (var problem in OutreachSettings.Current.Problems) log.Info(problem);
 
 var services = new PlatformServices();
 services.SetLanguage(options.Lang ?? PlatformServices.CodeFromEnvironment());

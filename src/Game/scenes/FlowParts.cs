@@ -91,7 +91,7 @@ public static class FlowParts
     // ----- game -----
 
     /// <summary>
-    /// The pause pop-up: the pause control opens it through the scene's "SubWindowManager"; the dim
+    /// The pause pop-up: the pause control opens it through the scene's <see cref="SubWindowManager"/>; the dim
     /// backdrop is the close control, so a tap beside the card resumes as well.
     /// </summary>
     public static void AddPauseMenu(Engine e, SceneObject pauseButton)
@@ -101,7 +101,7 @@ public static class FlowParts
         dimSprite.color = Palette.Dim;
         var dim = dimSprite.SceneObject;
         dim.Add<Button>(b => b.pressedScale = 1);
-        dim.Add<UISendMessage>(m => { m.targetName = "SubWindowManager"; m.message = nameof(SubWindowManager.CloseWindow); });
+        dim.Add<UISendMessage>(m => { m.targetName = SubWindowManager.ObjectName; m.message = nameof(SubWindowManager.CloseWindow); });
         dim.SetActive(false);
 
         const float cardHeight = 640, top = -cardHeight / 2, row = 115;
@@ -115,7 +115,7 @@ public static class FlowParts
         LocalText(window, "Heading", 0, top + 70, 480, 70, "ポーズ", "PAUSED", 50, Palette.GoldLight, PopupDepth + 1);
         float y = top + 190;
         var resume = PillButton(window, "Resume", 0, y, 400, 90, "gold", "つづける", "RESUME", 38, PopupDepth + 1);
-        resume.Add<UISendMessage>(m => { m.targetName = "SubWindowManager"; m.message = nameof(SubWindowManager.CloseWindow); });
+        resume.Add<UISendMessage>(m => { m.targetName = SubWindowManager.ObjectName; m.message = nameof(SubWindowManager.CloseWindow); });
         AddSoundSwitch(window, y + row);
         var toTitle = PillButton(window, "ToTitle", 0, y + 2 * row, 400, 90, "slate", "タイトルへ", "BACK TO TITLE", 34, PopupDepth + 1);
         // The scene change waits in game time, which the open window holds.
@@ -130,7 +130,7 @@ public static class FlowParts
         tip.SceneObject.Add<UILabeRandom>(r => r.isOnEnable = true);
         window.SetActive(false);
 
-        e.CreateObject("SubWindowManager").Add<SubWindowManager>(m =>
+        e.CreateObject(SubWindowManager.ObjectName).Add<SubWindowManager>(m =>
         {
             m.playerCol = pauseButton;
             m.subWindows = new() { window };

@@ -64,7 +64,7 @@ public static class LevelsScene
     /// <summary>A felt curtain waiting off screen; a row's play button slides it across.</summary>
     private static void AddWipe(SceneObject canvas)
     {
-        var wipe = canvas.Child("wipe", Offscreen, H / 2);
+        var wipe = canvas.Child(OmoideButton.WipeName, Offscreen, H / 2);
         Picture(wipe, "Curtain", 0, 0, W, H, "bg_felt", 100);
         Picture(wipe, "Edge", -W / 2, 0, 12, H, "veil", 101).color = Palette.Gold;
         wipe.Add<ClipPlayer>(p =>

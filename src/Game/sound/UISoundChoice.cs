@@ -20,7 +20,7 @@ public sealed class UISoundChoice : Component
 
     protected override void Start()
     {
-        _manager = Find("TolvaVolumeManager")?.GetComponent<TolvaVolumeManager>();
+        _manager = Find(TolvaVolumeManager.ObjectName)?.GetComponent<TolvaVolumeManager>();
         _press = GetComponent<UIPressSprite>();
         _label = SceneObject.GetComponentInChildren<Label>();
     }
