@@ -16,11 +16,11 @@ public class BitboardTests
                 ulong moves = pos.Moves;
                 for (int sq = 0; sq < 64; sq++)
                 {
-                    bool legal = GameLogic.IsLegalMove(board, side, sq);
+                    bool legal = Rules.IsLegalMove(board, side, sq);
                     Assert.Equal(legal, (moves >> sq & 1) != 0);
                     if (!legal) continue;
                     ulong expected = 0;
-                    foreach (int f in GameLogic.getTilesAffected(board, side, sq)) expected |= 1UL << f;
+                    foreach (int f in Rules.getTilesAffected(board, side, sq)) expected |= 1UL << f;
                     Assert.Equal(expected, Bitboard.Flips(pos.Player, pos.Opponent, sq));
                     compared++;
                 }

@@ -25,12 +25,12 @@ static class RandomGames
     }
 
     static List<int> LegalMoves(Player[] board, Player side) =>
-        Enumerable.Range(0, 64).Where(i => GameLogic.IsLegalMove(board, side, i)).ToList();
+        Enumerable.Range(0, 64).Where(i => Rules.IsLegalMove(board, side, i)).ToList();
 
     static Player[] Apply(Player[] board, Player side, int sq)
     {
         var next = (Player[])board.Clone();
-        foreach (int f in GameLogic.getTilesAffected(board, side, sq)) next[f] = side;
+        foreach (int f in Rules.getTilesAffected(board, side, sq)) next[f] = side;
         next[sq] = side;
         return next;
     }
@@ -46,12 +46,12 @@ static class RandomGames
             var moves = LegalMoves(board, side);
             if (moves.Count == 0)
             {
-                if (!GameLogic.HasMove(board, GameLogic.Other(side))) yield break;
-                side = GameLogic.Other(side);
+                if (!Rules.HasMove(board, Rules.Other(side))) yield break;
+                side = Rules.Other(side);
                 continue;
             }
             board = Apply(board, side, moves[rng.Next(moves.Count)]);
-            side = GameLogic.Other(side);
+            side = Rules.Other(side);
         }
     }
 
@@ -59,9 +59,9 @@ static class RandomGames
     {
         if (depth == 0) return 1;
         var moves = LegalMoves(board, side);
-        var other = GameLogic.Other(side);
+        var other = Rules.Other(side);
         if (moves.Count == 0)
-            return GameLogic.HasMove(board, other) ? ReferencePerft(board, other, depth - 1) : 1;
+            return Rules.HasMove(board, other) ? ReferencePerft(board, other, depth - 1) : 1;
         return moves.Sum(m => ReferencePerft(Apply(board, side, m), other, depth - 1));
     }
 }

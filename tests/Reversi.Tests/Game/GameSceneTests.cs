@@ -228,6 +228,30 @@ public class GameSceneTests
         if (personWon) Assert.Equal(1, g.Host.Prefs.GetInt(key, 0));
     }
 
+    [Theory]
+    [InlineData(30, true)]
+    [InlineData(60, false)]
+    [InlineData(144, true)]
+    public void The_computer_moves_0_3_s_into_its_turn_plus_at_most_one_frame_at_any_frame_rate(int hz, bool personIsBlack)
+    {
+        float frame = 1f / hz;
+        var g = new GameDriver(difficulty: 4, personIsBlack: personIsBlack, seed: hz, frameTime: frame);
+        var ai = Rules.Other(g.PersonSide);
+        g.PlayToEnd(GameDriver.RandomPlayer(hz));
+
+        int seen = 0;
+        for (int i = 0; i < g.Moves.Count; i++)
+        {
+            if (g.Moves[i].Side != ai) continue;
+            double began = i == 0 ? g.StartTime : g.Moves[i - 1].Time;
+            double late = g.Moves[i].Time - began - 0.3;
+            // Under a whole frame: where 0.3 s is a whole number of frames, a lost hand-over shows as exactly one.
+            Assert.True(late >= -1e-6 && late < frame - 1e-4, $"move {i} came {late * 1000:0.0} ms after 0.3 s at {hz} Hz");
+            seen++;
+        }
+        Assert.True(seen >= 10, $"only {seen} moves of the computer");
+    }
+
     private const double HeadlessHostFrame = Platform.Headless.HeadlessHost.DefaultFrameTime;
 
     [Theory]
