@@ -30,6 +30,7 @@ if (options.DeviceModel != null) services.DeviceModel = options.DeviceModel;
 services.InternetReachability = options.Offline ? NetworkReachability.NotReachable : PlatformServices.ReachabilityFromInterfaces();
 services.DebugBuild = options.Debug;
 services.Screenshots.Folder = paths.ScreenshotDirectory;
+services.RecordsFolder = paths.GamesDirectory;
 
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
 using var host = new RaylibHost(new WindowOptions
@@ -42,6 +43,7 @@ using var host = new RaylibHost(new WindowOptions
     AssetsRoot = assets,
 }, log);
 services.Screenshots.Writer = host.SaveCanvasPng;
+services.Clipboard = new RaylibClipboard();
 
 var engine = new Engine(new EngineSetup
 {

@@ -20,6 +20,8 @@ public static class Palette
     public static readonly Color DiscWhite = Color.Hex("#f3efe4");
     public static readonly Color DiscWhiteShade = Color.Hex("#cfc8b6");
     public static readonly Color DiscEdge = Color.Hex("#0c0d0f");
+    /// <summary>The last move's mark: a red that stands out on either face.</summary>
+    public static readonly Color LastMove = Color.Hex("#e04a3c");
 
     public static readonly Color Cream = Color.Hex("#f6e7c1");
     public static readonly Color Gold = Color.Hex("#e5b94e");

@@ -73,6 +73,7 @@ public class SoakTests
         Assert.False(Rules.HasMove(expected, Player.PLAYER_ONE) || Rules.HasMove(expected, Player.PLAYER_TWO));
         Assert.DoesNotContain(g.Host.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
 
+        g.RunToResult();
         Rules.CountDiscs(expected, out int b, out int w);
         var person = g.PersonSide;
         bool multi = g.Host.Prefs.GetInt("isMultiPlay", 0) == 1;
