@@ -1,27 +1,45 @@
 using Reversi.Game;
+using Reversi.Game.Outreach;
 using Reversi.Game.Scenes;
 using Reversi.Platform;
 using Reversi.Platform.RaylibBackend;
 
+// Every option is checked before anything opens or is written: a bad one leaves no trace.
 GameOptions options;
-try { options = GameOptions.Parse(args); }
+try
+{
+    options = GameOptions.Parse(args);
+    if (options.Help)
+    {
+        Console.WriteLine(GameOptions.Usage);
+        return 0;
+    }
+    if (options.ShowVersion)
+    {
+        Console.WriteLine($"Reversi {GameOptions.Version}");
+        return 0;
+    }
+    options.Check(GameScenes.Names);
+}
 catch (OptionException e)
 {
     Console.Error.WriteLine($"Reversi: {e.Message}");
     Console.Error.WriteLine(GameOptions.Usage);
     return 2;
 }
-if (options.Help)
-{
-    Console.WriteLine(GameOptions.Usage);
-    return 0;
-}
+// The engine's commands print and leave without a window, a log or saved preferences.
+if (options.PerftDepth is int perftDepth) return EngineCommands.Perft(perftDepth, Console.Out);
+if (options.SolveFile != null) return EngineCommands.Solve(options.SolveFile, Console.Out, Console.Error);
+
+// Before the log opens, so a start without a display leaves the last run's log alone.
+if (DisplayCheck.Problem() is string noDisplay) return NoDisplay(noDisplay);
 
 var paths = GamePaths.ForThisMachine();
 var log = new Log { ToConsole = true };
 log.OpenFile(paths.LogFile);
 var prefs = new PrefsStore(options.PrefsDir ?? paths.PrefsDirectory, log);
 foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
+foreach (var problem in OutreachSettings.Current.Problems) log.Info(problem);
 
 var services = new PlatformServices();
 services.SetLanguage(options.Lang ?? PlatformServices.CodeFromEnvironment());
@@ -33,15 +51,25 @@ services.Screenshots.Folder = paths.ScreenshotDirectory;
 services.RecordsFolder = paths.GamesDirectory;
 
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-using var host = new RaylibHost(new WindowOptions
+RaylibHost host;
+try
 {
-    Width = options.WindowWidth,
-    Height = options.WindowHeight,
-    Fullscreen = options.Fullscreen,
-    FontPath = Path.Combine(assets, GamePaths.FontFile),
-    Charset = GamePaths.ReadCharset(assets),
-    AssetsRoot = assets,
-}, log);
+    host = new RaylibHost(new WindowOptions
+    {
+        Width = options.WindowWidth,
+        Height = options.WindowHeight,
+        Fullscreen = options.Fullscreen,
+        FontPath = Path.Combine(assets, GamePaths.FontFile),
+        Charset = GamePaths.ReadCharset(assets),
+        AssetsRoot = assets,
+        IconPaths = GamePaths.IconSizes.Select(size => Path.Combine(assets, GamePaths.IconFile(size))).ToArray(),
+    }, log);
+}
+catch (DisplayUnavailableException e)
+{
+    log.Close();
+    return NoDisplay(e.Message);
+}
 services.Screenshots.Writer = host.SaveCanvasPng;
 services.Clipboard = new RaylibClipboard();
 
@@ -58,14 +86,17 @@ var engine = new Engine(new EngineSetup
 GameScenes.Register(engine);
 
 string first = options.Scene ?? GameScenes.First;
-if (!engine.Scenes.Contains(first))
-{
-    Console.Error.WriteLine($"Reversi: unknown scene '{first}'; known scenes: {string.Join(", ", engine.Scenes.Names)}");
-    return 2;
-}
 // A start at another scene still gets the run-long managers: the logo scene creates them in its
 // first frame, and the requested scene replaces it at the end of that frame.
 if (first != GameScenes.First) engine.LoadScene(first);
 host.Run(engine, GameScenes.First);
+// The host's last words (the sound tally) go to the log before it closes.
+host.Dispose();
 log.Close();
 return 0;
+
+static int NoDisplay(string why)
+{
+    Console.Error.WriteLine($"Reversi: no display could be opened: {why}.");
+    return 1;
+}

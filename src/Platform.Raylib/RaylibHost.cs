@@ -15,6 +15,8 @@ public sealed class WindowOptions
     /// <summary>Every character the game's texts use; glyphs outside it would show as '?'.</summary>
     public string Charset = "";
     public string AssetsRoot = "assets";
+    /// <summary>PNG files of the window icon, one per size.</summary>
+    public string[] IconPaths = [];
 }
 
 /// <summary>
@@ -36,7 +38,9 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, options.Title);
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window did not open");
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set(options.IconPaths, log);
         FitToScreen(options);
         var codepoints = Codepoints(options.Charset);
         _draw = new RaylibDraw(options.FontPath, codepoints, options.AssetsRoot);
@@ -49,13 +53,21 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The sound device; without one it reports itself unavailable and plays nothing.</summary>
     public IAudioBackend Audio => _audio;
 
-    private static void FitToScreen(WindowOptions o)
+    private void FitToScreen(WindowOptions o)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         int h = o.Height ?? (mh > 0 ? (int)(mh * 0.88f) : 960);
         int w = o.Width ?? (int)(h * Engine.CanvasWidth / Engine.CanvasHeight);
         if (mw > 0 && o.Width == null && w > mw) { w = (int)(mw * 0.9f); h = (int)(w * Engine.CanvasHeight / Engine.CanvasWidth); }
+        if (mw > 0 && mh > 0 && (w > mw || h > mh))
+        {
+            // A requested size beyond the monitor is shrunk to fit, keeping its shape.
+            float fit = MathF.Min((float)mw / w, (float)mh / h);
+            int fw = Math.Max(100, (int)(w * fit)), fh = Math.Max(100, (int)(h * fit));
+            _log.Info($"Window {w}x{h} does not fit the {mw}x{mh} monitor; opened at {fw}x{fh}.");
+            (w, h) = (fw, fh);
+        }
         Raylib.SetWindowSize(w, h);
         if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
         Raylib.SetWindowMinSize(180, 320);
@@ -182,6 +194,7 @@ public sealed class RaylibHost : IDisposable
         input.SetKey(Key.Right, Raylib.IsKeyDown(KeyboardKey.Right));
         input.SetKey(Key.Up, Raylib.IsKeyDown(KeyboardKey.Up));
         input.SetKey(Key.Down, Raylib.IsKeyDown(KeyboardKey.Down));
+        input.SetKey(Key.H, Raylib.IsKeyDown(KeyboardKey.H));
         input.SetKey(Key.Ctrl, Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
         input.SetKey(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         input.SetKey(Key.Z, Raylib.IsKeyDown(KeyboardKey.Z));
@@ -207,5 +220,6 @@ public sealed class RaylibHost : IDisposable
         _audio.Dispose();
         _draw.Dispose();
         Raylib.CloseWindow();
+        _log.Info("Window closed.");
     }
 }

@@ -54,11 +54,16 @@ public static partial class GameScene
         logic.sePass = se.Child("sePass").Add<AudioSource>(a => a.clip = new AudioClip("sounds/se_pass.wav"));
 
         BuildHud(e, logic, board);
-        var buttons = ButtonRow(e, 2);
+        // Above the discs, so the mark shows over a disc lifted mid-flip too.
+        var hintObj = e.CreateObject("Hint");
+        hintObj.LocalPosition.Y = 2;
+        var hint = hintObj.Add<Hint>(h => { h.gameLogic = logic; h.board = board; });
+        var buttons = ButtonRow(e, 3);
         RowButton(buttons, "Undo", "もどす", "UNDO", logic.SceneObject, nameof(GameLogic.Undo));
         RowButton(buttons, "Redo", "すすめる", "REDO", logic.SceneObject, nameof(GameLogic.Redo));
+        hint.button = RowButton(buttons, "HintButton", "ヒント", "HINT", hintObj, nameof(Hint.Ask)).GetComponent<Sprite>();
         logic.SceneObject.Add<GameKeys>(k => { k.gameLogic = logic; k.gameScene = Name; k.reviewScene = ReviewName; });
-        SoundParts.AddToGame(e);
+        SoundParts.AddMusic(e, SoundParts.GamePitch);
         OutreachParts.AddGameParts(e, logic);
 
         for (int i = 0; i < 64; i++)
