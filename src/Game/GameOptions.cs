@@ -27,6 +27,8 @@ public sealed class GameOptions
     public bool Debug;
     public bool Help;
     public bool ShowVersion;
+    public bool Install;
+    public bool Uninstall;
     public readonly List<(string Key, int Value)> Prefs = new();
 
     /// <summary>One option: its name, the value it takes (null for a switch), its help line, and how it is read.</summary>
@@ -38,7 +40,7 @@ public sealed class GameOptions
         new("--lang", "ja|en", "language of texts and voices (default: from the system locale)", (o, v) =>
             o.Lang = v is "ja" or "en" ? v : throw new OptionException($"--lang takes ja or en, not '{v}'")),
         new("--scene", "NAME", "first scene to show, after the logo scene sets up (default: the logo scene)", (o, v) => o.Scene = v),
-        new("--prefs-dir", "DIR", "keep saved preferences in DIR (default: $XDG_CONFIG_HOME/reversi)", (o, v) =>
+        new("--prefs-dir", "DIR", "keep saved preferences in DIR (default: the system's folder, e.g. ~/.config/reversi)", (o, v) =>
             o.PrefsDir = v.Length > 0 ? v : throw new OptionException("--prefs-dir needs a folder")),
         new("--pref", "KEY=N", "write the integer preference KEY before the first scene loads (repeatable)", (o, v) => o.Prefs.Add(Pref(v))),
         new("--seed", "N", "seed of the shared random generator", (o, v) => o.Seed = Int("--seed", v)),
@@ -49,6 +51,8 @@ public sealed class GameOptions
             o.DeviceModel = v.Trim().Length > 0 ? v : throw new OptionException("--device-model needs a name")),
         new("--offline", null, "behave as if no network could be reached: no advertisement loads, no link shows", (o, _) => o.Offline = true),
         new("--debug", null, "show the frame rate, the screen size and the flag debug panel", (o, _) => o.Debug = true),
+        new("--install", null, "install this build for you alone: menu entry, icon, launcher in ~/.local/bin (Linux)", (o, _) => o.Install = true),
+        new("--uninstall", null, "remove that install; your preferences, records and screenshots stay", (o, _) => o.Uninstall = true),
         new("--version", null, "show the version", (o, _) => o.ShowVersion = true),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     };
@@ -83,6 +87,7 @@ public sealed class GameOptions
     /// </summary>
     public void Check(IReadOnlyCollection<string> sceneNames)
     {
+        if (Install && Uninstall) throw new OptionException("--install and --uninstall cannot go together");
         if (Scene != null && !sceneNames.Contains(Scene))
             throw new OptionException($"unknown scene '{Scene}'; known scenes: {string.Join(", ", sceneNames)}");
         if (PrefsDir != null && PrefsStore.FolderProblem(PrefsDir) is string problem)

@@ -26,6 +26,7 @@ catch (OptionException e)
     Console.Error.WriteLine(GameOptions.Usage);
     return 2;
 }
+if (options.Install || options.Uninstall) return DesktopInstall.Run(options.Install);
 // Before the log opens, so a start without a display leaves the last run's log alone.
 if (DisplayCheck.Problem() is string noDisplay) return NoDisplay(noDisplay);
 
