@@ -18,7 +18,7 @@ public static class SoundParts
     public static readonly AudioClip NewRecordEn = new("voices/newrecord_en.ogg");
 
     /// <summary>The music object: one looping source that starts as soon as the copy exists.</summary>
-    public static readonly Template Bgm = new("_BGM", o => o.Add<AudioSource>(s =>
+    public static readonly Template Bgm = new(tolvaBGMSpawn.MusicName, o => o.Add<AudioSource>(s =>
     {
         s.clip = Music;
         s.loop = true;
@@ -32,7 +32,7 @@ public static class SoundParts
     /// <summary>The persistent sound switch; belongs in the first scene of a run.</summary>
     public static SceneObject AddVolumeManager(Engine e)
     {
-        var o = e.CreateObject("TolvaVolumeManager");
+        var o = e.CreateObject(TolvaVolumeManager.ObjectName);
         o.Add<TolvaVolumeManager>();
         return o;
     }
