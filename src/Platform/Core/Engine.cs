@@ -208,7 +208,6 @@ public sealed class Engine
     // ----- overlays -----
 
     public void AddOverlay(IOverlay overlay) { if (!_overlays.Contains(overlay)) _overlays.Add(overlay); }
-    public void RemoveOverlay(IOverlay overlay) => _overlays.Remove(overlay);
 
     // ----- the frame -----
 
