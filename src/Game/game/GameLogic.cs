@@ -11,6 +11,14 @@ namespace Reversi.Game;
 /// </summary>
 public sealed class GameLogic : Component
 {
+    // The game's set-up, written by the title and the level list, read as the game starts.
+    public const string MultiPlayKey = "isMultiPlay";
+    public const string PlayerTurnKey = "PlayerTurnIsWhite";
+    public const string DifficultyKey = "Difficulty";
+    /// <summary>Level-clear keys: a prefix per colour won with, then the level in two digits.</summary>
+    public const string ClearPrefix = "levelClear";
+    public const string ClearWhitePrefix = "levelClearWhite";
+
     public Board? board;
     private Player turn = Player.PLAYER_ONE;
     private bool turnSkipped;
@@ -63,9 +71,9 @@ public sealed class GameLogic : Component
     protected override void Awake()
     {
         isPersons = IsPersonSide;
-        isMultiPlay = Prefs.GetInt("isMultiPlay", 0) == 1;
+        isMultiPlay = Prefs.GetInt(MultiPlayKey, 0) == 1;
         if (isMultiPlay) TextManager?.SetPlayerName("PLAYER1", "PLAYER2");
-        else if (Prefs.GetInt("PlayerTurnIsWhite", 1) != 0) TextManager?.SetPlayerName("PLAYER", "AI");
+        else if (Prefs.GetInt(PlayerTurnKey, 1) != 0) TextManager?.SetPlayerName("PLAYER", "AI");
         else TextManager?.SetPlayerName("AI", "PLAYER");
     }
 
@@ -85,7 +93,7 @@ public sealed class GameLogic : Component
 
     private IEnumerator<object?> GameStart()
     {
-        int stored = Prefs.GetInt("Difficulty", 0);
+        int stored = Prefs.GetInt(DifficultyKey, 0);
         difficulty = isMultiPlay ? stored : LevelFromPrefs(stored);
         OpenRecord();
         SetTurn(Player.PLAYER_ONE);
@@ -108,7 +116,7 @@ public sealed class GameLogic : Component
     private bool IsPersonSide(Player side)
     {
         if (isMultiPlay) return true;
-        int playerIsBlack = Prefs.GetInt("PlayerTurnIsWhite", 1);
+        int playerIsBlack = Prefs.GetInt(PlayerTurnKey, 1);
         return side == Player.PLAYER_ONE ? playerIsBlack != 0 : playerIsBlack != 1;
     }
 
@@ -206,7 +214,7 @@ public sealed class GameLogic : Component
         {
             resultAnimName = "result_winBlack_in";
             Invoke(nameof(ShowResult), resultWait);
-            if (!isMultiPlay && Prefs.GetInt("PlayerTurnIsWhite", 1) == 1) clearKey = ClearKey("levelClear", difficulty);
+            if (!isMultiPlay && Prefs.GetInt(PlayerTurnKey, 1) == 1) clearKey = ClearKey(ClearPrefix, difficulty);
         }
         else if (black == white)
         {
@@ -218,7 +226,7 @@ public sealed class GameLogic : Component
         {
             resultAnimName = "result_winWhite_in";
             Invoke(nameof(ShowResult), resultWait);
-            if (!isMultiPlay && Prefs.GetInt("PlayerTurnIsWhite", 1) == 0) clearKey = ClearKey("levelClearWhite", difficulty);
+            if (!isMultiPlay && Prefs.GetInt(PlayerTurnKey, 1) == 0) clearKey = ClearKey(ClearWhitePrefix, difficulty);
         }
         sePass?.Stop();
         passUI?.SceneObject.SetActive(false);
@@ -315,7 +323,7 @@ public sealed class GameLogic : Component
         var folder = Engine.Services.RecordsFolder;
         if (folder == null) return;
         var now = Engine.Services.LocalNow();
-        var person = Prefs.GetInt("PlayerTurnIsWhite", 1) == 1 ? Player.PLAYER_ONE : Player.PLAYER_TWO;
+        var person = Prefs.GetInt(PlayerTurnKey, 1) == 1 ? Player.PLAYER_ONE : Player.PLAYER_TWO;
         record = new GameRecordFile(folder, now, GameRecordFile.Header(now, isMultiPlay, difficulty, person));
     }
 
