@@ -3,7 +3,7 @@ using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using RRect = Raylib_cs.Rectangle;
 
-namespace Reversi.Platform.Raylib;
+namespace Reversi.Platform.RaylibBackend;
 
 public sealed class WindowOptions
 {
@@ -15,6 +15,8 @@ public sealed class WindowOptions
     /// <summary>Every character the game's texts use; glyphs outside it would show as '?'.</summary>
     public string Charset = "";
     public string AssetsRoot = "assets";
+    /// <summary>PNG files of the window icon, one per size.</summary>
+    public string[] IconPaths = [];
 }
 
 /// <summary>
@@ -33,10 +35,12 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(WindowOptions options, Log log)
     {
         _log = log;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib_cs.Raylib.InitWindow(540, 960, options.Title);
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(540, 960, options.Title);
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window did not open");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set(options.IconPaths, log);
         FitToScreen(options);
         var codepoints = Codepoints(options.Charset);
         _draw = new RaylibDraw(options.FontPath, codepoints, options.AssetsRoot);
@@ -49,16 +53,24 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The sound device; without one it reports itself unavailable and plays nothing.</summary>
     public IAudioBackend Audio => _audio;
 
-    private static void FitToScreen(WindowOptions o)
+    private void FitToScreen(WindowOptions o)
     {
-        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
-        int mw = Raylib_cs.Raylib.GetMonitorWidth(monitor), mh = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         int h = o.Height ?? (mh > 0 ? (int)(mh * 0.88f) : 960);
         int w = o.Width ?? (int)(h * Engine.CanvasWidth / Engine.CanvasHeight);
         if (mw > 0 && o.Width == null && w > mw) { w = (int)(mw * 0.9f); h = (int)(w * Engine.CanvasHeight / Engine.CanvasWidth); }
-        Raylib_cs.Raylib.SetWindowSize(w, h);
-        if (mw > 0 && mh > 0) Raylib_cs.Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
-        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
+        if (mw > 0 && mh > 0 && (w > mw || h > mh))
+        {
+            // A requested size beyond the monitor is shrunk to fit, keeping its shape.
+            float fit = MathF.Min((float)mw / w, (float)mh / h);
+            int fw = Math.Max(100, (int)(w * fit)), fh = Math.Max(100, (int)(h * fit));
+            _log.Info($"Window {w}x{h} does not fit the {mw}x{mh} monitor; opened at {fw}x{fh}.");
+            (w, h) = (fw, fh);
+        }
+        Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+        Raylib.SetWindowMinSize(180, 320);
     }
 
     private static int[] Codepoints(string charset)
@@ -77,7 +89,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Where the canvas sits in the window, and how much it is scaled.</summary>
     private static (float Scale, Vector2 Offset) Letterbox()
     {
-        float w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = MathF.Min(w / Engine.CanvasWidth, h / Engine.CanvasHeight);
         var offset = new Vector2((w - Engine.CanvasWidth * scale) / 2, (h - Engine.CanvasHeight * scale) / 2);
         return (scale, offset);
@@ -87,38 +99,38 @@ public sealed class RaylibHost : IDisposable
     public void Run(Engine engine, string firstScene, Func<bool>? stopAfterFrame = null)
     {
         engine.LoadSceneNow(firstScene);
-        while (!Raylib_cs.Raylib.WindowShouldClose() && !engine.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             if (engine.Time.targetFrameRate != _appliedFps)
             {
                 _appliedFps = engine.Time.targetFrameRate;
-                Raylib_cs.Raylib.SetTargetFPS(_appliedFps > 0 ? _appliedFps : 60);
+                Raylib.SetTargetFPS(_appliedFps > 0 ? _appliedFps : 60);
             }
             HandleWindowKeys();
             TrackMinimize(engine);
             ReadInput(engine.Input);
 
-            Raylib_cs.Raylib.BeginDrawing();
+            Raylib.BeginDrawing();
             _draw.BeginCanvas();
-            engine.Frame(Raylib_cs.Raylib.GetFrameTime());
+            engine.Frame(Raylib.GetFrameTime());
             _draw.EndCanvas();
             engine.Services.Screenshots.WritePending(engine.Log);
             Present();
-            Raylib_cs.Raylib.EndDrawing();
+            Raylib.EndDrawing();
             if (stopAfterFrame?.Invoke() == true) break;
         }
     }
 
     private void Present()
     {
-        Raylib_cs.Raylib.ClearBackground(new RColor(6, 16, 11, 255));
+        Raylib.ClearBackground(new RColor(6, 16, 11, 255));
         var (scale, offset) = Letterbox();
         var tex = _draw.Canvas.Texture;
         // The canvas is opaque, but translucent drawing leaves its alpha below 1; blending it onto
         // the window would darken every soft dot, glow and highlight. Copy it as it is.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib_cs.Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, -tex.Height),
+        Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, -tex.Height),
             new RRect(offset.X, offset.Y, Engine.CanvasWidth * scale, Engine.CanvasHeight * scale),
             Vector2.Zero, 0, RColor.White);
         Rlgl.DrawRenderBatchActive();
@@ -127,8 +139,8 @@ public sealed class RaylibHost : IDisposable
 
     private void HandleWindowKeys()
     {
-        bool alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (!Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter))) return;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) return;
         ToggleFullscreen();
     }
 
@@ -137,24 +149,24 @@ public sealed class RaylibHost : IDisposable
     {
         if (_windowed is (int w, int h, Vector2 pos))
         {
-            Raylib_cs.Raylib.ClearWindowState(ConfigFlags.UndecoratedWindow);
-            Raylib_cs.Raylib.SetWindowSize(w, h);
-            Raylib_cs.Raylib.SetWindowPosition((int)pos.X, (int)pos.Y);
+            Raylib.ClearWindowState(ConfigFlags.UndecoratedWindow);
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition((int)pos.X, (int)pos.Y);
             _windowed = null;
             _log.Info("Fullscreen off");
             return;
         }
-        _windowed = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), Raylib_cs.Raylib.GetWindowPosition());
-        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
-        Raylib_cs.Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
-        Raylib_cs.Raylib.SetWindowPosition(0, 0);
-        Raylib_cs.Raylib.SetWindowSize(Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition());
+        int monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
+        Raylib.SetWindowPosition(0, 0);
+        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         _log.Info("Fullscreen on");
     }
 
     private void TrackMinimize(Engine engine)
     {
-        bool minimized = Raylib_cs.Raylib.IsWindowMinimized();
+        bool minimized = Raylib.IsWindowMinimized();
         if (minimized == _wasMinimized) return;
         _wasMinimized = minimized;
         engine.SetApplicationPaused(minimized);
@@ -163,34 +175,34 @@ public sealed class RaylibHost : IDisposable
     private static void ReadInput(Input input)
     {
         var (scale, offset) = Letterbox();
-        var mouse = (Raylib_cs.Raylib.GetMousePosition() - offset) / scale;
-        bool held = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib_cs.Raylib.GetTouchPointCount() > 0)
+        var mouse = (Raylib.GetMousePosition() - offset) / scale;
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (Raylib.GetTouchPointCount() > 0)
         {
-            mouse = (Raylib_cs.Raylib.GetTouchPosition(0) - offset) / scale;
+            mouse = (Raylib.GetTouchPosition(0) - offset) / scale;
             held = true;
         }
-        input.SetPointer(mouse, held, Raylib_cs.Raylib.GetMouseWheelMove());
-        input.SetKey(Key.Back, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Escape));
-        input.SetKey(Key.Menu, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.KeyboardMenu));
-        input.SetKey(Key.C, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.C));
-        input.SetKey(Key.F11, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.F11));
-        input.SetKey(Key.Enter, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.KpEnter));
-        input.SetKey(Key.Alt, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        input.SetKey(Key.Space, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Space));
-        input.SetKey(Key.Left, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Left));
-        input.SetKey(Key.Right, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Right));
-        input.SetKey(Key.Up, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Up));
-        input.SetKey(Key.Down, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Down));
+        input.SetPointer(mouse, held, Raylib.GetMouseWheelMove());
+        input.SetKey(Key.Back, Raylib.IsKeyDown(KeyboardKey.Escape));
+        input.SetKey(Key.Menu, Raylib.IsKeyDown(KeyboardKey.KeyboardMenu));
+        input.SetKey(Key.C, Raylib.IsKeyDown(KeyboardKey.C));
+        input.SetKey(Key.F11, Raylib.IsKeyDown(KeyboardKey.F11));
+        input.SetKey(Key.Enter, Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter));
+        input.SetKey(Key.Alt, Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        input.SetKey(Key.Space, Raylib.IsKeyDown(KeyboardKey.Space));
+        input.SetKey(Key.Left, Raylib.IsKeyDown(KeyboardKey.Left));
+        input.SetKey(Key.Right, Raylib.IsKeyDown(KeyboardKey.Right));
+        input.SetKey(Key.Up, Raylib.IsKeyDown(KeyboardKey.Up));
+        input.SetKey(Key.Down, Raylib.IsKeyDown(KeyboardKey.Down));
     }
 
     /// <summary>Writes the canvas as a PNG to a full path (raylib's own screenshot call ignores folders).</summary>
     public bool SaveCanvasPng(string fullPath, int sizeFactor = 1)
     {
         var img = _draw.CaptureCanvas();
-        if (sizeFactor > 1) Raylib_cs.Raylib.ImageResize(ref img, img.Width * sizeFactor, img.Height * sizeFactor);
-        bool ok = Raylib_cs.Raylib.ExportImage(img, fullPath);
-        Raylib_cs.Raylib.UnloadImage(img);
+        if (sizeFactor > 1) Raylib.ImageResize(ref img, img.Width * sizeFactor, img.Height * sizeFactor);
+        bool ok = Raylib.ExportImage(img, fullPath);
+        Raylib.UnloadImage(img);
         return ok;
     }
 
@@ -198,6 +210,7 @@ public sealed class RaylibHost : IDisposable
     {
         _audio.Dispose();
         _draw.Dispose();
-        Raylib_cs.Raylib.CloseWindow();
+        Raylib.CloseWindow();
+        _log.Info("Window closed.");
     }
 }

@@ -29,8 +29,6 @@ public sealed class TolvaLocalizeRoot : Component
     public bool GetLocalize() => isEnglish;
 
     /// <summary>The root of the loaded scenes, if any.</summary>
-    public static TolvaLocalizeRoot? Lookup(Component from) => Lookup(from.Engine);
-
-    public static TolvaLocalizeRoot? Lookup(Engine engine) =>
-        engine.Find("TolvaLocalizeRoot")?.GetComponent<TolvaLocalizeRoot>();
+    public static TolvaLocalizeRoot? Lookup(Component from) =>
+        from.Engine.Find("TolvaLocalizeRoot")?.GetComponent<TolvaLocalizeRoot>();
 }

@@ -7,7 +7,7 @@ using static Reversi.Game.Scenes.ScreenParts;
 
 namespace Reversi.Game.Scenes;
 
-/// <summary>Scene-flow pieces that other scenes add with one call line: pop-ups, scene buttons, hints, debug read-outs.</summary>
+/// <summary>Scene-flow pieces the scenes place, each given the object it goes on: pop-ups, scene buttons, hints, debug read-outs.</summary>
 public static class FlowParts
 {
     /// <summary>The how-to-play window's open state; the title resets it so the look and the flag agree.</summary>
@@ -23,21 +23,20 @@ public static class FlowParts
 
     // ----- title -----
 
-    /// <summary>The title's how-to-play window, tablet scaling and the debug overlay.</summary>
-    public static void AddTitleExtras(SceneObject canvas)
+    /// <summary>
+    /// The "?" button centred at (x, y) and the how-to-play window it opens; the window starts
+    /// closed, so its look and its saved state agree.
+    /// </summary>
+    public static void AddHowToPlay(SceneObject canvas, float x, float y)
     {
         canvas.Child("HowToPlayReset").Add<ResetSaveData>(r => { r.saveName = HowToPlayKey; r.startNum = 0; });
         var window = HowToPlayWindow(canvas);
 
-        // Under the sound button in the top-right corner.
-        var help = Picture(canvas, "HelpButton", W - 66, 166, 84, 84, "btn_slate", 5).SceneObject;
+        var help = Picture(canvas, "HelpButton", x, y, 84, 84, "btn_slate", 5).SceneObject;
         help.Add<Button>();
         help.Add<UIPressSprite>(p => { p.target = help.GetComponent<Sprite>(); p.normalSprite = "btn_slate"; p.pressedSprite = "btn_slate_down"; });
         Text(help, "Mark", 0, -2, 84, 84, "?", 48, GameArt.Cream, 6).shadow = null;
         help.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowOpen); });
-
-        canvas.FindChild("Choices")?.Add<UIIpadScale>(u => u.setScale = 0.88f);
-        AddDebugOverlay(canvas);
     }
 
     /// <summary>Rules and credits on a card that pops open and shut by its clips; its state is kept under <see cref="HowToPlayKey"/>.</summary>
@@ -106,9 +105,7 @@ public static class FlowParts
         dim.Add<UISendMessage>(m => { m.targetName = "SubWindowManager"; m.message = nameof(SubWindowManager.CloseWindow); });
         dim.SetActive(false);
 
-        // Without a volume manager in the run there is no sound row, and the card is one row shorter.
-        var volume = e.Find("TolvaVolumeManager");
-        float cardHeight = volume != null ? 640 : 525, top = -cardHeight / 2, row = 115;
+        const float cardHeight = 640, top = -cardHeight / 2, row = 115;
         var window = root.Child("PauseWindow", W / 2, H / 2);
         window.Add<Panel>(p => { p.width = 560; p.height = cardHeight; });
         // The pop-in overshoots the card's bounds; nothing of it may be cut off.
@@ -120,13 +117,18 @@ public static class FlowParts
         float y = top + 190;
         var resume = PillButton(window, "Resume", 0, y, 400, 90, "gold", "つづける", "RESUME", 38, PopupDepth + 1);
         resume.Add<UISendMessage>(m => { m.targetName = "SubWindowManager"; m.message = nameof(SubWindowManager.CloseWindow); });
-        if (volume != null) AddSoundSwitch(window, volume, y += row);
-        var toTitle = PillButton(window, "ToTitle", 0, y + row, 400, 90, "slate", "タイトルへ", "BACK TO TITLE", 34, PopupDepth + 1);
+        AddSoundSwitch(window, y + row);
+        var toTitle = PillButton(window, "ToTitle", 0, y + 2 * row, 400, 90, "slate", "タイトルへ", "BACK TO TITLE", 34, PopupDepth + 1);
         // The scene change waits in game time, which the open window holds.
         toTitle.Add<UISendMessage>(m => { m.target = window; m.message = nameof(GameTimeHold.Release); });
         GoesTo(toTitle, "title");
         var tip = Text(window, "Tip", 0, cardHeight / 2 - 70, 500, 80, "", 24, GameArt.Cream, PopupDepth + 1);
-        tip.SceneObject.Add<UILabeRandom>(r => { r.messages = Tips(e); r.isOnEnable = true; });
+        tip.SceneObject.Add<UILocalizeMessages>(m =>
+        {
+            m.jpMessages = new() { "角の石は二度と裏返りません。", "相手に打てる手を少なくしましょう。", "序盤は石を取りすぎないのがコツ。" };
+            m.enMessages = new() { "A corner disc can never be flipped.", "Leave your opponent few moves.", "Early on, fewer discs is often better." };
+        });
+        tip.SceneObject.Add<UILabeRandom>(r => r.isOnEnable = true);
         window.SetActive(false);
 
         e.CreateObject("SubWindowManager").Add<SubWindowManager>(m =>
@@ -138,21 +140,12 @@ public static class FlowParts
         pauseButton.Add<SubWindowShow>(s => s.openWindow = window);
     }
 
-    /// <summary>Sound on and off as two halves of one pill, each sending its flag to the volume manager.</summary>
-    private static void AddSoundSwitch(SceneObject parent, SceneObject volume, float y)
+    /// <summary>Sound on and off as two halves of one pill, each setting the run's sound switch.</summary>
+    private static void AddSoundSwitch(SceneObject parent, float y)
     {
-        var on = PillButton(parent, "SoundOn", -102, y, 196, 90, "slate", "音 ON", "SOUND ON", 28, PopupDepth + 1);
-        var off = PillButton(parent, "SoundOff", 102, y, 196, 90, "slate", "音 OFF", "SOUND OFF", 28, PopupDepth + 1);
-        on.Add<UIButtonSendBool>(b => { b.sendObj = volume; b.message = "SetSoundFlag"; b.flag = true; });
-        off.Add<UIButtonSendBool>(b => { b.sendObj = volume; b.message = "SetSoundFlag"; b.flag = false; });
-        on.Add<UISoundChoiceLook>(l => l.choice = true);
-        off.Add<UISoundChoiceLook>(l => l.choice = false);
+        PillButton(parent, "SoundOn", -102, y, 196, 90, "slate", "音 ON", "SOUND ON", 28, PopupDepth + 1).Add<UISoundChoice>(l => l.choice = true);
+        PillButton(parent, "SoundOff", 102, y, 196, 90, "slate", "音 OFF", "SOUND OFF", 28, PopupDepth + 1).Add<UISoundChoice>(l => l.choice = false);
     }
-
-    private static List<string> Tips(Engine e) =>
-        TolvaLocalizeRoot.Lookup(e)?.GetLocalize() == false
-            ? new() { "角の石は二度と裏返りません。", "相手に打てる手を少なくしましょう。", "序盤は石を取りすぎないのがコツ。" }
-            : new() { "A corner disc can never be flipped.", "Leave your opponent few moves.", "Early on, fewer discs is often better." };
 
     // ----- level list -----
 

@@ -79,8 +79,8 @@ public static partial class GameScene
     }
 
     /// <summary>
-    /// The result: the screen dims, a card pops up with the winner's disc and a banner, then the
-    /// controls to play again, choose a level or go back to the title appear.
+    /// The result: the screen dims, a card pops up with the winner's disc and a banner, the results
+    /// are called, then the controls to play again, choose a level or go back to the title appear.
     /// </summary>
     private static void BuildResult(Engine e, GameLogic logic)
     {
@@ -100,9 +100,11 @@ public static partial class GameScene
         var banner = Picture(panel, "Banner", 0, -280, 540, 130, "banner", 31).SceneObject;
         logic.winUI = LocalPicture(banner, "Caption", 0, -10, 400, 64, "result_ann_win", 32);
 
-        Outcome(panel, "BlackWins", "黒の勝ち", "BLACK WINS", "medal_black", null);
-        Outcome(panel, "WhiteWins", "白の勝ち", "WHITE WINS", "medal_white", null);
-        Outcome(panel, "Draw", "互角の勝負", "EVEN GAME", "disc_black", "disc_white");
+        // A root object of its own: the card it would sit on is scaled to nothing until shown.
+        var ribbon = SoundParts.AddRecordEffect(e.CreateObject("NewRecord"));
+        Outcome(panel, "BlackWins", "黒の勝ち", "BLACK WINS", "medal_black", null, ribbon);
+        Outcome(panel, "WhiteWins", "白の勝ち", "WHITE WINS", "medal_white", null, ribbon);
+        Outcome(panel, "Draw", "互角の勝負", "EVEN GAME", "disc_black", "disc_white", ribbon);
 
         var controls = panel.Child("Controls", 0, 110);
         controls.Add<UIKeyNavigation>(k => k.depth = 40);
@@ -114,8 +116,11 @@ public static partial class GameScene
         logic.resultUI = player;
     }
 
-    /// <summary>One way the game can end: the winner's medal, as on the level list, or both discs for a draw.</summary>
-    private static void Outcome(SceneObject panel, string name, string jp, string en, string picture, string? second)
+    /// <summary>
+    /// One way the game can end: the winner's medal, as on the level list, or both discs for a draw.
+    /// The result clip switches on exactly one of them, so its results voice is the one heard.
+    /// </summary>
+    private static void Outcome(SceneObject panel, string name, string jp, string en, string picture, string? second, SceneObject ribbon)
     {
         var group = panel.Child(name, 0, -100);
         if (second == null) Picture(group, "Medal", 0, -36, 170, 170, picture, 33);
@@ -125,6 +130,7 @@ public static partial class GameScene
             Picture(group, "Disc2", 50, -30, 140, 140, second, 34);
         }
         LocalText(group, "Caption", 0, 92, 560, 80, jp, en, 62, Color.White, 35);
+        SoundParts.AddResultVoice(group, ribbon);
         group.SetActive(false);
     }
 

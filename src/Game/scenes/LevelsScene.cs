@@ -57,7 +57,7 @@ public static class LevelsScene
         });
 
         AddWipe(canvas);
-        SoundParts.AddToLevels(e);
+        SoundParts.AddMusic(e);
         OutreachParts.AddBanner(canvas);
     }
 

@@ -21,7 +21,8 @@ public static class LogoScene
         e.CreateObject("ScreenCapture").Add<tolvaScreenCapture>();
         e.CreateObject("LocalizeRoot").Add<TolvaLocalizeRoot>();
         e.CreateObject("FrameRate").Add<SetFPS>(f => f.fps = 60);
-        SoundParts.AddToLogo(e);
+        SoundParts.AddVolumeManager(e);
+        SoundParts.AddMusic(e);
         OutreachParts.AddManagers(e);
 
         var canvas = e.CreateObject("Canvas");

@@ -6,8 +6,8 @@ using static Reversi.Game.Scenes.ScreenParts;
 namespace Reversi.Game.Scenes;
 
 /// <summary>
-/// Where the advertising, review and outbound-link pieces go in the scenes. Each scene adds its
-/// part with one call; the values of identifiers and addresses come from <see cref="OutreachSettings"/>.
+/// The advertising, review and outbound-link pieces the scenes place, each given the object it
+/// goes on; the values of identifiers and addresses come from <see cref="OutreachSettings"/>.
 /// </summary>
 public static class OutreachParts
 {

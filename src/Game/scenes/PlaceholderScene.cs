@@ -2,7 +2,11 @@ using Reversi.Platform;
 
 namespace Reversi.Game.Scenes;
 
-/// <summary>Shows that the window, the fonts and routines work until the real scenes exist.</summary>
+/// <summary>
+/// A bare check of a window backend (--scene placeholder): text in both scripts and a dot moved by
+/// a routine, over a plain background with nothing else drawn, so a screenshot shows at once
+/// whether the window, the font and the frame loop work. The window start test opens it.
+/// </summary>
 public static class PlaceholderScene
 {
     public static void Build(Engine e)

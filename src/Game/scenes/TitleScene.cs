@@ -1,3 +1,4 @@
+using Reversi.Game.Ui;
 using Reversi.Platform;
 using static Reversi.Game.Scenes.ScreenParts;
 
@@ -7,15 +8,13 @@ namespace Reversi.Game.Scenes;
 /// The title: the game's name over a felt table, the choice of moving first or second, and the
 /// one-player (to the level list) and two-player buttons. Things arrive one after another so the
 /// screen feels alive: the name drops in, the four centre discs pop up, the choices fade in.
+/// Around them: the sound and help buttons top right, the video offer and the developer link top
+/// left, the banner, the spoken title and, with --debug, the debug read-outs.
 /// </summary>
 public static class TitleScene
 {
     public static void Build(Engine e)
     {
-        // Until the logo scene exists and holds the persistent root, the title brings its own, so
-        // the language works when the game starts here. Move this line to the logo scene then.
-        e.CreateObject("LocalizeRoot").Add<TolvaLocalizeRoot>();
-
         var canvas = e.CreateObject("Canvas");
         Background(canvas);
 
@@ -59,6 +58,7 @@ public static class TitleScene
             new Track("", TrackKind.PositionY, (0, 980), (0.5f, 930)))); p.playAutomatically = false; });
         choices.Add<UIDelayAnim>(d => d.delayTime = 0.5f);
         choices.Add<UIKeyNavigation>(k => k.depth = 10);
+        choices.Add<UIIpadScale>(u => u.setScale = 0.88f);
         Picture(choices, "Panel", 0, 0, 620, 520, "panel", 0);
         LocalText(choices, "TurnCaption", 0, -205, 560, 44, "あなたの手番", "YOUR TURN", 30, GameArt.Cream, 1);
 
@@ -74,10 +74,16 @@ public static class TitleScene
         LoadsScene(one, "levels");
         var two = PillButton(choices, "TwoPlayers", 0, 165, 460, 100, "slate", "ふたりで遊ぶ", "2 PLAYERS", 40);
         two.Add<TitleMultiButton>();
-        SoundParts.AddToTitle(e, canvas);
-        OutreachParts.AddTitleParts(canvas);
 
-        FlowParts.AddTitleExtras(canvas);
+        SoundParts.AddMusic(e);
+        SoundParts.AddSoundButton(canvas, W - 66, 66, 84);
+        SoundParts.AddTitleVoice(canvas);
+        OutreachParts.AddBanner(canvas);
+        OutreachParts.AddVideoButton(canvas, 135, 56);
+        OutreachParts.AddDeveloperLink(canvas, W - 240, 56);
+        // Under the sound button.
+        FlowParts.AddHowToPlay(canvas, W - 66, 166);
+        FlowParts.AddDebugOverlay(canvas);
     }
 
     /// <summary>A disc squeezed flat at each 1.2 s turn, when its sprite animator swaps the colour.</summary>

@@ -182,6 +182,24 @@ public class FlowSceneTests
     }
 
     [Fact]
+    public void The_pause_card_is_the_same_whether_or_not_the_run_began_at_the_logo()
+    {
+        var direct = Scene("game");
+        var fromLogo = Scene("logo");
+        fromLogo.Step();
+        fromLogo.Engine.LoadScene("game");
+        fromLogo.Step(2);
+        Assert.Null(direct.Find("TolvaVolumeManager"));
+        Assert.NotNull(fromLogo.Find("TolvaVolumeManager"));
+
+        var a = direct.FindAny("PauseWindow")!;
+        var b = fromLogo.FindAny("PauseWindow")!;
+        Assert.Equal(b.GetComponent<Panel>()!.height, a.GetComponent<Panel>()!.height);
+        foreach (var row in new[] { "Resume", "SoundOn", "SoundOff", "ToTitle", "Tip" })
+            Assert.Equal(b.FindChild(row)!.LocalPosition, a.FindChild(row)!.LocalPosition);
+    }
+
+    [Fact]
     public void The_computer_waits_while_the_pause_window_is_open_and_moves_after_resume()
     {
         var prefs = new PrefsStore();

@@ -6,12 +6,10 @@ namespace Reversi.Tests.Screens;
 
 public class GameScreenTests
 {
-    /// <summary>The real road: the title (which holds the language root) first, then the game.</summary>
+    /// <summary>The real road: the title after the logo (which holds the language root), then the game.</summary>
     private static HeadlessHost FromTitle(string language, int difficulty, bool multi = false, bool personIsBlack = true)
     {
-        var host = Screens.Game(language);
-        host.Load("title");
-        host.Step();
+        var host = Screens.Game(language).StartAt("title");
         host.Prefs.SetInt("Difficulty", difficulty);
         host.Prefs.SetInt("isMultiPlay", multi ? 1 : 0);
         host.Prefs.SetInt("PlayerTurnIsWhite", personIsBlack ? 1 : 0);
@@ -111,7 +109,7 @@ public class GameScreenTests
         host.Run(1f);
         Assert.True(host.Engine.Objects.Count(o => o.Name == "MoreGamesUI(Clone)") == 1);
         var board = road.Board.GetUpdatedBoardModel();
-        GameLogic.CountDiscs(board, out int black, out int white);
+        Rules.CountDiscs(board, out int black, out int white);
         string outcome = black > white ? "BlackWins" : white > black ? "WhiteWins" : "Draw";
         Assert.True(host.Get("Panel").Under(outcome).ActiveSelf);
         Assert.Equal(black == white ? "result_ann_draw" : "result_ann_win", host.Comp<Sprite>("Caption").spriteName);

@@ -97,6 +97,24 @@ public class SceneSoundTests
         Assert.Contains("NEW RECORD!", host.Draw.TextsDrawn());
     }
 
+    [Theory]
+    [InlineData("ja", 1)]
+    [InlineData("en", 0)]
+    public void A_finished_game_calls_the_results_once_in_Japanese_and_not_in_English(string locale, int calls)
+    {
+        var prefs = new PrefsStore();
+        prefs.SetInt("isMultiPlay", 1);
+        var host = Game(locale, prefs).Load(GameScene.Name);
+        new Reversi.Tests.Screens.GameRoad(host).PlayToEnd();
+        Assert.Equal(0, host.Engine.Audio.StartCount(SoundParts.KekkaJa.Path));
+
+        // The whole result sequence: the card, the outcome, the controls, and well after them.
+        var controls = host.FindAny("Controls")!;
+        Assert.True(host.RunUntil(() => controls.ActiveInHierarchy, 5f));
+        host.Run(3f);
+        Assert.Equal(calls, host.Engine.Audio.StartCount(SoundParts.KekkaJa.Path));
+    }
+
     [Fact]
     public void AJapaneseDeviceWithForcedEnglishTextStillHearsJapanese()
     {

@@ -38,8 +38,8 @@ public sealed class GameWindow : IDisposable
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
             return "No DISPLAY: window tests need an X server (.ci/run starts Xvfb for them).";
-        foreach (var tool in new[] { "xdotool", "import" })
-            if (!OnPath(tool)) return $"'{tool}' is missing: apt-get install xdotool imagemagick";
+        foreach (var tool in new[] { "xdotool", "import", "convert", "xprop" })
+            if (!OnPath(tool)) return $"'{tool}' is missing: apt-get install xdotool imagemagick x11-utils";
         if (!Answers("xdotool", "getdisplaygeometry"))
             return $"DISPLAY={display} is set, but no X server answers there: start one (Xvfb {display}) or unset DISPLAY.";
         return null;
@@ -93,6 +93,8 @@ public sealed class GameWindow : IDisposable
 
     public IReadOnlyList<string> Output { get { lock (_output) return _output.ToArray(); } }
     public bool HasExited => _process.HasExited;
+    /// <summary>This game's own window, for X tools a test runs itself.</summary>
+    public string WindowId => _windowId!;
     /// <summary>The last log lines, to explain a failure.</summary>
     public string Tail => string.Join(" | ", Output.TakeLast(12));
 
@@ -281,7 +283,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Runs an X tool and returns what it printed.</summary>
-    private static string Run(string tool, params string[] args)
+    internal static string Run(string tool, params string[] args)
     {
         using var p = Start(tool, args);
         var error = p.StandardError.ReadToEndAsync();

@@ -4,10 +4,11 @@ using Reversi.Platform;
 namespace Reversi.Game.Sound;
 
 /// <summary>
-/// Makes one half of an on / off pill pair look chosen (gold) while the sound switch matches it,
-/// so the pair shows the current state and not just two offers.
+/// One half of an on / off pill pair: a click sets the sound switch to its state, and it looks
+/// chosen (gold) while the switch matches it, so the pair shows the current state and not just two
+/// offers. The switch is found when the button starts, so the pair can be built in any scene.
 /// </summary>
-public sealed class UISoundChoiceLook : Component
+public sealed class UISoundChoice : Component
 {
     /// <summary>The switch state this button stands for.</summary>
     public bool choice;
@@ -23,6 +24,8 @@ public sealed class UISoundChoiceLook : Component
         _press = GetComponent<UIPressSprite>();
         _label = SceneObject.GetComponentInChildren<Label>();
     }
+
+    protected override void OnClick() => _manager?.SetSoundFlag(choice);
 
     protected override void Update()
     {
