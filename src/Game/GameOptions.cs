@@ -15,6 +15,9 @@ public sealed class GameOptions
     /// <summary>Larger than any monitor; X refuses windows far beyond this.</summary>
     public const int MaxWindowSide = 16384;
 
+    /// <summary>Depth 15 already takes minutes; deeper counts overflow no counter but no one waits for them.</summary>
+    public const int MaxPerftDepth = 15;
+
     public string? Lang;
     public string? Scene;
     public string? PrefsDir;
@@ -27,6 +30,10 @@ public sealed class GameOptions
     public bool Debug;
     public bool Help;
     public bool ShowVersion;
+    public string? SolveFile;
+    public int? PerftDepth;
+    public bool Install;
+    public bool Uninstall;
     public readonly List<(string Key, int Value)> Prefs = new();
 
     /// <summary>One option: its name, the value it takes (null for a switch), its help line, and how it is read.</summary>
@@ -38,7 +45,7 @@ public sealed class GameOptions
         new("--lang", "ja|en", "language of texts and voices (default: from the system locale)", (o, v) =>
             o.Lang = v is "ja" or "en" ? v : throw new OptionException($"--lang takes ja or en, not '{v}'")),
         new("--scene", "NAME", "first scene to show, after the logo scene sets up (default: the logo scene)", (o, v) => o.Scene = v),
-        new("--prefs-dir", "DIR", "keep saved preferences in DIR (default: $XDG_CONFIG_HOME/reversi)", (o, v) =>
+        new("--prefs-dir", "DIR", "keep saved preferences in DIR (default: the system's folder, e.g. ~/.config/reversi)", (o, v) =>
             o.PrefsDir = v.Length > 0 ? v : throw new OptionException("--prefs-dir needs a folder")),
         new("--pref", "KEY=N", "write the integer preference KEY before the first scene loads (repeatable)", (o, v) => o.Prefs.Add(Pref(v))),
         new("--seed", "N", "seed of the shared random generator", (o, v) => o.Seed = Int("--seed", v)),
@@ -49,6 +56,13 @@ public sealed class GameOptions
             o.DeviceModel = v.Trim().Length > 0 ? v : throw new OptionException("--device-model needs a name")),
         new("--offline", null, "behave as if no network could be reached: no advertisement loads, no link shows", (o, _) => o.Offline = true),
         new("--debug", null, "show the frame rate, the screen size and the flag debug panel", (o, _) => o.Debug = true),
+        new("--solve", "FILE", "print the best move and exact score of each position in FILE (one a line, OBF); no window", (o, v) =>
+            o.SolveFile = v.Length > 0 ? v : throw new OptionException("--solve needs a file")),
+        new("--perft", "N", $"print the move-sequence counts from the start for depths 1..N (N at most {MaxPerftDepth}); no window", (o, v) =>
+            o.PerftDepth = Int("--perft", v) is int n and >= 1 and <= MaxPerftDepth ? n
+                : throw new OptionException($"--perft takes a depth from 1 to {MaxPerftDepth}, not '{v}'")),
+        new("--install", null, "install this build for you alone: menu entry, icon, launcher in ~/.local/bin (Linux)", (o, _) => o.Install = true),
+        new("--uninstall", null, "remove that install; your preferences, records and screenshots stay", (o, _) => o.Uninstall = true),
         new("--version", null, "show the version", (o, _) => o.ShowVersion = true),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     };
@@ -83,10 +97,13 @@ public sealed class GameOptions
     /// </summary>
     public void Check(IReadOnlyCollection<string> sceneNames)
     {
+        if (Install && Uninstall) throw new OptionException("--install and --uninstall cannot go together");
         if (Scene != null && !sceneNames.Contains(Scene))
             throw new OptionException($"unknown scene '{Scene}'; known scenes: {string.Join(", ", sceneNames)}");
         if (PrefsDir != null && PrefsStore.FolderProblem(PrefsDir) is string problem)
             throw new OptionException($"--prefs-dir {problem}");
+        if (SolveFile != null && !File.Exists(SolveFile))
+            throw new OptionException($"--solve cannot find the file '{SolveFile}'");
     }
 
     /// <summary>The version from the project file, without the build's source revision.</summary>

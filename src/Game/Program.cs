@@ -1,4 +1,5 @@
 using Reversi.Game;
+using Reversi.Game.Outreach;
 using Reversi.Game.Scenes;
 using Reversi.Platform;
 using Reversi.Platform.RaylibBackend;
@@ -26,6 +27,11 @@ catch (OptionException e)
     Console.Error.WriteLine(GameOptions.Usage);
     return 2;
 }
+// The engine's commands print and leave without a window, a log or saved preferences.
+if (options.PerftDepth is int perftDepth) return EngineCommands.Perft(perftDepth, Console.Out);
+if (options.SolveFile != null) return EngineCommands.Solve(options.SolveFile, Console.Out, Console.Error);
+if (options.Install || options.Uninstall) return DesktopInstall.Run(options.Install);
+
 // Before the log opens, so a start without a display leaves the last run's log alone.
 if (DisplayCheck.Problem() is string noDisplay) return NoDisplay(noDisplay);
 
@@ -34,6 +40,7 @@ var log = new Log { ToConsole = true };
 log.OpenFile(paths.LogFile);
 var prefs = new PrefsStore(options.PrefsDir ?? paths.PrefsDirectory, log);
 foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
+foreach (var problem in OutreachSettings.Current.Problems) log.Info(problem);
 
 var services = new PlatformServices();
 services.SetLanguage(options.Lang ?? PlatformServices.CodeFromEnvironment());

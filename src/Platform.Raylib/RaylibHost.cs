@@ -194,6 +194,7 @@ public sealed class RaylibHost : IDisposable
         input.SetKey(Key.Right, Raylib.IsKeyDown(KeyboardKey.Right));
         input.SetKey(Key.Up, Raylib.IsKeyDown(KeyboardKey.Up));
         input.SetKey(Key.Down, Raylib.IsKeyDown(KeyboardKey.Down));
+        input.SetKey(Key.H, Raylib.IsKeyDown(KeyboardKey.H));
     }
 
     /// <summary>Writes the canvas as a PNG to a full path (raylib's own screenshot call ignores folders).</summary>

@@ -8,6 +8,8 @@ namespace Reversi.Game;
 /// </summary>
 public sealed class TolvaLocalizeRoot : Component
 {
+    /// <summary>The name every localized widget finds it by.</summary>
+    public const string ObjectName = "TolvaLocalizeRoot";
     public bool isEnglishMode;
     public bool isEnglish;
 
@@ -22,7 +24,7 @@ public sealed class TolvaLocalizeRoot : Component
             Destroy(SceneObject);
             return;
         }
-        SceneObject.Name = "TolvaLocalizeRoot";
+        SceneObject.Name = ObjectName;
         DontDestroyOnLoad(SceneObject);
     }
 
@@ -30,5 +32,5 @@ public sealed class TolvaLocalizeRoot : Component
 
     /// <summary>The root of the loaded scenes, if any.</summary>
     public static TolvaLocalizeRoot? Lookup(Component from) =>
-        from.Engine.Find("TolvaLocalizeRoot")?.GetComponent<TolvaLocalizeRoot>();
+        from.Engine.Find(ObjectName)?.GetComponent<TolvaLocalizeRoot>();
 }

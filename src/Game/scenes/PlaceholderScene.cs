@@ -23,7 +23,7 @@ public static class PlaceholderScene
     /// <summary>A soft green gradient filling the canvas.</summary>
     public sealed class Backdrop : Widget
     {
-        protected override void Render(IDraw draw) => draw.Gradient(CanvasRect, Color.Hex("#1f6e43"), Color.Hex("#0d3a24"));
+        protected override void Render(IDraw draw) => draw.Gradient(CanvasRect, Palette.FeltTop, Palette.FeltBottom);
     }
 
     public sealed class Dot : Widget

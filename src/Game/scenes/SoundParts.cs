@@ -11,6 +11,8 @@ public static class SoundParts
 {
     public static readonly AudioClip Music = new("music/bgm.ogg");
     public static readonly AudioClip Click = new("sounds/se_click.ogg");
+    public static readonly AudioClip Place = new("sounds/se_add.wav");
+    public static readonly AudioClip Pass = new("sounds/se_pass.wav");
     public static readonly AudioClip TitleJa = new("voices/title_ja.ogg");
     public static readonly AudioClip TitleEn = new("voices/title_en.ogg");
     public static readonly AudioClip KekkaJa = new("voices/kekka_ja.ogg");
@@ -18,7 +20,7 @@ public static class SoundParts
     public static readonly AudioClip NewRecordEn = new("voices/newrecord_en.ogg");
 
     /// <summary>The music object: one looping source that starts as soon as the copy exists.</summary>
-    public static readonly Template Bgm = new("_BGM", o => o.Add<AudioSource>(s =>
+    public static readonly Template Bgm = new(tolvaBGMSpawn.MusicName, o => o.Add<AudioSource>(s =>
     {
         s.clip = Music;
         s.loop = true;
@@ -32,7 +34,7 @@ public static class SoundParts
     /// <summary>The persistent sound switch; belongs in the first scene of a run.</summary>
     public static SceneObject AddVolumeManager(Engine e)
     {
-        var o = e.CreateObject("TolvaVolumeManager");
+        var o = e.CreateObject(TolvaVolumeManager.ObjectName);
         o.Add<TolvaVolumeManager>();
         return o;
     }

@@ -20,7 +20,7 @@ public sealed class UISoundChoice : Component
 
     protected override void Start()
     {
-        _manager = Find("TolvaVolumeManager")?.GetComponent<TolvaVolumeManager>();
+        _manager = Find(TolvaVolumeManager.ObjectName)?.GetComponent<TolvaVolumeManager>();
         _press = GetComponent<UIPressSprite>();
         _label = SceneObject.GetComponentInChildren<Label>();
     }
@@ -36,6 +36,6 @@ public sealed class UISoundChoice : Component
         _press.normalSprite = chosen ? "btn_gold" : "btn_slate";
         _press.pressedSprite = _press.normalSprite + "_down";
         _press.target.spriteName = _press.normalSprite;
-        if (_label != null) _label.color = chosen ? GameArt.Ink : GameArt.Cream;
+        if (_label != null) _label.color = chosen ? Palette.Ink : Palette.Cream;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -110,7 +111,7 @@ public sealed class Engine
         SceneObject root;
         try
         {
-            root = CreateObject(template.Name + "(Clone)", parent);
+            root = CreateObject(template.Name + Template.CopySuffix, parent);
             if (position is Vector3 p) root.WorldPosition = p;
             if (euler is Vector3 e) root.LocalEuler = e;
             template.Build(root);
@@ -158,6 +159,9 @@ public sealed class Engine
 
     private static readonly Dictionary<(Type, string, bool), MethodInfo?> MessageCache = new();
 
+    // A trimmed build keeps the game's own assemblies whole (see Game.csproj), so every method named here is still there.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "the game's assemblies are trimmer roots")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the game's assemblies are trimmer roots")]
     private static MethodInfo? ResolveMessage(Type type, string name, bool hasArgument)
     {
         lock (MessageCache)
@@ -208,7 +212,6 @@ public sealed class Engine
     // ----- overlays -----
 
     public void AddOverlay(IOverlay overlay) { if (!_overlays.Contains(overlay)) _overlays.Add(overlay); }
-    public void RemoveOverlay(IOverlay overlay) => _overlays.Remove(overlay);
 
     // ----- the frame -----
 

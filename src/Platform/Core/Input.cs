@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Reversi.Platform;
 
-public enum Key { Back, Menu, C, F11, Enter, Alt, Space, Left, Right, Up, Down }
+public enum Key { Back, Menu, C, F11, Enter, Alt, Space, Left, Right, Up, Down, H }
 
 /// <summary>What the player did this frame, in canvas coordinates. Backends fill it before each frame.</summary>
 public sealed class Input

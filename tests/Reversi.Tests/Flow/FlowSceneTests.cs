@@ -177,7 +177,7 @@ public class FlowSceneTests
         host.Step();
         Assert.Equal(on ? "btn_gold" : "btn_slate", Look("SoundOn"));
         Assert.Equal(on ? "btn_slate" : "btn_gold", Look("SoundOff"));
-        Assert.Equal(on, host.Get("TolvaVolumeManager").GetComponent<Reversi.Game.Sound.TolvaVolumeManager>()!.GetSoundOk());
+        Assert.Equal(on, host.Get(Reversi.Game.Sound.TolvaVolumeManager.ObjectName).GetComponent<Reversi.Game.Sound.TolvaVolumeManager>()!.GetSoundOk());
         Assert.Equal(on ? "True" : "False", prefs.GetString("UIButtonAudioSet_isSoundOk", ""));
     }
 
@@ -189,8 +189,8 @@ public class FlowSceneTests
         fromLogo.Step();
         fromLogo.Engine.LoadScene("game");
         fromLogo.Step(2);
-        Assert.Null(direct.Find("TolvaVolumeManager"));
-        Assert.NotNull(fromLogo.Find("TolvaVolumeManager"));
+        Assert.Null(direct.Find(Reversi.Game.Sound.TolvaVolumeManager.ObjectName));
+        Assert.NotNull(fromLogo.Find(Reversi.Game.Sound.TolvaVolumeManager.ObjectName));
 
         var a = direct.FindAny("PauseWindow")!;
         var b = fromLogo.FindAny("PauseWindow")!;
@@ -308,7 +308,7 @@ public class FlowSceneTests
             host.Step(2);
             Assert.Equal(scene, host.Engine.ActiveScene);
             Assert.Single(host.Engine.Lifecycle.All.OfType<tolvaScreenCapture>());
-            Assert.Single(host.Engine.Objects, o => o.Name == "TolvaLocalizeRoot");
+            Assert.Single(host.Engine.Objects, o => o.Name == Reversi.Game.TolvaLocalizeRoot.ObjectName);
         }
         host.PressKey(Key.C);
         Assert.Single(host.Engine.Services.Screenshots.Requests);

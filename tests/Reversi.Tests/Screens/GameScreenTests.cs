@@ -131,6 +131,6 @@ public class GameScreenTests
         host.Tap(host.Get(button));
         host.Run(0.2f);
         Assert.Equal(scene, host.Engine.ActiveScene);
-        Assert.Equal(1, host.Engine.Objects.Count(o => o.Name == "TolvaLocalizeRoot"));
+        Assert.Equal(1, host.Engine.Objects.Count(o => o.Name == TolvaLocalizeRoot.ObjectName));
     }
 }

@@ -15,7 +15,7 @@ public class SceneSoundTests
         return new HeadlessHost(GameScenes.Register, prefs, services: services);
     }
 
-    private static AudioSource Music(HeadlessHost host) => host.Get("_BGM(Clone)").GetComponent<AudioSource>()!;
+    private static AudioSource Music(HeadlessHost host) => host.Get(Reversi.Game.Sound.tolvaBGMSpawn.MusicCopyName).GetComponent<AudioSource>()!;
 
     [Theory]
     [InlineData("en")]
@@ -58,7 +58,7 @@ public class SceneSoundTests
             host.Step(3);
             Assert.Equal(pitch, music.pitch);
         }
-        Assert.Equal(1, SoundStage.CountNamed(host, "_BGM(Clone)"));
+        Assert.Equal(1, SoundStage.CountNamed(host, Reversi.Game.Sound.tolvaBGMSpawn.MusicCopyName));
         Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.Music.Path));
         Assert.True(music.isPlaying);
     }
