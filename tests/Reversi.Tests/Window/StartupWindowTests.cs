@@ -44,10 +44,8 @@ public class StartupWindowTests
 
         Assert.True(game.WaitForLog("the log goes on without it"), string.Join("\n", game.Output));
         game.Key("Escape");   // the plain menu quits on Back: the game still answers
-        var end = DateTime.UtcNow.AddSeconds(20);
-        while (!game.HasExited && DateTime.UtcNow < end) Thread.Sleep(100);
 
-        Assert.True(game.HasExited, "the game stopped answering after the log failed");
+        Assert.True(game.WaitForExit(20), "the game stopped answering after the log failed");
         Assert.Single(game.Output, l => l.StartsWith("Log file could not be written", StringComparison.Ordinal));
         Assert.Contains("Window closed.", game.Output);
     }
