@@ -311,6 +311,14 @@ public sealed class GameWindow : IDisposable
         return Process.Start(psi)!;
     }
 
+    /// <summary>Ends the game the hard way, as a crash would; the folders stay until Dispose.</summary>
+    public void Close()
+    {
+        if (_process.HasExited) return;
+        try { _process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+        _process.WaitForExit(5000);
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited)
