@@ -27,7 +27,7 @@ public class GameRecordWindowTests
         for (int i = 0; i < squares.Length; i++)
         {
             var (x, y) = Square(squares[i]);
-            game.Click(x, y);
+            game.Tap(new System.Numerics.Vector2(x, y));
             string side = i % 2 == 0 ? "black" : "white";
             Assert.True(game.WaitForLog($"Move {i + 1}: {side} {names[i]}"), $"the click on square {squares[i]} did not take");
         }
