@@ -14,7 +14,7 @@ public sealed partial class Searcher
     const int TableEmpties = 8;
     const int ShallowOrderEmpties = 12;
     // How much a midgame value counts against the opponent's mobility in that ordering.
-    const int ShallowWeight = 8;
+    const int ShallowWeight = 2;
 
     SearchResult SolveRoot(Position pos, ScoredMove[] root)
     {
@@ -113,10 +113,11 @@ public sealed partial class Searcher
         return best;
     }
 
-    // Far from the end a short midgame search orders the moves far better than mobility alone.
+    // Far from the end a short midgame search, a ply deeper for every two more empty squares, orders
+    // the moves far better than mobility alone.
     void OrderByShallowSearch(ulong p, ulong o, Span<ScoredMove> list, int tableMove, int empties)
     {
-        int depth = empties >= 20 ? 2 : empties >= 17 ? 1 : 0;
+        int depth = Math.Max(0, (empties - ShallowOrderEmpties) / 2);
         for (int i = 0; i < list.Length; i++)
         {
             if (list[i].Square == tableMove) continue;
