@@ -19,7 +19,7 @@ public sealed class WindowOptions
 
 /// <summary>
 /// The desktop window: opens at a size that fits the screen, letterboxes the portrait canvas when
-/// resized, toggles fullscreen with F11 or Alt+Enter, quits when the window is closed (never on Escape).
+/// resized, toggles fullscreen with F11 or Alt+Enter (which never reach the game), quits when the window is closed (never on Escape).
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -29,6 +29,11 @@ public sealed class RaylibHost : IDisposable
     private bool _wasMinimized;
     private int _appliedFps = -1;
     private (int W, int H, Vector2 Pos)? _windowed;
+    private readonly X11PointerEvents? _pointerEvents;
+    private bool _pointerHeld;
+    private Vector2 _pointerSent = new(float.NaN);
+    private readonly bool[] _keyHeld = new bool[KeyMap.Length];
+    private KeyMods _modsHeld;
 
     public RaylibHost(WindowOptions options, Log log)
     {
@@ -43,6 +48,9 @@ public sealed class RaylibHost : IDisposable
         _audio = new RaylibAudio(log);
         if (!_audio.Available) _log.Info("No sound device: the game runs silent.");
         if (options.Fullscreen) ToggleFullscreen();
+        _pointerEvents = X11PointerEvents.TryOpen();
+        _log.Info(_pointerEvents != null ? "Pointer: every press and release from the X server"
+            : "Pointer: the held button, once per frame (no X input extension)");
     }
 
     public IDraw Draw => _draw;
@@ -94,7 +102,6 @@ public sealed class RaylibHost : IDisposable
                 _appliedFps = engine.Time.targetFrameRate;
                 Raylib_cs.Raylib.SetTargetFPS(_appliedFps > 0 ? _appliedFps : 60);
             }
-            HandleWindowKeys();
             TrackMinimize(engine);
             ReadInput(engine.Input);
 
@@ -125,13 +132,6 @@ public sealed class RaylibHost : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private void HandleWindowKeys()
-    {
-        bool alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (!Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter))) return;
-        ToggleFullscreen();
-    }
-
     /// <summary>Fills the monitor with the window and back; the canvas stays letterboxed either way.</summary>
     private void ToggleFullscreen()
     {
@@ -160,28 +160,80 @@ public sealed class RaylibHost : IDisposable
         engine.SetApplicationPaused(minimized);
     }
 
-    private static void ReadInput(Input input)
+    /// <summary>The keys the game reads, by raylib's name; both Enter keys are Enter.</summary>
+    private static readonly (KeyboardKey Raylib, Key Key)[] KeyMap =
+    {
+        (KeyboardKey.Escape, Key.Back), (KeyboardKey.KeyboardMenu, Key.Menu),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.C, Key.C),
+        (KeyboardKey.H, Key.H), (KeyboardKey.N, Key.N), (KeyboardKey.Y, Key.Y), (KeyboardKey.Z, Key.Z),
+    };
+
+    /// <summary>Queues this frame's pointer and key events in the order they happened, in canvas coordinates.</summary>
+    private void ReadInput(Input input)
     {
         var (scale, offset) = Letterbox();
         var mouse = (Raylib_cs.Raylib.GetMousePosition() - offset) / scale;
-        bool held = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib_cs.Raylib.GetTouchPointCount() > 0)
+        if (mouse != _pointerSent) { input.Enqueue(InputEvent.PointerMove(mouse)); _pointerSent = mouse; }
+        input.AddWheel(Raylib_cs.Raylib.GetMouseWheelMove());
+        if (_pointerEvents != null) _pointerEvents.Read(input, offset, scale);
+        else
         {
-            mouse = (Raylib_cs.Raylib.GetTouchPosition(0) - offset) / scale;
-            held = true;
+            bool held = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (held != _pointerHeld) input.Enqueue(held ? InputEvent.PointerDown(mouse) : InputEvent.PointerUp(mouse));
+            _pointerHeld = held;
         }
-        input.SetPointer(mouse, held, Raylib_cs.Raylib.GetMouseWheelMove());
-        input.SetKey(Key.Back, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Escape));
-        input.SetKey(Key.Menu, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.KeyboardMenu));
-        input.SetKey(Key.C, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.C));
-        input.SetKey(Key.F11, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.F11));
-        input.SetKey(Key.Enter, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.KpEnter));
-        input.SetKey(Key.Alt, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        input.SetKey(Key.Space, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Space));
-        input.SetKey(Key.Left, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Left));
-        input.SetKey(Key.Right, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Right));
-        input.SetKey(Key.Up, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Up));
-        input.SetKey(Key.Down, Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Down));
+        ReadKeys(input);
+    }
+
+    private void ReadKeys(Input input)
+    {
+        // raylib keeps every key press of the frame in order (a quick tap included), but only
+        // whether a modifier is down now: a modifier pressed earlier in the same queue counts too.
+        var mods = _modsHeld;
+        for (var k = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed())
+        {
+            mods |= ModOf(k);
+            // The window's own chords never reach the game.
+            if (k == KeyboardKey.F11 || (mods.HasFlag(KeyMods.Alt) && k is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            {
+                ToggleFullscreen();
+                continue;
+            }
+            int i = MapIndex(k);
+            if (i < 0) continue;
+            _keyHeld[i] = true;
+            input.Enqueue(InputEvent.KeyDown(KeyMap[i].Key, mods));
+        }
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            if (!_keyHeld[i]) continue;
+            if (Raylib_cs.Raylib.IsKeyPressedRepeat(KeyMap[i].Raylib)) input.Enqueue(InputEvent.KeyDown(KeyMap[i].Key, mods, repeat: true));
+            if (Raylib_cs.Raylib.IsKeyDown(KeyMap[i].Raylib)) continue;
+            _keyHeld[i] = false;
+            input.Enqueue(InputEvent.KeyUp(KeyMap[i].Key));
+        }
+        _modsHeld = Down(KeyboardKey.LeftShift, KeyboardKey.RightShift, KeyMods.Shift)
+            | Down(KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyMods.Ctrl)
+            | Down(KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyMods.Alt);
+    }
+
+    private static KeyMods Down(KeyboardKey left, KeyboardKey right, KeyMods mod) =>
+        Raylib_cs.Raylib.IsKeyDown(left) || Raylib_cs.Raylib.IsKeyDown(right) ? mod : KeyMods.None;
+
+    private static KeyMods ModOf(KeyboardKey k) => k switch
+    {
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyMods.Shift,
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyMods.Ctrl,
+        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyMods.Alt,
+        _ => KeyMods.None,
+    };
+
+    private static int MapIndex(KeyboardKey k)
+    {
+        for (int i = 0; i < KeyMap.Length; i++) if (KeyMap[i].Raylib == k) return i;
+        return -1;
     }
 
     /// <summary>Writes the canvas as a PNG to a full path (raylib's own screenshot call ignores folders).</summary>
@@ -196,6 +248,7 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        _pointerEvents?.Dispose();
         _audio.Dispose();
         _draw.Dispose();
         Raylib_cs.Raylib.CloseWindow();
