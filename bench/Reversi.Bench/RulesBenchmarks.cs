@@ -27,30 +27,30 @@ public class RulesBenchmarks
         _toMove = Player.PLAYER_ONE;
         for (int n = 0; n < 24; n++)
         {
-            if (!GameLogic.HasMove(_midgame, _toMove)) _toMove = GameLogic.Other(_toMove);
-            var legal = Enumerable.Range(0, 64).Where(i => GameLogic.IsLegalMove(_midgame, _toMove, i)).ToList();
+            if (!Rules.HasMove(_midgame, _toMove)) _toMove = Rules.Other(_toMove);
+            var legal = Enumerable.Range(0, 64).Where(i => Rules.IsLegalMove(_midgame, _toMove, i)).ToList();
             int sq = legal[rng.Next(legal.Count)];
             var flips = GameLogic.getTilesAffected(_midgame, _toMove, sq);
             _midgame[sq] = _toMove;
             foreach (var f in flips) _midgame[f] = _toMove;
-            _toMove = GameLogic.Other(_toMove);
+            _toMove = Rules.Other(_toMove);
         }
         // The legal square that flips the most: the longest lines the rules walk here.
-        _busySquare = Enumerable.Range(0, 64).Where(i => GameLogic.IsLegalMove(_midgame, _toMove, i))
+        _busySquare = Enumerable.Range(0, 64).Where(i => Rules.IsLegalMove(_midgame, _toMove, i))
             .OrderByDescending(i => GameLogic.getTilesAffected(_midgame, _toMove, i).Count).First();
     }
 
     [Benchmark(Description = "HasMove (side-has-a-move scan)")]
-    public bool HasMove() => GameLogic.HasMove(_midgame, _toMove);
+    public bool HasMove() => Rules.HasMove(_midgame, _toMove);
 
     [Benchmark(Description = "HasMove, side with no move (full scan)")]
-    public bool HasMoveFullScan() => GameLogic.HasMove(_fullOfOneSide, Player.PLAYER_TWO);
+    public bool HasMoveFullScan() => Rules.HasMove(_fullOfOneSide, Player.PLAYER_TWO);
 
     [Benchmark(Description = "getTilesAffected mid-game")]
     public int TilesAffected() => GameLogic.getTilesAffected(_midgame, _toMove, _busySquare).Count;
 
     [Benchmark(Description = "GetBestChoice level 10")]
-    public int BestChoice() => GameLogic.GetBestChoiceFor(_toMove, _midgame, 10, 0.3f);
+    public int BestChoice() => ComputerChoice.Best(_toMove, _midgame, 10, 0.3f);
 
     private static Player[] MakeOneSided()
     {

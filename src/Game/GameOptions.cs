@@ -1,10 +1,19 @@
 using System.Globalization;
+using System.Text;
+using Reversi.Platform;
 
 namespace Reversi.Game;
 
-/// <summary>The command line. Bad options give a clear message; the caller prints usage and exits 2.</summary>
+/// <summary>
+/// The command line. <see cref="Parse"/> reads the words, <see cref="Check"/> then tests what needs
+/// the outside world (scene names, the preferences folder); both throw <see cref="OptionException"/>
+/// with a clear message, and the caller prints it with the usage and exits 2 before anything opens.
+/// </summary>
 public sealed class GameOptions
 {
+    /// <summary>Larger than any monitor; X refuses windows far beyond this.</summary>
+    public const int MaxWindowSide = 16384;
+
     public string? Lang;
     public string? Scene;
     public string? PrefsDir;
@@ -18,66 +27,81 @@ public sealed class GameOptions
     public bool Help;
     public readonly List<(string Key, int Value)> Prefs = new();
 
-    public const string Usage = """
-        Usage: Reversi [options]
-          --lang ja|en        language of texts and voices (default: from the system locale)
-          --scene NAME        first scene to show, after the logo scene sets up (default: the logo scene)
-          --prefs-dir DIR     keep saved preferences in DIR (default: $XDG_CONFIG_HOME/reversi)
-          --pref KEY=N        write the integer preference KEY before the first scene loads (repeatable)
-          --seed N            seed of the shared random generator
-          --window WxH        window size in pixels, e.g. 540x960
-          --fullscreen        start in fullscreen
-          --device-model NAME device model the game sees, e.g. "iPad8,1" (default: Desktop PC)
-          --offline           behave as if no network could be reached
-          --debug             show the frame rate, the screen size and the flag debug panel
-          --help              show this help
-        """;
+    /// <summary>One option: its name, the value it takes (null for a switch), its help line, and how it is read.</summary>
+    private sealed record Option(string Name, string? Value, string Help, Action<GameOptions, string> Read);
+
+    // A new option is one line here: the usage and the parser both follow this table.
+    private static readonly Option[] All =
+    {
+        new("--lang", "ja|en", "language of texts and voices (default: from the system locale)", (o, v) =>
+            o.Lang = v is "ja" or "en" ? v : throw new OptionException($"--lang takes ja or en, not '{v}'")),
+        new("--scene", "NAME", "first scene to show, after the logo scene sets up (default: the logo scene)", (o, v) => o.Scene = v),
+        new("--prefs-dir", "DIR", "keep saved preferences in DIR (default: $XDG_CONFIG_HOME/reversi)", (o, v) =>
+            o.PrefsDir = v.Length > 0 ? v : throw new OptionException("--prefs-dir needs a folder")),
+        new("--pref", "KEY=N", "write the integer preference KEY before the first scene loads (repeatable)", (o, v) => o.Prefs.Add(Pref(v))),
+        new("--seed", "N", "seed of the shared random generator", (o, v) => o.Seed = Int("--seed", v)),
+        new("--window", "WxH", "window size in pixels, e.g. 540x960 (at most the monitor; larger is fitted)", (o, v) =>
+            (o.WindowWidth, o.WindowHeight) = WindowSize(v)),
+        new("--fullscreen", null, "start in fullscreen", (o, _) => o.Fullscreen = true),
+        new("--device-model", "NAME", "device model the game sees, e.g. \"iPad8,1\" (default: Desktop PC)", (o, v) =>
+            o.DeviceModel = v.Trim().Length > 0 ? v : throw new OptionException("--device-model needs a name")),
+        new("--offline", null, "behave as if no network could be reached: no advertisement loads, no link shows", (o, _) => o.Offline = true),
+        new("--debug", null, "show the frame rate, the screen size and the flag debug panel", (o, _) => o.Debug = true),
+        new("--help", null, "show this help", (o, _) => o.Help = true),
+    };
+
+    public static readonly string Usage = BuildUsage();
+
+    private static string BuildUsage()
+    {
+        var text = new StringBuilder("Usage: Reversi [options]\n");
+        foreach (var option in All)
+            text.Append("  ").Append($"{option.Name} {option.Value}".PadRight(20)).Append(option.Help).Append('\n');
+        return text.ToString().TrimEnd();
+    }
 
     public static GameOptions Parse(string[] args)
     {
         var o = new GameOptions();
         for (int i = 0; i < args.Length; i++)
         {
-            string a = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Length) throw new OptionException($"{a} needs a value");
-                return args[++i];
-            }
-            switch (a)
-            {
-                case "--help" or "-h": o.Help = true; break;
-                case "--fullscreen": o.Fullscreen = true; break;
-                case "--offline": o.Offline = true; break;
-                case "--debug": o.Debug = true; break;
-                case "--device-model":
-                    o.DeviceModel = Value();
-                    if (o.DeviceModel.Trim().Length == 0) throw new OptionException("--device-model needs a name");
-                    break;
-                case "--lang":
-                    o.Lang = Value();
-                    if (o.Lang is not ("ja" or "en")) throw new OptionException($"--lang takes ja or en, not '{o.Lang}'");
-                    break;
-                case "--scene": o.Scene = Value(); break;
-                case "--prefs-dir": o.PrefsDir = Value(); break;
-                case "--seed": o.Seed = Int(a, Value()); break;
-                case "--window":
-                    var size = Value().Split('x', 'X');
-                    if (size.Length != 2) throw new OptionException("--window takes WxH, e.g. 540x960");
-                    o.WindowWidth = Int(a, size[0]);
-                    o.WindowHeight = Int(a, size[1]);
-                    if (o.WindowWidth < 100 || o.WindowHeight < 100) throw new OptionException("--window needs at least 100x100");
-                    break;
-                case "--pref":
-                    var kv = Value();
-                    int eq = kv.IndexOf('=');
-                    if (eq <= 0) throw new OptionException($"--pref takes KEY=N, not '{kv}'");
-                    o.Prefs.Add((kv[..eq], Int(a, kv[(eq + 1)..])));
-                    break;
-                default: throw new OptionException($"unknown option '{a}'");
-            }
+            string name = args[i] == "-h" ? "--help" : args[i];
+            var option = Array.Find(All, x => x.Name == name) ?? throw new OptionException($"unknown option '{args[i]}'");
+            if (option.Value == null) { option.Read(o, ""); continue; }
+            if (i + 1 >= args.Length) throw new OptionException($"{name} needs a value ({option.Value})");
+            option.Read(o, args[++i]);
         }
         return o;
+    }
+
+    /// <summary>
+    /// What the words alone cannot tell: the scene exists, and the preferences folder is a folder
+    /// the game can write (it is made if missing). Runs before any window opens or preference is written.
+    /// </summary>
+    public void Check(IReadOnlyCollection<string> sceneNames)
+    {
+        if (Scene != null && !sceneNames.Contains(Scene))
+            throw new OptionException($"unknown scene '{Scene}'; known scenes: {string.Join(", ", sceneNames)}");
+        if (PrefsDir != null && PrefsStore.FolderProblem(PrefsDir) is string problem)
+            throw new OptionException($"--prefs-dir {problem}");
+    }
+
+    private static (string, int) Pref(string text)
+    {
+        int eq = text.IndexOf('=');
+        if (eq <= 0) throw new OptionException($"--pref takes KEY=N, not '{text}'");
+        return (text[..eq], Int("--pref", text[(eq + 1)..]));
+    }
+
+    private static (int, int) WindowSize(string text)
+    {
+        var size = text.Split('x', 'X');
+        if (size.Length != 2) throw new OptionException("--window takes WxH, e.g. 540x960");
+        int w = Int("--window", size[0]), h = Int("--window", size[1]);
+        if (w < 100 || h < 100) throw new OptionException("--window needs at least 100x100");
+        if (w > MaxWindowSide || h > MaxWindowSide)
+            throw new OptionException($"--window allows at most {MaxWindowSide}x{MaxWindowSide}, not {w}x{h}");
+        return (w, h);
     }
 
     private static int Int(string option, string text) =>

@@ -1,25 +1,33 @@
 using Reversi.Game;
 using Reversi.Game.Scenes;
 using Reversi.Platform;
-using Reversi.Platform.Raylib;
+using Reversi.Platform.RaylibBackend;
 
+// Every option is checked before anything opens or is written: a bad one leaves no trace.
 GameOptions options;
-try { options = GameOptions.Parse(args); }
+try
+{
+    options = GameOptions.Parse(args);
+    if (options.Help)
+    {
+        Console.WriteLine(GameOptions.Usage);
+        return 0;
+    }
+    options.Check(GameScenes.Names);
+}
 catch (OptionException e)
 {
     Console.Error.WriteLine($"Reversi: {e.Message}");
     Console.Error.WriteLine(GameOptions.Usage);
     return 2;
 }
-if (options.Help)
-{
-    Console.WriteLine(GameOptions.Usage);
-    return 0;
-}
+// Before the log opens, so a start without a display leaves the last run's log alone.
+if (DisplayCheck.Problem() is string noDisplay) return NoDisplay(noDisplay);
 
+var paths = GamePaths.ForThisMachine();
 var log = new Log { ToConsole = true };
-log.OpenFile(Path.Combine(GamePaths.StateDirectory(), "reversi.log"));
-var prefs = new PrefsStore(options.PrefsDir ?? PrefsStore.DefaultDirectory(), log);
+log.OpenFile(paths.LogFile);
+var prefs = new PrefsStore(options.PrefsDir ?? paths.PrefsDirectory, log);
 foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
 
 var services = new PlatformServices();
@@ -28,18 +36,27 @@ services.UrlLauncher = new DesktopUrlLauncher(log);
 if (options.DeviceModel != null) services.DeviceModel = options.DeviceModel;
 services.InternetReachability = options.Offline ? NetworkReachability.NotReachable : PlatformServices.ReachabilityFromInterfaces();
 services.DebugBuild = options.Debug;
-services.Screenshots.Folder = GamePaths.ScreenshotDirectory();
+services.Screenshots.Folder = paths.ScreenshotDirectory;
 
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-using var host = new RaylibHost(new WindowOptions
+RaylibHost host;
+try
 {
-    Width = options.WindowWidth,
-    Height = options.WindowHeight,
-    Fullscreen = options.Fullscreen,
-    FontPath = Path.Combine(assets, GamePaths.FontFile),
-    Charset = GamePaths.ReadCharset(assets),
-    AssetsRoot = assets,
-}, log);
+    host = new RaylibHost(new WindowOptions
+    {
+        Width = options.WindowWidth,
+        Height = options.WindowHeight,
+        Fullscreen = options.Fullscreen,
+        FontPath = Path.Combine(assets, GamePaths.FontFile),
+        Charset = GamePaths.ReadCharset(assets),
+        AssetsRoot = assets,
+    }, log);
+}
+catch (DisplayUnavailableException e)
+{
+    log.Close();
+    return NoDisplay(e.Message);
+}
 services.Screenshots.Writer = host.SaveCanvasPng;
 
 var engine = new Engine(new EngineSetup
@@ -55,14 +72,17 @@ var engine = new Engine(new EngineSetup
 GameScenes.Register(engine);
 
 string first = options.Scene ?? GameScenes.First;
-if (!engine.Scenes.Contains(first))
-{
-    Console.Error.WriteLine($"Reversi: unknown scene '{first}'; known scenes: {string.Join(", ", engine.Scenes.Names)}");
-    return 2;
-}
 // A start at another scene still gets the run-long managers: the logo scene creates them in its
 // first frame, and the requested scene replaces it at the end of that frame.
 if (first != GameScenes.First) engine.LoadScene(first);
 host.Run(engine, GameScenes.First);
+// The host's last words (the sound tally) go to the log before it closes.
+host.Dispose();
 log.Close();
 return 0;
+
+static int NoDisplay(string why)
+{
+    Console.Error.WriteLine($"Reversi: no display could be opened: {why}.");
+    return 1;
+}

@@ -1,7 +1,6 @@
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
-namespace Reversi.Platform.Raylib;
+namespace Reversi.Platform.RaylibBackend;
 
 /// <summary>
 /// Sound through raylib's audio device. Short clips are decoded once into a Sound and each voice
@@ -43,9 +42,9 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public RaylibAudio(Log log)
     {
         _log = log;
-        RL.InitAudioDevice();
-        Available = RL.IsAudioDeviceReady();
-        if (Available) RL.SetMasterVolume(_master);
+        Raylib.InitAudioDevice();
+        Available = Raylib.IsAudioDeviceReady();
+        if (Available) Raylib.SetMasterVolume(_master);
     }
 
     public bool Available { get; }
@@ -60,16 +59,16 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         set
         {
             _master = value;
-            if (Available) RL.SetMasterVolume(value);
+            if (Available) Raylib.SetMasterVolume(value);
         }
     }
 
     public int Load(string fullPath)
     {
         if (!Available || !File.Exists(fullPath)) return -1;
-        var music = RL.LoadMusicStream(fullPath);
-        if (!RL.IsMusicValid(music)) return -1;
-        float length = RL.GetMusicTimeLength(music);
+        var music = Raylib.LoadMusicStream(fullPath);
+        if (!Raylib.IsMusicValid(music)) return -1;
+        float length = Raylib.GetMusicTimeLength(music);
         var clip = new Clip { Length = length, StreamVoice = -1 };
         if (length > StreamAfterSeconds)
         {
@@ -78,9 +77,9 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         }
         else
         {
-            RL.UnloadMusicStream(music);
-            clip.Sound = RL.LoadSound(fullPath);
-            if (!RL.IsSoundValid(clip.Sound)) return -1;
+            Raylib.UnloadMusicStream(music);
+            clip.Sound = Raylib.LoadSound(fullPath);
+            if (!Raylib.IsSoundValid(clip.Sound)) return -1;
         }
         _clips.Add(clip);
         _log.Info($"Loaded sound '{Path.GetFileName(fullPath)}' ({(clip.Streamed ? "streamed" : "in memory")}, {length:0.00} s).");
@@ -102,18 +101,18 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             var music = c.Music;
             music.Looping = loop;
             c.Music = music;
-            RL.SetMusicVolume(music, volume);
-            RL.SetMusicPitch(music, pitch);
-            RL.PlayMusicStream(music);
+            Raylib.SetMusicVolume(music, volume);
+            Raylib.SetMusicPitch(music, pitch);
+            Raylib.PlayMusicStream(music);
             StreamsStarted++;
         }
         else
         {
             slot = FreeSlot(clip, needsAlias: true);
             var alias = _voices[slot].Alias;
-            RL.SetSoundVolume(alias, volume);
-            RL.SetSoundPitch(alias, pitch);
-            RL.PlaySound(alias);
+            Raylib.SetSoundVolume(alias, volume);
+            Raylib.SetSoundPitch(alias, pitch);
+            Raylib.PlaySound(alias);
             SoundsStarted++;
         }
         var v = _voices[slot];
@@ -134,7 +133,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             if (!_voices[i].Active && _voices[i].Clip == clip) return i;
         if (_voices.Count > SlotMask) throw new InvalidOperationException("too many voices");
         var v = new Voice { Clip = clip };
-        if (needsAlias) v.Alias = RL.LoadSoundAlias(_clips[clip].Sound);
+        if (needsAlias) v.Alias = Raylib.LoadSoundAlias(_clips[clip].Sound);
         _voices.Add(v);
         return _voices.Count - 1;
     }
@@ -152,11 +151,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         var c = _clips[v.Clip];
         if (c.Streamed)
         {
-            RL.StopMusicStream(c.Music);
+            Raylib.StopMusicStream(c.Music);
             c.StreamVoice = -1;
             _clips[v.Clip] = c;
         }
-        else RL.StopSound(v.Alias);
+        else Raylib.StopSound(v.Alias);
         v.Active = false;
         _voices[slot] = v;
     }
@@ -166,7 +165,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (!TryVoice(voice, out int slot)) return false;
         var v = _voices[slot];
         var c = _clips[v.Clip];
-        return c.Streamed ? RL.IsMusicStreamPlaying(c.Music) : RL.IsSoundPlaying(v.Alias);
+        return c.Streamed ? Raylib.IsMusicStreamPlaying(c.Music) : Raylib.IsSoundPlaying(v.Alias);
     }
 
     public void SetVoice(int voice, float volume, float pitch)
@@ -176,13 +175,13 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         var c = _clips[v.Clip];
         if (c.Streamed)
         {
-            RL.SetMusicVolume(c.Music, volume);
-            RL.SetMusicPitch(c.Music, pitch);
+            Raylib.SetMusicVolume(c.Music, volume);
+            Raylib.SetMusicPitch(c.Music, pitch);
         }
         else
         {
-            RL.SetSoundVolume(v.Alias, volume);
-            RL.SetSoundPitch(v.Alias, pitch);
+            Raylib.SetSoundVolume(v.Alias, volume);
+            Raylib.SetSoundPitch(v.Alias, pitch);
         }
     }
 
@@ -197,10 +196,10 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             var c = _clips[v.Clip];
             if (c.Streamed)
             {
-                if (RL.IsMusicStreamPlaying(c.Music)) { RL.UpdateMusicStream(c.Music); continue; }
+                if (Raylib.IsMusicStreamPlaying(c.Music)) { Raylib.UpdateMusicStream(c.Music); continue; }
             }
-            else if (RL.IsSoundPlaying(v.Alias)) continue;
-            else if (v.Loop) { RL.PlaySound(v.Alias); continue; }
+            else if (Raylib.IsSoundPlaying(v.Alias)) continue;
+            else if (v.Loop) { Raylib.PlaySound(v.Alias); continue; }
             v.Active = false;
             _voices[i] = v;
             if (c.Streamed && c.StreamVoice == ((v.Generation << SlotBits) | i))
@@ -216,14 +215,14 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (!Available) return;
         _log.Info($"Sound: {SoundsStarted} effects and {StreamsStarted} streams started this run.");
         for (int i = 0; i < _voices.Count; i++)
-            if (!_clips[_voices[i].Clip].Streamed) RL.UnloadSoundAlias(_voices[i].Alias);
+            if (!_clips[_voices[i].Clip].Streamed) Raylib.UnloadSoundAlias(_voices[i].Alias);
         foreach (var c in _clips)
         {
-            if (c.Streamed) RL.UnloadMusicStream(c.Music);
-            else RL.UnloadSound(c.Sound);
+            if (c.Streamed) Raylib.UnloadMusicStream(c.Music);
+            else Raylib.UnloadSound(c.Sound);
         }
         _voices.Clear();
         _clips.Clear();
-        RL.CloseAudioDevice();
+        Raylib.CloseAudioDevice();
     }
 }

@@ -3,7 +3,7 @@ using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using RRect = Raylib_cs.Rectangle;
 
-namespace Reversi.Platform.Raylib;
+namespace Reversi.Platform.RaylibBackend;
 
 /// <summary>Draws the engine's commands into the canvas render texture.</summary>
 internal sealed class RaylibDraw : IDraw, IDisposable
@@ -29,12 +29,12 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         _assetsRoot = assetsRoot;
         _small = LoadFont(fontPath, SmallFontSize, codepoints);
         _large = LoadFont(fontPath, LargeFontSize, codepoints);
-        _canvas = Raylib_cs.Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
-        _world = Raylib_cs.Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
-        _blurTemp = Raylib_cs.Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
-        Raylib_cs.Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
-        _blur = Raylib_cs.Raylib.LoadShaderFromMemory(null, BlurShader);
-        _blurDirLoc = Raylib_cs.Raylib.GetShaderLocation(_blur, "direction");
+        _canvas = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
+        _world = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
+        _blurTemp = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
+        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        _blur = Raylib.LoadShaderFromMemory(null, BlurShader);
+        _blurDirLoc = Raylib.GetShaderLocation(_blur, "direction");
     }
 
     public RenderTexture2D Canvas => _canvas;
@@ -42,9 +42,9 @@ internal sealed class RaylibDraw : IDraw, IDisposable
     private static Font LoadFont(string path, int size, int[] codepoints)
     {
         var font = File.Exists(path)
-            ? Raylib_cs.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length)
-            : Raylib_cs.Raylib.GetFontDefault();
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            ? Raylib.LoadFontEx(path, size, codepoints, codepoints.Length)
+            : Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 
@@ -55,27 +55,27 @@ internal sealed class RaylibDraw : IDraw, IDisposable
 
     public void BeginCanvas()
     {
-        Raylib_cs.Raylib.BeginTextureMode(_canvas);
-        Raylib_cs.Raylib.ClearBackground(new RColor(12, 40, 26, 255));
+        Raylib.BeginTextureMode(_canvas);
+        Raylib.ClearBackground(new RColor(12, 40, 26, 255));
     }
 
-    public void EndCanvas() => Raylib_cs.Raylib.EndTextureMode();
+    public void EndCanvas() => Raylib.EndTextureMode();
 
-    public void Rect(Rect r, Color c) => Raylib_cs.Raylib.DrawRectangleRec(R(r), C(c));
+    public void Rect(Rect r, Color c) => Raylib.DrawRectangleRec(R(r), C(c));
 
     public void RoundedRect(Rect r, float radius, Color c)
     {
         float roundness = Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.W, r.H)), 0, 1);
-        Raylib_cs.Raylib.DrawRectangleRounded(R(r), roundness, 12, C(c));
+        Raylib.DrawRectangleRounded(R(r), roundness, 12, C(c));
     }
 
     public void RoundedRectOutline(Rect r, float radius, float thickness, Color c)
     {
         float roundness = Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.W, r.H)), 0, 1);
-        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(R(r), roundness, 12, thickness, C(c));
+        Raylib.DrawRectangleRoundedLinesEx(R(r), roundness, 12, thickness, C(c));
     }
 
-    public void Circle(Vector2 center, float radius, Color c) => Raylib_cs.Raylib.DrawCircleV(center, radius, C(c));
+    public void Circle(Vector2 center, float radius, Color c) => Raylib.DrawCircleV(center, radius, C(c));
 
     public void Ellipse(Vector2 center, float rx, float ry, Color c)
     {
@@ -88,56 +88,56 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         {
             float a = i * MathF.Tau / segments;
             var next = center + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry);
-            Raylib_cs.Raylib.DrawTriangle(center, next, prev, col);
+            Raylib.DrawTriangle(center, next, prev, col);
             prev = next;
         }
     }
 
-    public void Line(Vector2 a, Vector2 b, float thickness, Color c) => Raylib_cs.Raylib.DrawLineEx(a, b, thickness, C(c));
+    public void Line(Vector2 a, Vector2 b, float thickness, Color c) => Raylib.DrawLineEx(a, b, thickness, C(c));
 
     public void Gradient(Rect r, Color top, Color bottom) =>
-        Raylib_cs.Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H), C(top), C(bottom));
+        Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H), C(top), C(bottom));
 
     public void Texture(string assetPath, Rect dst, Color tint)
     {
         if (!_textures.TryGetValue(assetPath, out var tex))
         {
             var full = Path.Combine(_assetsRoot, assetPath);
-            tex = File.Exists(full) ? Raylib_cs.Raylib.LoadTexture(full) : default;
+            tex = File.Exists(full) ? Raylib.LoadTexture(full) : default;
             if (tex.Id != 0)
             {
-                Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
-                Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                Raylib.GenTextureMipmaps(ref tex);
+                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             }
             _textures[assetPath] = tex;
         }
         if (tex.Id == 0) return;
-        Raylib_cs.Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, tex.Height), R(dst), Vector2.Zero, 0, C(tint));
+        Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, tex.Height), R(dst), Vector2.Zero, 0, C(tint));
     }
 
     public void Text(string text, Vector2 pos, float size, Color c) =>
-        Raylib_cs.Raylib.DrawTextEx(FontFor(size), text, pos, size, size / 24f, C(c));
+        Raylib.DrawTextEx(FontFor(size), text, pos, size, size / 24f, C(c));
 
     public Vector2 MeasureText(string text, float size) =>
-        Raylib_cs.Raylib.MeasureTextEx(FontFor(size), text, size, size / 24f);
+        Raylib.MeasureTextEx(FontFor(size), text, size, size / 24f);
 
     public void PushClip(Rect r)
     {
         if (_clips.Count > 0) r = r.Intersect(_clips.Peek());
         _clips.Push(r);
-        Raylib_cs.Raylib.EndScissorMode();
-        Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
     }
 
     public void PopClip()
     {
         if (_clips.Count == 0) return;
         _clips.Pop();
-        Raylib_cs.Raylib.EndScissorMode();
+        Raylib.EndScissorMode();
         if (_clips.Count > 0)
         {
             var r = _clips.Peek();
-            Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
         }
     }
 
@@ -145,9 +145,9 @@ internal sealed class RaylibDraw : IDraw, IDisposable
     {
         _worldBlur = blur;
         if (!blur) return;
-        Raylib_cs.Raylib.EndTextureMode();
-        Raylib_cs.Raylib.BeginTextureMode(_world);
-        Raylib_cs.Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(_world);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
     }
 
     public void SetBlurStrength(float strength) => _blurStrength = strength;
@@ -155,45 +155,45 @@ internal sealed class RaylibDraw : IDraw, IDisposable
     public void EndWorld()
     {
         if (!_worldBlur) return;
-        Raylib_cs.Raylib.EndTextureMode();
+        Raylib.EndTextureMode();
         // Two passes of a separable blur: horizontal into a scratch texture, vertical onto the canvas.
         var src = new RRect(0, 0, _world.Texture.Width, -_world.Texture.Height);
         var dst = new RRect(0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
-        Raylib_cs.Raylib.BeginTextureMode(_blurTemp);
-        Raylib_cs.Raylib.ClearBackground(new RColor(0, 0, 0, 0));
-        Raylib_cs.Raylib.BeginShaderMode(_blur);
+        Raylib.BeginTextureMode(_blurTemp);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        Raylib.BeginShaderMode(_blur);
         SetDirection(_blurStrength, 0);
-        Raylib_cs.Raylib.DrawTexturePro(_world.Texture, src, dst, Vector2.Zero, 0, RColor.White);
-        Raylib_cs.Raylib.EndShaderMode();
-        Raylib_cs.Raylib.EndTextureMode();
-        Raylib_cs.Raylib.BeginTextureMode(_canvas);
-        Raylib_cs.Raylib.BeginShaderMode(_blur);
+        Raylib.DrawTexturePro(_world.Texture, src, dst, Vector2.Zero, 0, RColor.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(_canvas);
+        Raylib.BeginShaderMode(_blur);
         SetDirection(0, _blurStrength);
-        Raylib_cs.Raylib.DrawTexturePro(_blurTemp.Texture, src, dst, Vector2.Zero, 0, RColor.White);
-        Raylib_cs.Raylib.EndShaderMode();
+        Raylib.DrawTexturePro(_blurTemp.Texture, src, dst, Vector2.Zero, 0, RColor.White);
+        Raylib.EndShaderMode();
     }
 
     private unsafe void SetDirection(float x, float y)
     {
         var dir = new Vector2(x / Engine.CanvasWidth, y / Engine.CanvasHeight);
-        Raylib_cs.Raylib.SetShaderValue(_blur, _blurDirLoc, &dir, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_blur, _blurDirLoc, &dir, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Reads the canvas back as an image, the right way up.</summary>
     public Image CaptureCanvas()
     {
-        var img = Raylib_cs.Raylib.LoadImageFromTexture(_canvas.Texture);
-        Raylib_cs.Raylib.ImageFlipVertical(ref img);
+        var img = Raylib.LoadImageFromTexture(_canvas.Texture);
+        Raylib.ImageFlipVertical(ref img);
         return img;
     }
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) if (t.Id != 0) Raylib_cs.Raylib.UnloadTexture(t);
-        Raylib_cs.Raylib.UnloadRenderTexture(_canvas);
-        Raylib_cs.Raylib.UnloadRenderTexture(_world);
-        Raylib_cs.Raylib.UnloadRenderTexture(_blurTemp);
-        Raylib_cs.Raylib.UnloadShader(_blur);
+        foreach (var t in _textures.Values) if (t.Id != 0) Raylib.UnloadTexture(t);
+        Raylib.UnloadRenderTexture(_canvas);
+        Raylib.UnloadRenderTexture(_world);
+        Raylib.UnloadRenderTexture(_blurTemp);
+        Raylib.UnloadShader(_blur);
     }
 
     // A 9-tap gaussian along one direction; a horizontal and a vertical pass make an even blur.

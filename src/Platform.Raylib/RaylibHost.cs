@@ -3,7 +3,7 @@ using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using RRect = Raylib_cs.Rectangle;
 
-namespace Reversi.Platform.Raylib;
+namespace Reversi.Platform.RaylibBackend;
 
 public sealed class WindowOptions
 {
@@ -38,10 +38,11 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(WindowOptions options, Log log)
     {
         _log = log;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib_cs.Raylib.InitWindow(540, 960, options.Title);
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(540, 960, options.Title);
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window did not open");
+        Raylib.SetExitKey(KeyboardKey.Null);
         FitToScreen(options);
         var codepoints = Codepoints(options.Charset);
         _draw = new RaylibDraw(options.FontPath, codepoints, options.AssetsRoot);
@@ -57,16 +58,24 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The sound device; without one it reports itself unavailable and plays nothing.</summary>
     public IAudioBackend Audio => _audio;
 
-    private static void FitToScreen(WindowOptions o)
+    private void FitToScreen(WindowOptions o)
     {
-        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
-        int mw = Raylib_cs.Raylib.GetMonitorWidth(monitor), mh = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         int h = o.Height ?? (mh > 0 ? (int)(mh * 0.88f) : 960);
         int w = o.Width ?? (int)(h * Engine.CanvasWidth / Engine.CanvasHeight);
         if (mw > 0 && o.Width == null && w > mw) { w = (int)(mw * 0.9f); h = (int)(w * Engine.CanvasHeight / Engine.CanvasWidth); }
-        Raylib_cs.Raylib.SetWindowSize(w, h);
-        if (mw > 0 && mh > 0) Raylib_cs.Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
-        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
+        if (mw > 0 && mh > 0 && (w > mw || h > mh))
+        {
+            // A requested size beyond the monitor is shrunk to fit, keeping its shape.
+            float fit = MathF.Min((float)mw / w, (float)mh / h);
+            int fw = Math.Max(100, (int)(w * fit)), fh = Math.Max(100, (int)(h * fit));
+            _log.Info($"Window {w}x{h} does not fit the {mw}x{mh} monitor; opened at {fw}x{fh}.");
+            (w, h) = (fw, fh);
+        }
+        Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+        Raylib.SetWindowMinSize(180, 320);
     }
 
     private static int[] Codepoints(string charset)
@@ -85,7 +94,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Where the canvas sits in the window, and how much it is scaled.</summary>
     private static (float Scale, Vector2 Offset) Letterbox()
     {
-        float w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = MathF.Min(w / Engine.CanvasWidth, h / Engine.CanvasHeight);
         var offset = new Vector2((w - Engine.CanvasWidth * scale) / 2, (h - Engine.CanvasHeight * scale) / 2);
         return (scale, offset);
@@ -95,37 +104,37 @@ public sealed class RaylibHost : IDisposable
     public void Run(Engine engine, string firstScene, Func<bool>? stopAfterFrame = null)
     {
         engine.LoadSceneNow(firstScene);
-        while (!Raylib_cs.Raylib.WindowShouldClose() && !engine.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             if (engine.Time.targetFrameRate != _appliedFps)
             {
                 _appliedFps = engine.Time.targetFrameRate;
-                Raylib_cs.Raylib.SetTargetFPS(_appliedFps > 0 ? _appliedFps : 60);
+                Raylib.SetTargetFPS(_appliedFps > 0 ? _appliedFps : 60);
             }
             TrackMinimize(engine);
             ReadInput(engine.Input);
 
-            Raylib_cs.Raylib.BeginDrawing();
+            Raylib.BeginDrawing();
             _draw.BeginCanvas();
-            engine.Frame(Raylib_cs.Raylib.GetFrameTime());
+            engine.Frame(Raylib.GetFrameTime());
             _draw.EndCanvas();
             engine.Services.Screenshots.WritePending(engine.Log);
             Present();
-            Raylib_cs.Raylib.EndDrawing();
+            Raylib.EndDrawing();
             if (stopAfterFrame?.Invoke() == true) break;
         }
     }
 
     private void Present()
     {
-        Raylib_cs.Raylib.ClearBackground(new RColor(6, 16, 11, 255));
+        Raylib.ClearBackground(new RColor(6, 16, 11, 255));
         var (scale, offset) = Letterbox();
         var tex = _draw.Canvas.Texture;
         // The canvas is opaque, but translucent drawing leaves its alpha below 1; blending it onto
         // the window would darken every soft dot, glow and highlight. Copy it as it is.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib_cs.Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, -tex.Height),
+        Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, -tex.Height),
             new RRect(offset.X, offset.Y, Engine.CanvasWidth * scale, Engine.CanvasHeight * scale),
             Vector2.Zero, 0, RColor.White);
         Rlgl.DrawRenderBatchActive();
@@ -137,24 +146,24 @@ public sealed class RaylibHost : IDisposable
     {
         if (_windowed is (int w, int h, Vector2 pos))
         {
-            Raylib_cs.Raylib.ClearWindowState(ConfigFlags.UndecoratedWindow);
-            Raylib_cs.Raylib.SetWindowSize(w, h);
-            Raylib_cs.Raylib.SetWindowPosition((int)pos.X, (int)pos.Y);
+            Raylib.ClearWindowState(ConfigFlags.UndecoratedWindow);
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition((int)pos.X, (int)pos.Y);
             _windowed = null;
             _log.Info("Fullscreen off");
             return;
         }
-        _windowed = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), Raylib_cs.Raylib.GetWindowPosition());
-        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
-        Raylib_cs.Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
-        Raylib_cs.Raylib.SetWindowPosition(0, 0);
-        Raylib_cs.Raylib.SetWindowSize(Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition());
+        int monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
+        Raylib.SetWindowPosition(0, 0);
+        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         _log.Info("Fullscreen on");
     }
 
     private void TrackMinimize(Engine engine)
     {
-        bool minimized = Raylib_cs.Raylib.IsWindowMinimized();
+        bool minimized = Raylib.IsWindowMinimized();
         if (minimized == _wasMinimized) return;
         _wasMinimized = minimized;
         engine.SetApplicationPaused(minimized);
@@ -174,13 +183,13 @@ public sealed class RaylibHost : IDisposable
     private void ReadInput(Input input)
     {
         var (scale, offset) = Letterbox();
-        var mouse = (Raylib_cs.Raylib.GetMousePosition() - offset) / scale;
+        var mouse = (Raylib.GetMousePosition() - offset) / scale;
         if (mouse != _pointerSent) { input.Enqueue(InputEvent.PointerMove(mouse)); _pointerSent = mouse; }
-        input.AddWheel(Raylib_cs.Raylib.GetMouseWheelMove());
+        input.AddWheel(Raylib.GetMouseWheelMove());
         if (_pointerEvents != null) _pointerEvents.Read(input, offset, scale);
         else
         {
-            bool held = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+            bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
             if (held != _pointerHeld) input.Enqueue(held ? InputEvent.PointerDown(mouse) : InputEvent.PointerUp(mouse));
             _pointerHeld = held;
         }
@@ -192,7 +201,7 @@ public sealed class RaylibHost : IDisposable
         // raylib keeps every key press of the frame in order (a quick tap included), but only
         // whether a modifier is down now: a modifier pressed earlier in the same queue counts too.
         var mods = _modsHeld;
-        for (var k = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib_cs.Raylib.GetKeyPressed())
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
             mods |= ModOf(k);
             // The window's own chords never reach the game.
@@ -209,8 +218,8 @@ public sealed class RaylibHost : IDisposable
         for (int i = 0; i < KeyMap.Length; i++)
         {
             if (!_keyHeld[i]) continue;
-            if (Raylib_cs.Raylib.IsKeyPressedRepeat(KeyMap[i].Raylib)) input.Enqueue(InputEvent.KeyDown(KeyMap[i].Key, mods, repeat: true));
-            if (Raylib_cs.Raylib.IsKeyDown(KeyMap[i].Raylib)) continue;
+            if (Raylib.IsKeyPressedRepeat(KeyMap[i].Raylib)) input.Enqueue(InputEvent.KeyDown(KeyMap[i].Key, mods, repeat: true));
+            if (Raylib.IsKeyDown(KeyMap[i].Raylib)) continue;
             _keyHeld[i] = false;
             input.Enqueue(InputEvent.KeyUp(KeyMap[i].Key));
         }
@@ -220,7 +229,7 @@ public sealed class RaylibHost : IDisposable
     }
 
     private static KeyMods Down(KeyboardKey left, KeyboardKey right, KeyMods mod) =>
-        Raylib_cs.Raylib.IsKeyDown(left) || Raylib_cs.Raylib.IsKeyDown(right) ? mod : KeyMods.None;
+        Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right) ? mod : KeyMods.None;
 
     private static KeyMods ModOf(KeyboardKey k) => k switch
     {
@@ -240,9 +249,9 @@ public sealed class RaylibHost : IDisposable
     public bool SaveCanvasPng(string fullPath, int sizeFactor = 1)
     {
         var img = _draw.CaptureCanvas();
-        if (sizeFactor > 1) Raylib_cs.Raylib.ImageResize(ref img, img.Width * sizeFactor, img.Height * sizeFactor);
-        bool ok = Raylib_cs.Raylib.ExportImage(img, fullPath);
-        Raylib_cs.Raylib.UnloadImage(img);
+        if (sizeFactor > 1) Raylib.ImageResize(ref img, img.Width * sizeFactor, img.Height * sizeFactor);
+        bool ok = Raylib.ExportImage(img, fullPath);
+        Raylib.UnloadImage(img);
         return ok;
     }
 
@@ -251,6 +260,7 @@ public sealed class RaylibHost : IDisposable
         _pointerEvents?.Dispose();
         _audio.Dispose();
         _draw.Dispose();
-        Raylib_cs.Raylib.CloseWindow();
+        Raylib.CloseWindow();
+        _log.Info("Window closed.");
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Reversi.Platform.Raylib;
+namespace Reversi.Platform.RaylibBackend;
 
 /// <summary>
 /// Every press and release of the left mouse button, read from the X server on a connection of

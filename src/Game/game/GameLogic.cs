@@ -6,8 +6,7 @@ namespace Reversi.Game;
 /// <summary>
 /// Runs one game from the first move to the end: whose tap counts, the computer's turn on a
 /// background worker, passes, the end, the won-level key and the scheduled result display.
-/// The rule operations are static: they read a board array and touch nothing else, so the
-/// computer's worker can call them too.
+/// The rules live in <see cref="Rules"/> and the computer's choice in <see cref="ComputerChoice"/>.
 /// </summary>
 public sealed class GameLogic : Component
 {
@@ -29,12 +28,11 @@ public sealed class GameLogic : Component
     public Template? moreGamesUI;
     private bool isMultiPlay;
     private bool gameIsEnd;
-    private static readonly int[,] aiSet = AiWeights.Build();
 
     /// <summary>The computer's search in flight, if any; the worker keeps it alive on its own.</summary>
     private AIChoiceState? thinking;
-
-    private static readonly int[] Offsets = { 1, -1, 7, -7, 8, -8, 9, -9 };
+    /// <summary>How the computer picks its square; tests put a faulty one here.</summary>
+    internal Func<Player, Player[], int, float, int> choose = ComputerChoice.Best;
     private static readonly WaitSeconds AiMinimumWait = new(0.3f);
 
     public Player Turn => turn;
@@ -44,7 +42,7 @@ public sealed class GameLogic : Component
     internal int Difficulty => difficulty;
     internal string ResultAnimName => resultAnimName;
     /// <summary>Null when the computer is not thinking; else whether its worker has published a choice.</summary>
-    internal bool? AIChoiceDone => thinking is { } t ? Volatile.Read(ref t.minimaxFinished) : null;
+    internal bool? AIChoiceDone => thinking?.Done;
 
     protected override void Awake()
     {
@@ -98,43 +96,27 @@ public sealed class GameLogic : Component
         if (gameIsEnd) yield break;
         Log("AI's turn!");
         if (board == null) yield break;
-        var state = new AIChoiceState(board.GetUpdatedBoardModel(), Engine.Random.value);
+        var state = new AIChoiceState(board.GetUpdatedBoardModel(), turn, Engine.Random.value);
         thinking = state;
-        state.Run(this, difficulty);
+        state.Run(choose, difficulty);
         yield return AiMinimumWait;
-        while (!Volatile.Read(ref state.minimaxFinished)) yield return null;
+        while (!state.Done) yield return null;
         thinking = null;
-        MoveAttempt(board.GetTileAt(Volatile.Read(ref state.best)));
+        MoveAttempt(board.GetTileAt(ChosenSquare(state)));
     }
 
     /// <summary>
-    /// What one computer move shares with its worker. The routine and the worker both hold it, so
-    /// leaving the scene mid-think only drops the routine's reference; the worker finishes into it.
+    /// The worker's square, or the first legal one when the choice failed or named no legal move,
+    /// so a fault in the choice costs the computer its move quality, never the game.
     /// </summary>
-    private sealed class AIChoiceState
+    private int ChosenSquare(AIChoiceState state)
     {
-        public bool minimaxFinished;
-        public readonly Player[] currentBoardState;
-        public int best;
-        public readonly System.ComponentModel.BackgroundWorker bw = new();
-        public readonly float r;
-
-        public AIChoiceState(Player[] boardState, float r)
-        {
-            currentBoardState = boardState;
-            this.r = r;
-        }
-
-        public void Run(GameLogic logic, int level)
-        {
-            bw.DoWork += (_, _) =>
-            {
-                best = logic.GetBestChoice(currentBoardState, level, r);
-                // Published after the index: whoever reads the flag set also reads the index.
-                Volatile.Write(ref minimaxFinished, true);
-            };
-            bw.RunWorkerAsync();
-        }
+        if (state.Failure is { } e)
+            Log($"AI's choice failed ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); it plays its first legal move.");
+        else if (!Rules.IsLegalMove(state.currentBoardState, state.side, state.Best))
+            Log($"AI's choice {state.Best} is not a legal move; it plays its first legal move.");
+        else return state.Best;
+        return Rules.FirstLegalMove(state.currentBoardState, state.side);
     }
 
     public bool CheckTapOk() => !gameIsEnd && IsPersonSide(turn);
@@ -148,7 +130,7 @@ public sealed class GameLogic : Component
         if (flips.Count == 0) return;
         tile.SetOwner(turn);
         for (int i = 0; i < flips.Count; i++) board.GetTileAt(flips[i])?.SetOwner(turn);
-        SetTurn(Other(turn));
+        SetTurn(Rules.Other(turn));
         TextManager?.RefreshText();
         board.SetAllOkObj();
     }
@@ -157,7 +139,7 @@ public sealed class GameLogic : Component
     {
         tile.SetOkObj(false);
         if (board == null) return;
-        if (IsLegalMove(board.GetUpdatedBoardModel(), turn, board.IndexOfTile(tile))) tile.SetOkObj(true);
+        if (Rules.IsLegalMove(board.GetUpdatedBoardModel(), turn, board.IndexOfTile(tile))) tile.SetOkObj(true);
     }
 
     public void SetTurn(Player toSet)
@@ -165,7 +147,7 @@ public sealed class GameLogic : Component
         while (true)
         {
             turn = toSet;
-            if (board == null || HasMove(board.GetUpdatedBoardModel(), turn))
+            if (board == null || Rules.HasMove(board.GetUpdatedBoardModel(), turn))
             {
                 turnSkipped = false;
                 return;
@@ -178,7 +160,7 @@ public sealed class GameLogic : Component
                 passUI.Play();
             }
             turnSkipped = true;
-            toSet = Other(turn);
+            toSet = Rules.Other(turn);
         }
         EndGame();
     }
@@ -186,7 +168,7 @@ public sealed class GameLogic : Component
     private void EndGame()
     {
         Log("Stalemate Detected");
-        CountDiscs(board!.GetUpdatedBoardModel(), out int black, out int white);
+        Rules.CountDiscs(board!.GetUpdatedBoardModel(), out int black, out int white);
         if (black > white)
         {
             resultAnimName = "result_winBlack_in";
@@ -226,113 +208,14 @@ public sealed class GameLogic : Component
         if (moreGamesUI != null) Instantiate(moreGamesUI);
     }
 
-    // ----- the rules: pure operations on a board array -----
+    // ----- the rules and the choice, callable here as the rest of the game knows them -----
 
-    public static Player Other(Player side) => side == Player.PLAYER_ONE ? Player.PLAYER_TWO : Player.PLAYER_ONE;
+    public static List<int> getTilesAffected(Player[] boardState, Player moveMaker, int tileIndex) =>
+        Rules.getTilesAffected(boardState, moveMaker, tileIndex);
 
-    /// <summary>The squares a disc of <paramref name="moveMaker"/> on <paramref name="tileIndex"/> would flip, direction by direction.</summary>
-    public static List<int> getTilesAffected(Player[] boardState, Player moveMaker, int tileIndex)
-    {
-        var all = new List<int>();
-        for (int d = 0; d < Offsets.Length; d++) AddLine(all, boardState, moveMaker, tileIndex, Offsets[d]);
-        return all;
-    }
+    public static List<int> getTilesAffectedHelper(Player[] boardState, Player moveMaker, int tileIndex, int offset) =>
+        Rules.getTilesAffectedHelper(boardState, moveMaker, tileIndex, offset);
 
-    /// <summary>The squares flipped along one direction, from the far end back to the placed square.</summary>
-    public static List<int> getTilesAffectedHelper(Player[] boardState, Player moveMaker, int tileIndex, int offset)
-    {
-        var line = new List<int>();
-        AddLine(line, boardState, moveMaker, tileIndex, offset);
-        return line;
-    }
-
-    private static void AddLine(List<int> into, Player[] boardState, Player moveMaker, int tileIndex, int offset)
-    {
-        for (int k = EnclosedCount(boardState, moveMaker, tileIndex, offset); k >= 1; k--) into.Add(tileIndex + k * offset);
-    }
-
-    /// <summary>
-    /// How many opposing discs one direction encloses: the run of them from the placed square up to
-    /// an own disc, or 0 when the run ends at an empty square or the edge, or is empty.
-    /// </summary>
-    private static int EnclosedCount(Player[] boardState, Player moveMaker, int tileIndex, int offset)
-    {
-        int current = tileIndex + offset;
-        if (!IsStepOnBoard(tileIndex, current)) return 0;
-        int passed = 0;
-        while (true)
-        {
-            var entry = boardState[current];
-            if (entry != Player.PLAYER_ONE && entry != Player.PLAYER_TWO) return 0;
-            if (entry == moveMaker) return passed;
-            passed++;
-            int next = current + offset;
-            if (!IsStepOnBoard(current, next)) return 0;
-            current = next;
-        }
-    }
-
-    /// <summary>Whether the flip list would be non-empty, without making it.</summary>
-    private static bool FlipsAny(Player[] boardState, Player side, int index)
-    {
-        for (int d = 0; d < Offsets.Length; d++)
-            if (EnclosedCount(boardState, side, index, Offsets[d]) > 0) return true;
-        return false;
-    }
-
-    /// <summary>A step stays on the board when it lands in 0..63 and moves at most one row and one column.</summary>
-    private static bool IsStepOnBoard(int from, int to) =>
-        to >= 0 && to < 64 && Math.Abs(to / 8 - from / 8) <= 1 && Math.Abs(to % 8 - from % 8) <= 1;
-
-    /// <summary>An empty square whose placement would flip something.</summary>
-    public static bool IsLegalMove(Player[] boardState, Player side, int index) =>
-        index >= 0 && index < 64 && boardState[index] == Player.NO_PLAYER && FlipsAny(boardState, side, index);
-
-    /// <summary>The first legal square in index order answers yes.</summary>
-    public static bool HasMove(Player[] boardState, Player side)
-    {
-        for (int i = 0; i < 64; i++)
-            if (IsLegalMove(boardState, side, i)) return true;
-        return false;
-    }
-
-    public static void CountDiscs(Player[] boardState, out int black, out int white)
-    {
-        black = white = 0;
-        for (int i = 0; i < boardState.Length; i++)
-        {
-            if (boardState[i] == Player.PLAYER_ONE) black++;
-            else if (boardState[i] == Player.PLAYER_TWO) white++;
-        }
-    }
-
-    // ----- the computer's choice -----
-
-    /// <summary>The computer's square for the side to move: the heaviest legal square, ties settled by the coin.</summary>
-    public int GetBestChoice(Player[] boardState, int lv, float r) => GetBestChoiceFor(turn, boardState, lv, r);
-
-    /// <summary>
-    /// Among the legal squares of the highest weight at level <paramref name="lv"/> (1..10), the lowest
-    /// index when r ≥ 0.5 and the highest when r &lt; 0.5.
-    /// </summary>
-    public static int GetBestChoiceFor(Player side, Player[] boardState, int lv, float r)
-    {
-        int result = 0, best = -20;
-        for (int t = 0; t < 64; t++)
-        {
-            if (boardState[t] == Player.PLAYER_ONE || boardState[t] == Player.PLAYER_TWO) continue;
-            if (!FlipsAny(boardState, side, t)) continue;
-            int w = aiSet[lv - 1, t];
-            if (w > best)
-            {
-                result = t;
-                best = w;
-            }
-            else if (w == best && r < 0.5f) result = t;
-        }
-        return result;
-    }
-
-    /// <summary>The weight of a square at a level, as the computer sees it.</summary>
-    public static int Weight(int lv, int square) => aiSet[lv - 1, square];
+    /// <summary>The computer's square for the side to move now.</summary>
+    public int GetBestChoice(Player[] boardState, int lv, float r) => ComputerChoice.Best(turn, boardState, lv, r);
 }

@@ -65,7 +65,7 @@ public sealed class TextManager : Component
     public void SetTileCountUI()
     {
         if (Board == null) return;
-        GameLogic.CountDiscs(Board.GetUpdatedBoardModel(), out int black, out int white);
+        Rules.CountDiscs(Board.GetUpdatedBoardModel(), out int black, out int white);
         var texts = isJapanese ? JapaneseCounts : EnglishCounts;
         if (ScoreStringP1 != null) ScoreStringP1.text = texts[black];
         if (ScoreStringP2 != null) ScoreStringP2.text = texts[white];

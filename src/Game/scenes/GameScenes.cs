@@ -8,15 +8,23 @@ public static class GameScenes
     /// <summary>The scene a normal start shows first.</summary>
     public const string First = LogoScene.Name;
 
+    private static readonly (string Name, Action<Engine> Build)[] All =
+    {
+        ("placeholder", PlaceholderScene.Build),
+        (LogoScene.Name, LogoScene.Build),
+        (PhotosScene.Name, PhotosScene.Build),
+        ("title", TitleScene.Build),
+        ("levels", LevelsScene.Build),
+        ("menu", MenuScene.Build),
+        (GameScene.Name, GameScene.Build),
+    };
+
+    /// <summary>Every scene name, known before any engine exists (the command line is checked against it).</summary>
+    public static readonly IReadOnlyList<string> Names = Array.ConvertAll(All, s => s.Name);
+
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register("placeholder", PlaceholderScene.Build);
-        engine.Scenes.Register(LogoScene.Name, LogoScene.Build);
-        engine.Scenes.Register(PhotosScene.Name, PhotosScene.Build);
-        engine.Scenes.Register("title", TitleScene.Build);
-        engine.Scenes.Register("levels", LevelsScene.Build);
-        engine.Scenes.Register("menu", MenuScene.Build);
-        engine.Scenes.Register(GameScene.Name, GameScene.Build);
+        foreach (var (name, build) in All) engine.Scenes.Register(name, build);
         GamePrefabs.Register(engine.Resources);
     }
 }

@@ -16,6 +16,8 @@ public sealed class Log
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // The last run's log stays readable next to this one.
+            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
             _file = new StreamWriter(path, append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -38,15 +38,27 @@ public sealed class PrefsStore : IPrefs
 
     public string? FilePath => _path;
 
-    /// <summary>The default folder: $XDG_CONFIG_HOME/reversi, else ~/.config/reversi.</summary>
-    public static string DefaultDirectory()
+    /// <summary>
+    /// Why preferences could not be kept in this folder, or null when they can. The folder is made
+    /// if missing; only a real write shows that it takes files (read-only places, /proc, permissions).
+    /// </summary>
+    public static string? FolderProblem(string directory)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(baseDir, "reversi");
+        if (directory.Length == 0) return "needs a folder";
+        if (File.Exists(directory)) return $"'{directory}' is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(directory);
+            var probe = Path.Combine(directory, $".write-test-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"'{directory}' cannot hold the preferences: {e.Message}";
+        }
     }
+
 
     public void SetInt(string key, int value) => Write(key, value);
     public void SetFloat(string key, float value) => Write(key, value);

@@ -46,6 +46,7 @@ public sealed class Routines
     private static readonly object CacheLock = new();
     // Waits are given in 32-bit seconds; this absorbs their rounding so 3 × 0.1 s counts as 0.3 s.
     private const double TimeTolerance = 1e-6;
+    private const int MaxStepsPerFrame = 64;
 
     private struct Scheduled
     {
@@ -159,6 +160,15 @@ public sealed class Routines
 
     private void Advance(Routine r)
     {
+        // A routine whose inner one is already over goes straight on: no frame is lost per hand-over.
+        // The bound keeps one that yields finished routines in a loop from holding the frame forever.
+        int steps = 0;
+        do Step(r);
+        while (!r.IsDone && r.Inner is { IsDone: true } && ++steps < MaxStepsPerFrame);
+    }
+
+    private void Step(Routine r)
+    {
         r.Inner = null;
         r.Until = null;
         bool more;
@@ -168,7 +178,12 @@ public sealed class Routines
             _engine.LogException(r.Owner, e);
             more = false;
         }
-        if (!more || r.Owner.Destroyed) { r.IsDone = true; return; }
+        if (!more || r.Owner.Destroyed)
+        {
+            r.IsDone = true;
+            ResumeWaitersOf(r);
+            return;
+        }
 
         var time = _engine.Time;
         r.DueFrame = time.frameCount + 1;
@@ -189,6 +204,13 @@ public sealed class Routines
                 r.Inner = Start(r.Owner, nested);
                 break;
         }
+    }
+
+    /// <summary>The routines waiting on one that just ended go on in this same frame.</summary>
+    private void ResumeWaitersOf(Routine ended)
+    {
+        for (int i = 0; i < _running.Count; i++)
+            if (_running[i].Inner == ended && !_running[i].IsDone) Advance(_running[i]);
     }
 
     internal static MethodInfo? Resolve(Type type, string name)

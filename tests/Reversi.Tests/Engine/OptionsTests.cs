@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Reversi.Game;
+using Reversi.Game.Scenes;
 using Reversi.Tests.Window;
 
 namespace Reversi.Tests.Engine;
@@ -25,6 +26,9 @@ public class OptionsTests
     [InlineData("--seed", "many")]
     [InlineData("--window", "big")]
     [InlineData("--window", "50x50")]
+    [InlineData("--window", "99999x99999")]
+    [InlineData("--window", "16385x960")]
+    [InlineData("--prefs-dir", "")]
     [InlineData("--pref", "Difficulty")]
     [InlineData("--pref", "Difficulty=high")]
     [InlineData("--bogus")]
@@ -33,6 +37,50 @@ public class OptionsTests
     {
         var e = Assert.Throws<OptionException>(() => GameOptions.Parse(args));
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Theory]
+    [InlineData("--scene", "nope", "unknown scene 'nope'")]
+    [InlineData("--prefs-dir", "/etc/hostname", "--prefs-dir '/etc/hostname' is a file")]
+    [InlineData("--prefs-dir", "/proc/x", "--prefs-dir '/proc/x' cannot hold the preferences")]
+    [InlineData("--prefs-dir", "/sys/reversi-prefs", "--prefs-dir '/sys/reversi-prefs' cannot hold the preferences")]
+    [InlineData("--prefs-dir", "", "--prefs-dir needs a folder")]
+    [InlineData("--window", "99999x99999", "--window allows at most")]
+    [InlineData("--lang", "fr", "--lang takes ja or en")]
+    public void A_bad_option_stops_the_game_with_status_2_before_any_window_or_preference(string option, string value, string message)
+    {
+        using var game = new GameProcess();
+        // A good preference first: it must not be written when a later option is refused.
+        game.Run(new[] { "--pref", "Difficulty=5", option, value });
+
+        Assert.Equal(2, game.ExitCode);
+        Assert.StartsWith("Reversi: " + message, game.Err);
+        Assert.Contains("Usage: Reversi", game.Err);
+        Assert.Equal("", game.Out);                  // raylib says nothing: no window was tried
+        Assert.Empty(game.Files());                 // no preference, no log
+    }
+
+    [Fact]
+    public void A_missing_preferences_folder_is_made_and_used()
+    {
+        using var game = new GameProcess();
+        var dir = Path.Combine(game.Home, "new", "prefs");
+        var check = GameOptions.Parse(new[] { "--prefs-dir", dir });
+        check.Check(GameScenes.Names);
+        Assert.True(Directory.Exists(dir));
+        Assert.Empty(Directory.GetFileSystemEntries(dir));   // the write test leaves nothing behind
+    }
+
+    [Fact]
+    public void Every_option_in_the_usage_is_one_the_parser_knows()
+    {
+        var names = GameOptions.Usage.Split('\n').Skip(1).Select(l => l.Trim().Split(' ')[0]).ToArray();
+        Assert.Contains("--prefs-dir", names);
+        foreach (var name in names)
+        {
+            var e = Record.Exception(() => GameOptions.Parse(new[] { name }));
+            Assert.False(e?.Message.StartsWith("unknown option", StringComparison.Ordinal) == true, $"{name} is in the usage but not parsed");
+        }
     }
 
     [Fact]

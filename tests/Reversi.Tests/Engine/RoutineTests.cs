@@ -65,6 +65,68 @@ public class RoutineTests
         }
     }
 
+    public enum Nesting { StartedInside, StartedBeforeTheOuter, EndsAtOnce }
+
+    [Theory]
+    [InlineData(Nesting.StartedInside)]
+    [InlineData(Nesting.StartedBeforeTheOuter)]
+    [InlineData(Nesting.EndsAtOnce)]
+    public void A_routine_waiting_on_another_resumes_in_the_frame_the_other_ends(Nesting nesting)
+    {
+        var (host, rec, journal) = Setup();
+        Routine? early = nesting == Nesting.StartedBeforeTheOuter ? rec.StartRoutine(Inner(2)) : null;
+        rec.StartRoutine(Outer());
+        for (int i = 0; i < 6; i++) host.Step();
+
+        int ended = journal.FindIndex(l => l.StartsWith("inner.end"));
+        int resumed = journal.FindIndex(l => l.StartsWith("outer.resumed"));
+        Assert.True(ended >= 0 && resumed > ended, string.Join(", ", journal));
+        Assert.Equal(journal[ended]["inner.end".Length..], journal[resumed]["outer.resumed".Length..]);
+        // Its next plain wait still takes a frame.
+        Assert.Contains($"outer.next@{Frame(journal[resumed]) + 1}", journal);
+
+        IEnumerator<object?> Outer()
+        {
+            yield return early ?? rec.StartRoutine(Inner(nesting == Nesting.EndsAtOnce ? 0 : 3));
+            journal.Add($"outer.resumed@{rec.Time.frameCount}");
+            yield return null;
+            journal.Add($"outer.next@{rec.Time.frameCount}");
+        }
+
+        IEnumerator<object?> Inner(int frames)
+        {
+            for (int i = 0; i < frames; i++) yield return null;
+            journal.Add($"inner.end@{rec.Time.frameCount}");
+        }
+
+        static long Frame(string line) => long.Parse(line[(line.IndexOf('@') + 1)..]);
+    }
+
+    [Fact]
+    public void A_routine_that_keeps_yielding_finished_routines_still_lets_the_frame_end()
+    {
+        var (host, rec, journal) = Setup();
+        var done = rec.StartRoutine(Empty());
+        int rounds = 0;
+        rec.StartRoutine(Spin());
+        host.Step();
+        int afterOneFrame = rounds;
+        host.Step();
+        Assert.InRange(afterOneFrame, 2, 1000);
+        Assert.True(rounds > afterOneFrame);
+
+        IEnumerator<object?> Spin()
+        {
+            while (true)
+            {
+                rounds++;
+                yield return done;
+            }
+        }
+
+        static IEnumerator<object?> Empty() { yield break; }
+    }
+
     [Fact]
     public void A_zero_wait_resumes_on_the_next_frame_not_the_same_one()
     {

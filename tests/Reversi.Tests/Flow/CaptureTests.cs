@@ -118,15 +118,18 @@ public sealed class CaptureTests : IDisposable
         var config = Path.Combine(home, ".config");
         Directory.CreateDirectory(config);
         Func<string, string?> none = _ => null;
-        Assert.Equal(Path.Combine(home, "Pictures"), GamePaths.PicturesDirectory(none, home));
+        Assert.Equal(Path.Combine(home, "Pictures"), Linux(none, home));
 
         File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), "# written by xdg-user-dirs-update\nXDG_PICTURES_DIR=\"$HOME/Bilder\"\n");
-        Assert.Equal(home + "/Bilder", GamePaths.PicturesDirectory(none, home));
+        Assert.Equal(home + "/Bilder", Linux(none, home));
 
         Func<string, string?> env = k => k == "XDG_PICTURES_DIR" ? "/srv/shots" : null;
-        Assert.Equal("/srv/shots", GamePaths.PicturesDirectory(env, home));
+        Assert.Equal("/srv/shots", Linux(env, home));
 
         Func<string, string?> relative = k => k == "XDG_PICTURES_DIR" ? "shots" : null;
-        Assert.Equal(home + "/Bilder", GamePaths.PicturesDirectory(relative, home));
+        Assert.Equal(home + "/Bilder", Linux(relative, home));
     }
+
+    private static string Linux(Func<string, string?> env, string home) =>
+        new GamePaths(DesktopSystem.Linux, env, home).PicturesDirectory;
 }

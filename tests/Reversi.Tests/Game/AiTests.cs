@@ -11,7 +11,7 @@ public class AiTests
     [InlineData(0.49f, 43)]
     [InlineData(0f, 43)]
     public void Level_one_plays_the_first_or_last_legal_square_by_the_coin(float r, int expected) =>
-        Assert.Equal(expected, GameLogic.GetBestChoiceFor(B, Start(), 1, r));
+        Assert.Equal(expected, ComputerChoice.Best(B, Start(), 1, r));
 
     [Theory]
     [InlineData(1, 0.5f, 19)]
@@ -23,7 +23,7 @@ public class AiTests
         var board = Start();
         Apply(board, B, 20);
         Assert.Equal(new[] { 19, 21, 37 }, LegalMoves(board, W));
-        Assert.Equal(expected, GameLogic.GetBestChoiceFor(W, board, level, r));
+        Assert.Equal(expected, ComputerChoice.Best(W, board, level, r));
     }
 
     /// <summary>Black can take corner 0 (over 9) or play plain squares over 19 and 20.</summary>
@@ -40,7 +40,7 @@ public class AiTests
     {
         var board = CornerOnOffer();
         Assert.Contains(0, LegalMoves(board, B));
-        Assert.Equal(corner, GameLogic.GetBestChoiceFor(B, board, level, r) == 0);
+        Assert.Equal(corner, ComputerChoice.Best(B, board, level, r) == 0);
     }
 
     [Theory]
@@ -51,14 +51,14 @@ public class AiTests
     {
         var board = With(black: new[] { 18, 45 }, white: new[] { 9, 54 });
         Assert.Equal(new[] { 0, 63 }, LegalMoves(board, B));
-        Assert.Equal(expected, GameLogic.GetBestChoiceFor(B, board, 5, r));
+        Assert.Equal(expected, ComputerChoice.Best(B, board, 5, r));
     }
 
     [Fact]
     public void A_coin_of_exactly_one_half_keeps_the_lowest_index_among_equals()
     {
         var board = Start();
-        Assert.Equal(LegalMoves(board, B)[0], GameLogic.GetBestChoiceFor(B, board, 1, 0.5f));
+        Assert.Equal(LegalMoves(board, B)[0], ComputerChoice.Best(B, board, 1, 0.5f));
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public class AiTests
         // Black can play 54 (X square, over 45) or 43 (over 35); 43 is class G, weight 0 up to level 8.
         var board = With(black: new[] { 36, 27 }, white: new[] { 45, 35 });
         Assert.Equal(new[] { 43, 54 }, LegalMoves(board, B).Intersect(new[] { 43, 54 }).ToArray());
-        Assert.Equal(takesX, GameLogic.GetBestChoiceFor(B, board, level, r) == 54);
+        Assert.Equal(takesX, ComputerChoice.Best(B, board, level, r) == 54);
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public class AiTests
     {
         var board = With(black: new[] { 36 }, white: new[] { 45 });
         Assert.Equal(new[] { 54 }, LegalMoves(board, B));
-        Assert.Equal(54, GameLogic.GetBestChoiceFor(B, board, 10, 0.9f));
+        Assert.Equal(54, ComputerChoice.Best(B, board, 10, 0.9f));
     }
 
     [Theory]
@@ -99,7 +99,7 @@ public class AiTests
     [InlineData(10, new[] { 2, 5, 16, 18, 21, 23, 40, 42, 45, 47, 58, 61 }, 0)]
     public void The_weight_table_follows_the_square_classes(int level, int[] squares, int weight)
     {
-        foreach (var s in squares) Assert.Equal(weight, GameLogic.Weight(level, s));
+        foreach (var s in squares) Assert.Equal(weight, ComputerChoice.Weight(level, s));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class AiTests
         {
             var changed = new HashSet<char>();
             for (int s = 0; s < 64; s++)
-                if (GameLogic.Weight(level, s) != GameLogic.Weight(level - 1, s)) changed.Add(AiWeights.ClassOf(s));
+                if (ComputerChoice.Weight(level, s) != ComputerChoice.Weight(level - 1, s)) changed.Add(AiWeights.ClassOf(s));
             Assert.InRange(changed.Count, 1, 2);
         }
     }

@@ -28,7 +28,7 @@ public static class Boards
     public static List<int> LegalMoves(Player[] board, Player side)
     {
         var moves = new List<int>();
-        for (int i = 0; i < 64; i++) if (GameLogic.IsLegalMove(board, side, i)) moves.Add(i);
+        for (int i = 0; i < 64; i++) if (Rules.IsLegalMove(board, side, i)) moves.Add(i);
         return moves;
     }
 

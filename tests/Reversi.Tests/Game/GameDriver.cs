@@ -84,7 +84,7 @@ public sealed class GameDriver
     {
         for (int f = 0; f < maxFrames && !Logic.GameIsEnd; f++)
         {
-            if (Logic.CheckTapOk() && GameLogic.HasMove(Snapshot(), Logic.Turn)) Tap(choose(Snapshot(), Logic.Turn));
+            if (Logic.CheckTapOk() && Rules.HasMove(Snapshot(), Logic.Turn)) Tap(choose(Snapshot(), Logic.Turn));
             else Step();
         }
         Assert.True(Logic.GameIsEnd, "the game did not end");
@@ -104,7 +104,7 @@ public sealed class GameDriver
     public static Func<Player[], Player, int> StrongPlayer(int seed)
     {
         var rng = new Random(seed);
-        return (board, side) => GameLogic.GetBestChoiceFor(side, board, 10, (float)rng.NextDouble());
+        return (board, side) => ComputerChoice.Best(side, board, 10, (float)rng.NextDouble());
     }
 
     public IEnumerable<string> LevelKeys() => Host.Prefs.Keys.Where(k => k.StartsWith("levelClear", StringComparison.Ordinal));

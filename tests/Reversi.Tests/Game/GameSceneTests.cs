@@ -155,7 +155,7 @@ public class GameSceneTests
         Assert.False(g.Host.FindAny("PauseUI")!.ActiveSelf);
         Assert.False(g.Host.FindAny("PassUI")!.ActiveSelf);
 
-        GameLogic.CountDiscs(g.Snapshot(), out int black, out int white);
+        Rules.CountDiscs(g.Snapshot(), out int black, out int white);
         string anim = black > white ? "result_winBlack_in" : black < white ? "result_winWhite_in" : "result_drow_in";
         Assert.Equal(anim, g.Logic.ResultAnimName);
 
@@ -184,7 +184,7 @@ public class GameSceneTests
     public void Against_the_computer_its_moves_wait_its_turn_and_the_key_follows_a_win(bool personIsBlack, int level, int seed)
     {
         var g = new GameDriver(difficulty: level, personIsBlack: personIsBlack, seed: seed);
-        var ai = GameLogic.Other(g.PersonSide);
+        var ai = Rules.Other(g.PersonSide);
         Assert.Equal(personIsBlack ? "PLAYER" : "AI", g.Text.nameP1!.text);
         Assert.Equal(personIsBlack ? "AI" : "PLAYER", g.Text.nameP2!.text);
         Assert.Equal($"LEVEL {level:00}", g.Text.DifficultyString!.text);
@@ -218,14 +218,38 @@ public class GameSceneTests
             long beganFrame = i == 0 ? g.StartFrame : g.Moves[i - 1].Frame;
             Assert.True(m.Time - began >= 0.3 - 1e-6, $"move {i} came {m.Time - began:0.000} s into its turn");
             Assert.InRange(m.Frame - beganFrame, waitFrames, waitFrames + 2);
-            Assert.Contains(m.Square, new[] { GameLogic.GetBestChoiceFor(ai, m.Before, level, 0.9f), GameLogic.GetBestChoiceFor(ai, m.Before, level, 0.1f) });
+            Assert.Contains(m.Square, new[] { ComputerChoice.Best(ai, m.Before, level, 0.9f), ComputerChoice.Best(ai, m.Before, level, 0.1f) });
         }
 
-        GameLogic.CountDiscs(g.Snapshot(), out int black, out int white);
+        Rules.CountDiscs(g.Snapshot(), out int black, out int white);
         bool personWon = personIsBlack ? black > white : white > black;
         string key = GameLogic.ClearKey(personIsBlack ? "levelClear" : "levelClearWhite", level);
         Assert.Equal(personWon ? new[] { key } : Array.Empty<string>(), g.LevelKeys().ToArray());
         if (personWon) Assert.Equal(1, g.Host.Prefs.GetInt(key, 0));
+    }
+
+    [Theory]
+    [InlineData(30, true)]
+    [InlineData(60, false)]
+    [InlineData(144, true)]
+    public void The_computer_moves_0_3_s_into_its_turn_plus_at_most_one_frame_at_any_frame_rate(int hz, bool personIsBlack)
+    {
+        float frame = 1f / hz;
+        var g = new GameDriver(difficulty: 4, personIsBlack: personIsBlack, seed: hz, frameTime: frame);
+        var ai = Rules.Other(g.PersonSide);
+        g.PlayToEnd(GameDriver.RandomPlayer(hz));
+
+        int seen = 0;
+        for (int i = 0; i < g.Moves.Count; i++)
+        {
+            if (g.Moves[i].Side != ai) continue;
+            double began = i == 0 ? g.StartTime : g.Moves[i - 1].Time;
+            double late = g.Moves[i].Time - began - 0.3;
+            // Under a whole frame: where 0.3 s is a whole number of frames, a lost hand-over shows as exactly one.
+            Assert.True(late >= -1e-6 && late < frame - 1e-4, $"move {i} came {late * 1000:0.0} ms after 0.3 s at {hz} Hz");
+            seen++;
+        }
+        Assert.True(seen >= 10, $"only {seen} moves of the computer");
     }
 
     private const double HeadlessHostFrame = Platform.Headless.HeadlessHost.DefaultFrameTime;
@@ -239,7 +263,7 @@ public class GameSceneTests
         {
             var g = new GameDriver(difficulty: level, personIsBlack: personIsBlack, seed: seed, frameTime: 1f / 3f);
             g.PlayToEnd(GameDriver.StrongPlayer(seed));
-            GameLogic.CountDiscs(g.Snapshot(), out int black, out int white);
+            Rules.CountDiscs(g.Snapshot(), out int black, out int white);
             if (personIsBlack ? black <= white : white <= black)
             {
                 Assert.Empty(g.LevelKeys());
@@ -279,17 +303,17 @@ public class GameSceneTests
             var moves = new List<(Player, int, bool)>();
             while (true)
             {
-                if (!GameLogic.HasMove(board, side))
+                if (!Rules.HasMove(board, side))
                 {
-                    side = GameLogic.Other(side);
-                    if (!GameLogic.HasMove(board, side)) break;
+                    side = Rules.Other(side);
+                    if (!Rules.HasMove(board, side)) break;
                     moves[^1] = (moves[^1].Item1, moves[^1].Item2, true);
                 }
                 var legal = LegalMoves(board, side);
                 int sq = legal[rng.Next(legal.Count)];
                 Apply(board, side, sq);
                 moves.Add((side, sq, false));
-                side = GameLogic.Other(side);
+                side = Rules.Other(side);
             }
             if (wanted(moves, board)) return moves.Select(m => m.Item2).ToList();
         }
@@ -327,7 +351,7 @@ public class GameSceneTests
     [Fact]
     public void A_draw_shows_the_draw_caption_at_once_and_its_animation_later()
     {
-        var moves = FindGame((_, b) => { GameLogic.CountDiscs(b, out int x, out int y); return x == y; });
+        var moves = FindGame((_, b) => { Rules.CountDiscs(b, out int x, out int y); return x == y; });
         var g = new GameDriver(multi: true);
         foreach (var sq in moves) g.Tap(sq);
         Assert.True(g.Logic.GameIsEnd);

@@ -79,7 +79,7 @@ public class RulesTests
         var board = Start();
         board[20] = W;
         Assert.Equal(new[] { 28 }, GameLogic.getTilesAffected(board, B, 20));
-        Assert.False(GameLogic.IsLegalMove(board, B, 20));
+        Assert.False(Rules.IsLegalMove(board, B, 20));
     }
 
     [Theory]
@@ -91,9 +91,9 @@ public class RulesTests
     {
         var board = new Player[64];
         for (int i = 0; i < 64; i++) board[i] = i < blackCount ? B : W;
-        Assert.False(GameLogic.HasMove(board, B));
-        Assert.False(GameLogic.HasMove(board, W));
-        GameLogic.CountDiscs(board, out int black, out int white);
+        Assert.False(Rules.HasMove(board, B));
+        Assert.False(Rules.HasMove(board, W));
+        Rules.CountDiscs(board, out int black, out int white);
         Assert.Equal(64, black + white);
         Player? result = black > white ? B : black < white ? W : null;
         Assert.Equal(winner, result);
@@ -127,7 +127,7 @@ public class RulesTests
             var board = Empty();
             for (int i = 0; i < 64; i++) board[i] = (Player)rng.Next(3);
             foreach (var side in new[] { B, W })
-                Assert.Equal(LegalMoves(board, side).Count > 0, GameLogic.HasMove(board, side));
+                Assert.Equal(LegalMoves(board, side).Count > 0, Rules.HasMove(board, side));
         }
     }
 }

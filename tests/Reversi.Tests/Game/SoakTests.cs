@@ -60,20 +60,20 @@ public class SoakTests
         var side = Player.PLAYER_ONE;
         foreach (var m in g.Moves)
         {
-            if (!GameLogic.HasMove(expected, side)) side = GameLogic.Other(side);
+            if (!Rules.HasMove(expected, side)) side = Rules.Other(side);
             Assert.Equal(side, m.Side);
             Assert.Equal(expected, m.Before);
-            Assert.True(GameLogic.IsLegalMove(expected, side, m.Square), $"{m.Square} is no move for {side}");
+            Assert.True(Rules.IsLegalMove(expected, side, m.Square), $"{m.Square} is no move for {side}");
             Boards.Apply(expected, side, m.Square);
             Assert.Equal(expected, m.After);
-            GameLogic.CountDiscs(m.After, out int black, out int white);
+            Rules.CountDiscs(m.After, out int black, out int white);
             Assert.Equal(64, black + white + m.After.Count(p => p == Player.NO_PLAYER));
-            side = GameLogic.Other(side);
+            side = Rules.Other(side);
         }
-        Assert.False(GameLogic.HasMove(expected, Player.PLAYER_ONE) || GameLogic.HasMove(expected, Player.PLAYER_TWO));
+        Assert.False(Rules.HasMove(expected, Player.PLAYER_ONE) || Rules.HasMove(expected, Player.PLAYER_TWO));
         Assert.DoesNotContain(g.Host.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
 
-        GameLogic.CountDiscs(expected, out int b, out int w);
+        Rules.CountDiscs(expected, out int b, out int w);
         var person = g.PersonSide;
         bool multi = g.Host.Prefs.GetInt("isMultiPlay", 0) == 1;
         bool won = !multi && (person == Player.PLAYER_ONE ? b > w : w > b);

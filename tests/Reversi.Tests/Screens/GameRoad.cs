@@ -30,7 +30,7 @@ internal sealed class GameRoad
         var board = Board.GetUpdatedBoardModel();
         for (int i = 0; i < 64; i++)
         {
-            if (!GameLogic.IsLegalMove(board, logic.Turn, i)) continue;
+            if (!Rules.IsLegalMove(board, logic.Turn, i)) continue;
             var p = Host.Engine.Camera!.ToCanvas(Board.GetTileAt(i)!.SceneObject.WorldPosition);
             Host.PointerDown(p);
             Step();

@@ -111,7 +111,7 @@ public class GameScreenTests
         host.Run(1f);
         Assert.True(host.Engine.Objects.Count(o => o.Name == "MoreGamesUI(Clone)") == 1);
         var board = road.Board.GetUpdatedBoardModel();
-        GameLogic.CountDiscs(board, out int black, out int white);
+        Rules.CountDiscs(board, out int black, out int white);
         string outcome = black > white ? "BlackWins" : white > black ? "WhiteWins" : "Draw";
         Assert.True(host.Get("Panel").Under(outcome).ActiveSelf);
         Assert.Equal(black == white ? "result_ann_draw" : "result_ann_win", host.Comp<Sprite>("Caption").spriteName);

@@ -58,16 +58,16 @@ public class SoundWindowTests
         var moves = new List<int>();
         while (true)
         {
-            if (!GameLogic.HasMove(board, side))
+            if (!Rules.HasMove(board, side))
             {
-                side = GameLogic.Other(side);
-                if (!GameLogic.HasMove(board, side)) return moves;
+                side = Rules.Other(side);
+                if (!Rules.HasMove(board, side)) return moves;
             }
-            int square = Enumerable.Range(0, 64).First(i => GameLogic.IsLegalMove(board, side, i));
+            int square = Enumerable.Range(0, 64).First(i => Rules.IsLegalMove(board, side, i));
             foreach (int flip in GameLogic.getTilesAffected(board, side, square)) board[flip] = side;
             board[square] = side;
             moves.Add(square);
-            side = GameLogic.Other(side);
+            side = Rules.Other(side);
         }
     }
 

@@ -1,0 +1,119 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Reversi.Search;
+
+/// <summary>
+/// Move generation and flips on 64-bit boards. Bit i is square i = row × 8 + column, row 0 at the
+/// top, the same numbering as the game's board array. Squares are named the community's way:
+/// column letter a..h from the left, row digit 1..8 from the top, so bit 0 is a1 and bit 63 is h8.
+/// </summary>
+public static class Bitboard
+{
+    const ulong NotFileA = 0xFEFEFEFEFEFEFEFEUL;
+    const ulong NotFileH = 0x7F7F7F7F7F7F7F7FUL;
+    const ulong Inner = NotFileA & NotFileH;
+
+    public const ulong Corners = 0x8100000000000081UL;
+
+    /// <summary>The squares where the side owning <paramref name="p"/> may place a disc.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ulong Moves(ulong p, ulong o)
+    {
+        ulong h = o & Inner;
+        ulong moves = Shifted(p, h, 1) | Shifted(p, o, 8) | Shifted(p, h, 7) | Shifted(p, h, 9);
+        return moves & ~(p | o);
+    }
+
+    // Lines of opponent discs (within mask m) that start next to p, both ways along one direction,
+    // shifted once more onto the square past their end. Doubling steps keep it to a few shifts.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong Shifted(ulong p, ulong m, int d)
+    {
+        ulong pair = m & (m << d);
+        ulong l = m & (p << d);
+        l |= m & (l << d);
+        l |= pair & (l << (2 * d));
+        l |= pair & (l << (2 * d));
+        ulong pairR = m & (m >> d);
+        ulong r = m & (p >> d);
+        r |= m & (r >> d);
+        r |= pairR & (r >> (2 * d));
+        r |= pairR & (r >> (2 * d));
+        return (l << d) | (r >> d);
+    }
+
+    // Rays[dir * 64 + sq]: the squares from sq (excluded) to the edge along one direction.
+    // Directions 0..3 run towards higher indices (+1, +7, +8, +9), 4..7 towards lower ones.
+    static readonly ulong[] Rays = BuildRays();
+
+    static ulong[] BuildRays()
+    {
+        (int dr, int dc)[] dirs = [(0, 1), (1, -1), (1, 0), (1, 1), (0, -1), (-1, 1), (-1, 0), (-1, -1)];
+        var rays = new ulong[8 * 64];
+        for (int d = 0; d < 8; d++)
+            for (int sq = 0; sq < 64; sq++)
+            {
+                ulong ray = 0;
+                int r = sq / 8 + dirs[d].dr, c = sq % 8 + dirs[d].dc;
+                while (r is >= 0 and < 8 && c is >= 0 and < 8)
+                {
+                    ray |= 1UL << (r * 8 + c);
+                    r += dirs[d].dr;
+                    c += dirs[d].dc;
+                }
+                rays[d * 64 + sq] = ray;
+            }
+        return rays;
+    }
+
+    /// <summary>The opponent discs flipped when the side owning <paramref name="p"/> plays on <paramref name="sq"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ulong Flips(ulong p, ulong o, int sq)
+    {
+        ulong[] rays = Rays;
+        ulong flips = 0;
+        for (int d = 0; d < 4; d++)
+        {
+            // Towards higher indices the first square that is not an opponent disc is the lowest bit.
+            ulong ray = rays[d * 64 + sq];
+            ulong stop = ray & ~o;
+            ulong first = stop & (0 - stop);
+            if ((first & p) != 0) flips |= ray & (first - 1);
+            // Towards lower indices it is the highest bit.
+            ray = rays[(d + 4) * 64 + sq];
+            stop = ray & ~o;
+            if (stop != 0)
+            {
+                first = 1UL << (63 - BitOperations.LeadingZeroCount(stop));
+                if ((first & p) != 0) flips |= ray & ~((first << 1) - 1);
+            }
+        }
+        return flips;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Count(ulong b) => BitOperations.PopCount(b);
+
+    /// <summary>The squares next to a disc of <paramref name="b"/> (the discs themselves may be among them).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ulong Neighbours(ulong b)
+    {
+        ulong h = ((b << 1) & NotFileA) | ((b >> 1) & NotFileH);
+        ulong hv = b | h;
+        return h | (hv << 8) | (hv >> 8);
+    }
+
+    /// <summary>"a1" for square 0, "h8" for square 63.</summary>
+    public static string Name(int sq) => sq is >= 0 and < 64
+        ? string.Concat((char)('a' + sq % 8), (char)('1' + sq / 8))
+        : throw new ArgumentOutOfRangeException(nameof(sq));
+
+    /// <summary>The square named like "a1" or "H8", or -1.</summary>
+    public static int Parse(ReadOnlySpan<char> name)
+    {
+        if (name.Length != 2) return -1;
+        int c = char.ToLowerInvariant(name[0]) - 'a', r = name[1] - '1';
+        return c is >= 0 and < 8 && r is >= 0 and < 8 ? r * 8 + c : -1;
+    }
+}

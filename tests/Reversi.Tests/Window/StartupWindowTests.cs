@@ -1,0 +1,37 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Reversi.Tests.Window;
+
+[Collection("window")]
+public class StartupWindowTests
+{
+    [WindowFact]
+    public void A_window_larger_than_the_monitor_opens_fitted_to_it()
+    {
+        using var game = new GameWindow("--scene menu --window 6000x4000");
+        Assert.True(game.WaitForLog("does not fit the"), string.Join("\n", game.Output));
+
+        var geometry = GameWindow.Run("xdotool", "getwindowgeometry", "--shell", game.WindowId);
+        var screen = GameWindow.Run("xdotool", "getdisplaygeometry").Trim().Split(' ');
+        int Get(string key) => int.Parse(Regex.Match(geometry, $"^{key}=(\\d+)", RegexOptions.Multiline).Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(Get("WIDTH"), 100, int.Parse(screen[0], CultureInfo.InvariantCulture));
+        Assert.InRange(Get("HEIGHT"), 100, int.Parse(screen[1], CultureInfo.InvariantCulture));
+        // The shape asked for is kept.
+        Assert.InRange(Get("WIDTH") / (float)Get("HEIGHT"), 1.45f, 1.55f);
+    }
+
+    [WindowFact]
+    public void The_last_line_of_a_run_reaches_the_log_file()
+    {
+        using var game = new GameWindow("--scene menu");
+        game.Key("Escape");   // the plain menu quits on Back
+        var end = DateTime.UtcNow.AddSeconds(20);
+        while (!game.HasExited && DateTime.UtcNow < end) Thread.Sleep(100);
+        Assert.True(game.HasExited, "Escape in the menu scene did not end the game");
+
+        var lines = File.ReadAllLines(Path.Combine(game.Home, "state", "reversi", "reversi.log"));
+        Assert.Equal("Window closed.", lines[^1]);
+        Assert.Equal(game.Output.Last(l => !l.StartsWith("ALSA", StringComparison.Ordinal) && !l.StartsWith("WARNING", StringComparison.Ordinal)), lines[^1]);
+    }
+}
