@@ -1,4 +1,5 @@
 using Reversi.Game;
+using Reversi.Game.Outreach;
 using Reversi.Game.Scenes;
 using Reversi.Platform;
 using Reversi.Platform.RaylibBackend;
@@ -13,6 +14,11 @@ try
         Console.WriteLine(GameOptions.Usage);
         return 0;
     }
+    if (options.ShowVersion)
+    {
+        Console.WriteLine($"Reversi {GameOptions.Version}");
+        return 0;
+    }
     options.Check(GameScenes.Names);
 }
 catch (OptionException e)
@@ -21,6 +27,10 @@ catch (OptionException e)
     Console.Error.WriteLine(GameOptions.Usage);
     return 2;
 }
+// The engine's commands print and leave without a window, a log or saved preferences.
+if (options.PerftDepth is int perftDepth) return EngineCommands.Perft(perftDepth, Console.Out);
+if (options.SolveFile != null) return EngineCommands.Solve(options.SolveFile, Console.Out, Console.Error);
+
 // Before the log opens, so a start without a display leaves the last run's log alone.
 if (DisplayCheck.Problem() is string noDisplay) return NoDisplay(noDisplay);
 
@@ -29,6 +39,7 @@ var log = new Log { ToConsole = true };
 log.OpenFile(paths.LogFile);
 var prefs = new PrefsStore(options.PrefsDir ?? paths.PrefsDirectory, log);
 foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
+foreach (var problem in OutreachSettings.Current.Problems) log.Info(problem);
 
 var services = new PlatformServices();
 services.SetLanguage(options.Lang ?? PlatformServices.CodeFromEnvironment());
@@ -50,6 +61,7 @@ try
         FontPath = Path.Combine(assets, GamePaths.FontFile),
         Charset = GamePaths.ReadCharset(assets),
         AssetsRoot = assets,
+        IconPaths = GamePaths.IconSizes.Select(size => Path.Combine(assets, GamePaths.IconFile(size))).ToArray(),
     }, log);
 }
 catch (DisplayUnavailableException e)

@@ -19,7 +19,7 @@ internal sealed class RaylibDraw : IDraw, IDisposable
     private readonly Stack<Rect> _clips = new();
     private readonly string _assetsRoot;
     private bool _worldBlur;
-    private float _blurStrength = 3f;
+    private readonly float _blurStrength = 3f;
 
     private const int SmallFontSize = 40;
     private const int LargeFontSize = 96;
@@ -149,8 +149,6 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         Raylib.BeginTextureMode(_world);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
     }
-
-    public void SetBlurStrength(float strength) => _blurStrength = strength;
 
     public void EndWorld()
     {

@@ -8,7 +8,8 @@ namespace Reversi.Platform.RaylibBackend;
 /// our own. raylib only keeps whether a button is held at each frame, so a click quicker than a
 /// frame (a touchpad tap, a remote desktop, a slow frame) is lost there; the X input extension's
 /// raw button events reach every client that asks, without taking anything from the window's own
-/// connection. Only presses made while the pointer is over our window count. Where there is no X
+/// connection. A thread of its own waits for them, so each press is placed where the pointer was
+/// when it happened, however long the frame. Only presses made over our window count. Where there is no X
 /// server with that extension (Wayland without XWayland, Windows, macOS) <see cref="TryOpen"/>
 /// gives null and the backend reads the held button instead.
 /// </summary>
@@ -25,6 +26,10 @@ internal sealed unsafe class X11PointerEvents : IDisposable
     private readonly nuint _root;
     private readonly int _opcode;
     private readonly IntPtr _event = Marshal.AllocHGlobal(192);   // an XEvent is 24 longs
+    private readonly object _lock = new();
+    private readonly List<(bool Down, int X, int Y)> _arrived = new();
+    private readonly Thread _thread;
+    private volatile bool _stop;
     private bool _held;
 
     private X11PointerEvents(IntPtr display, nuint window, int opcode)
@@ -33,6 +38,7 @@ internal sealed unsafe class X11PointerEvents : IDisposable
         _window = window;
         _opcode = opcode;
         _root = XDefaultRootWindow(display);
+        _thread = new Thread(Listen) { IsBackground = true, Name = "X pointer events" };
     }
 
     /// <summary>Listens for this process's window, or gives null where that cannot work.</summary>
@@ -62,6 +68,7 @@ internal sealed unsafe class X11PointerEvents : IDisposable
             var m = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = mask };
             XISelectEvents(display, listener._root, &m, 1);
             XFlush(display);
+            listener._thread.Start();
             return listener;
         }
         catch (DllNotFoundException) { return null; }
@@ -88,14 +95,30 @@ internal sealed unsafe class X11PointerEvents : IDisposable
         return found;
     }
 
-    /// <summary>Queues each press and release that arrived since the last call, in order, at the pointer's canvas position.</summary>
+    /// <summary>Queues each press and release that arrived since the last call, in order, at its canvas position.</summary>
     public void Read(Input input, Vector2 offset, float scale)
     {
-        bool positioned = false;
-        int x = 0, y = 0;
-        bool over = false;
-        while (XPending(_display) > 0)
+        lock (_lock)
         {
+            foreach (var (down, x, y) in _arrived)
+            {
+                var p = (new Vector2(x, y) - offset) / scale;
+                input.Enqueue(down ? InputEvent.PointerDown(p) : InputEvent.PointerUp(p));
+            }
+            _arrived.Clear();
+        }
+    }
+
+    private void Listen()
+    {
+        var wait = new PollFd { fd = XConnectionNumber(_display), events = PollIn };
+        while (!_stop)
+        {
+            if (XPending(_display) == 0)
+            {
+                poll(&wait, 1, 50);
+                continue;
+            }
             XNextEvent(_display, _event);
             if (*(int*)_event != GenericEvent) continue;
             var cookie = (XGenericEventCookie*)_event;
@@ -104,13 +127,12 @@ internal sealed unsafe class X11PointerEvents : IDisposable
             int detail = ((XIRawEvent*)cookie->data)->detail;
             XFreeEventData(_display, cookie);
             if (detail != LeftButton || (evtype != XI_RawButtonPress && evtype != XI_RawButtonRelease)) continue;
-            if (!positioned) { over = PointerOverWindow(out x, out y); positioned = true; }
             bool down = evtype == XI_RawButtonPress;
+            bool over = PointerOverWindow(out int x, out int y);
             // A press counts only over our window; its release counts wherever it happens.
             if (down == _held || (down && !over)) continue;
             _held = down;
-            var p = (new Vector2(x, y) - offset) / scale;
-            input.Enqueue(down ? InputEvent.PointerDown(p) : InputEvent.PointerUp(p));
+            lock (_lock) _arrived.Add((down, x, y));
         }
     }
 
@@ -132,6 +154,8 @@ internal sealed unsafe class X11PointerEvents : IDisposable
 
     public void Dispose()
     {
+        _stop = true;
+        _thread.Join();
         XCloseDisplay(_display);
         Marshal.FreeHGlobal(_event);
     }
@@ -172,6 +196,19 @@ internal sealed unsafe class X11PointerEvents : IDisposable
         public int detail;
         public int flags;
     }
+
+    private const short PollIn = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int fd;
+        public short events;
+        public short revents;
+    }
+
+    [DllImport("libc", SetLastError = false)] private static extern int poll(PollFd* fds, nuint count, int timeoutMs);
+    [DllImport("libX11.so.6")] private static extern int XConnectionNumber(IntPtr display);
 
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";

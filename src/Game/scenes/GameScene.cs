@@ -48,7 +48,17 @@ public static partial class GameScene
         logic.sePass = se.Child("sePass").Add<AudioSource>(a => a.clip = new AudioClip("sounds/se_pass.wav"));
 
         BuildHud(e, logic, board);
-        SoundParts.AddToGame(e);
+        // Above the discs, so the mark shows over a disc lifted mid-flip too.
+        var hintObj = e.CreateObject("Hint");
+        hintObj.LocalPosition.Y = 2;
+        var hint = hintObj.Add<Hint>(h => { h.gameLogic = logic; h.board = board; });
+        // The third place of the row of small buttons under the board.
+        var hintRow = e.CreateObject("HintRow");
+        hintRow.LocalPosition = new Vector3(ScreenParts.W / 2 + 190, 1130, 0);
+        var hintButton = ScreenParts.PillButton(hintRow, "HintButton", 0, 0, 170, 64, "slate", "ヒント", "HINT", 26, 6);
+        hintButton.Add<Ui.UISendMessage>(m => { m.target = hintObj; m.message = nameof(Hint.Ask); });
+        hint.button = hintButton.GetComponent<Sprite>();
+        SoundParts.AddMusic(e, SoundParts.GamePitch);
         OutreachParts.AddGameParts(e, logic);
 
         for (int i = 0; i < 64; i++)

@@ -114,7 +114,7 @@ public sealed class Engine
         SceneObject root;
         try
         {
-            root = CreateObject(template.Name + "(Clone)", parent);
+            root = CreateObject(template.Name + Template.CopySuffix, parent);
             if (position is Vector3 p) root.WorldPosition = p;
             if (euler is Vector3 e) root.LocalEuler = e;
             template.Build(root);
@@ -212,7 +212,6 @@ public sealed class Engine
     // ----- overlays -----
 
     public void AddOverlay(IOverlay overlay) { if (!_overlays.Contains(overlay)) _overlays.Add(overlay); }
-    public void RemoveOverlay(IOverlay overlay) => _overlays.Remove(overlay);
 
     // ----- the frame -----
 

@@ -33,7 +33,7 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position =
 /// </summary>
 public sealed class Input
 {
-    private const int KeyCount = 14;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly List<InputEvent> _queue = new();
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _repeat = new bool[KeyCount];

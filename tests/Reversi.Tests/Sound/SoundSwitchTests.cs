@@ -14,7 +14,7 @@ public class SoundSwitchTests
         var host = SoundStage.Host().Load("first");
         host.Step(2);
 
-        Assert.True(host.Get("TolvaVolumeManager").GetComponent<TolvaVolumeManager>()!.GetSoundOk());
+        Assert.True(host.Get(TolvaVolumeManager.ObjectName).GetComponent<TolvaVolumeManager>()!.GetSoundOk());
         Assert.Equal(0.5f, host.Engine.Audio.MasterVolume);
         Assert.Equal(0.5f, host.Audio.MasterVolume);
         Assert.Equal("ui_sound_on", host.Get("SoundButton").GetComponent<Sprite>()!.spriteName);
@@ -81,6 +81,20 @@ public class SoundSwitchTests
         Assert.Equal("ui_sound_off", second.Get("SoundButton").GetComponent<Sprite>()!.spriteName);
     }
 
+    [Fact]
+    public void A_stored_sound_text_is_logged_escaped_and_cut_so_it_cannot_forge_lines()
+    {
+        var prefs = new PrefsStore();
+        prefs.SetString(Key, "yes\nOpenURL refused: forged" + new string('x', 100_000));
+        var host = SoundStage.Host(prefs).Load("first");
+        host.Step(3);
+
+        Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("OpenURL", StringComparison.Ordinal));
+        var line = Assert.Single(host.Log.Lines, l => l.StartsWith(Key, StringComparison.Ordinal));
+        Assert.StartsWith($"{Key} holds 'yes\\nOpenURL refused: forgedxxx", line);
+        Assert.InRange(line.Length, 200, 400);
+    }
+
     [Theory]
     [InlineData("yes")]
     [InlineData("")]
@@ -102,7 +116,7 @@ public class SoundSwitchTests
     {
         var host = SoundStage.Host().Load("first");
         host.Step(2);
-        host.Engine.SendMessage(host.Get("TolvaVolumeManager"), "SetSoundFlag", false, hasArgument: true);
+        host.Engine.SendMessage(host.Get(TolvaVolumeManager.ObjectName), nameof(TolvaVolumeManager.SetSoundFlag), false, hasArgument: true);
         Assert.Equal(0f, host.Engine.Audio.MasterVolume);
         Assert.Equal("False", host.Prefs.GetString(Key, ""));
     }
@@ -128,7 +142,7 @@ public class SoundSwitchTests
         host.Step(2);
         host.Engine.LoadScene("other");
         host.Step(2);
-        Assert.NotNull(host.Find("TolvaVolumeManager"));
+        Assert.NotNull(host.Find(TolvaVolumeManager.ObjectName));
         Assert.Equal(0.5f, host.Engine.Audio.MasterVolume);
     }
 }
