@@ -10,6 +10,14 @@ namespace Reversi.Game;
 /// </summary>
 public sealed class GameLogic : Component
 {
+    // The game's set-up, written by the title and the level list, read as the game starts.
+    public const string MultiPlayKey = "isMultiPlay";
+    public const string PlayerTurnKey = "PlayerTurnIsWhite";
+    public const string DifficultyKey = "Difficulty";
+    /// <summary>Level-clear keys: a prefix per colour won with, then the level in two digits.</summary>
+    public const string ClearPrefix = "levelClear";
+    public const string ClearWhitePrefix = "levelClearWhite";
+
     public Board? board;
     private Player turn = Player.PLAYER_ONE;
     private bool turnSkipped;
@@ -46,9 +54,9 @@ public sealed class GameLogic : Component
 
     protected override void Awake()
     {
-        isMultiPlay = Prefs.GetInt("isMultiPlay", 0) == 1;
+        isMultiPlay = Prefs.GetInt(MultiPlayKey, 0) == 1;
         if (isMultiPlay) TextManager?.SetPlayerName("PLAYER1", "PLAYER2");
-        else if (Prefs.GetInt("PlayerTurnIsWhite", 1) != 0) TextManager?.SetPlayerName("PLAYER", "AI");
+        else if (Prefs.GetInt(PlayerTurnKey, 1) != 0) TextManager?.SetPlayerName("PLAYER", "AI");
         else TextManager?.SetPlayerName("AI", "PLAYER");
     }
 
@@ -63,7 +71,7 @@ public sealed class GameLogic : Component
 
     private IEnumerator<object?> GameStart()
     {
-        int stored = Prefs.GetInt("Difficulty", 0);
+        int stored = Prefs.GetInt(DifficultyKey, 0);
         difficulty = isMultiPlay ? stored : LevelFromPrefs(stored);
         SetTurn(Player.PLAYER_ONE);
         TextManager?.RefreshText();
@@ -79,7 +87,7 @@ public sealed class GameLogic : Component
     private bool IsPersonSide(Player side)
     {
         if (isMultiPlay) return true;
-        int playerIsBlack = Prefs.GetInt("PlayerTurnIsWhite", 1);
+        int playerIsBlack = Prefs.GetInt(PlayerTurnKey, 1);
         return side == Player.PLAYER_ONE ? playerIsBlack != 0 : playerIsBlack != 1;
     }
 
@@ -173,7 +181,7 @@ public sealed class GameLogic : Component
         {
             resultAnimName = "result_winBlack_in";
             Invoke(nameof(ShowResult), resultWait);
-            if (!isMultiPlay && Prefs.GetInt("PlayerTurnIsWhite", 1) == 1) Prefs.SetInt(ClearKey("levelClear", difficulty), 1);
+            if (!isMultiPlay && Prefs.GetInt(PlayerTurnKey, 1) == 1) Prefs.SetInt(ClearKey(ClearPrefix, difficulty), 1);
         }
         else if (black == white)
         {
@@ -185,7 +193,7 @@ public sealed class GameLogic : Component
         {
             resultAnimName = "result_winWhite_in";
             Invoke(nameof(ShowResult), resultWait);
-            if (!isMultiPlay && Prefs.GetInt("PlayerTurnIsWhite", 1) == 0) Prefs.SetInt(ClearKey("levelClearWhite", difficulty), 1);
+            if (!isMultiPlay && Prefs.GetInt(PlayerTurnKey, 1) == 0) Prefs.SetInt(ClearKey(ClearWhitePrefix, difficulty), 1);
         }
         sePass?.Stop();
         passUI?.SceneObject.SetActive(false);

@@ -44,8 +44,8 @@ public static partial class GameScene
         board.gameLogic = logic;
 
         var se = e.CreateObject("SE");
-        board.seAdd = se.Child("seAdd").Add<AudioSource>(a => a.clip = new AudioClip("sounds/se_add.wav"));
-        logic.sePass = se.Child("sePass").Add<AudioSource>(a => a.clip = new AudioClip("sounds/se_pass.wav"));
+        board.seAdd = se.Child("seAdd").Add<AudioSource>(a => a.clip = SoundParts.Place);
+        logic.sePass = se.Child("sePass").Add<AudioSource>(a => a.clip = SoundParts.Pass);
 
         BuildHud(e, logic, board);
         // Above the discs, so the mark shows over a disc lifted mid-flip too.

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -162,6 +163,9 @@ public sealed class Engine
 
     private static readonly Dictionary<(Type, string, bool), MethodInfo?> MessageCache = new();
 
+    // A trimmed build keeps the game's own assemblies whole (see Game.csproj), so every method named here is still there.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "the game's assemblies are trimmer roots")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the game's assemblies are trimmer roots")]
     private static MethodInfo? ResolveMessage(Type type, string name, bool hasArgument)
     {
         lock (MessageCache)

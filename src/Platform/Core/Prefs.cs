@@ -205,7 +205,8 @@ public sealed class PrefsStore : IPrefs
         {
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(fs, root, new JsonSerializerOptions { WriteIndented = true });
+                // Written node by node: no serializer reflection, so a trimmed build saves too.
+                using (var writer = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true })) root.WriteTo(writer);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, _path, overwrite: true);
