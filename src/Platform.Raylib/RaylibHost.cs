@@ -178,8 +178,9 @@ public sealed class RaylibHost : IDisposable
         (KeyboardKey.Escape, Key.Back), (KeyboardKey.KeyboardMenu, Key.Menu),
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.C, Key.C),
-        (KeyboardKey.H, Key.H), (KeyboardKey.N, Key.N), (KeyboardKey.Y, Key.Y), (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.C, Key.C), (KeyboardKey.H, Key.H), (KeyboardKey.N, Key.N), (KeyboardKey.R, Key.R),
+        (KeyboardKey.Y, Key.Y), (KeyboardKey.Z, Key.Z),
     };
 
     /// <summary>Queues this frame's pointer and key events in the order they happened, in canvas coordinates.</summary>

@@ -3,7 +3,7 @@ using Reversi.Platform;
 
 namespace Reversi.Game.Ui;
 
-/// <summary>Saves a screenshot on every press of C; its object survives scene changes, so one serves the run.</summary>
+/// <summary>Saves a screenshot on every press of C (Ctrl+C copies the game instead); its object survives scene changes, so one serves the run.</summary>
 public sealed class tolvaScreenCapture : Component
 {
     public int captureSize;
