@@ -321,11 +321,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        if (!_process.HasExited)
-        {
-            try { _process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-            _process.WaitForExit(5000);
-        }
+        Close();
         _process.Dispose();
         try { Directory.Delete(Home, recursive: true); } catch (IOException) { }
     }
