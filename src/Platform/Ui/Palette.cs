@@ -45,6 +45,12 @@ public static class Palette
     /// <summary>The stand-in video's screen.</summary>
     public static readonly Color Screen = Color.Hex("#05080a");
 
+    // The immediate-mode GUI's boxes and buttons.
+    public static readonly Color GuiBox = new(20, 24, 32, 200);
+    public static readonly Color GuiButton = new(58, 66, 84, 235);
+    public static readonly Color GuiButtonHover = new(82, 92, 116, 245);
+    public static readonly Color GuiButtonDown = new(40, 46, 60, 255);
+
     // The emblems of the promoted games, two tile colours each and their marks.
     public static readonly Color MoonTop = Color.Hex("#2d3f7a");
     public static readonly Color MoonBottom = Color.Hex("#1c2a55");
