@@ -26,6 +26,8 @@ public static class Palette
     public static readonly Color DiscWhite = Color.Hex("#f3efe4");
     public static readonly Color DiscWhiteShade = Color.Hex("#cfc8b6");
     public static readonly Color DiscEdge = Color.Hex("#0c0d0f");
+    /// <summary>The last move's mark: a red that stands out on either face.</summary>
+    public static readonly Color LastMove = Color.Hex("#e04a3c");
 
     // The screens: felt backgrounds, slate panels, cream text, gold accents, dark ink on gold.
     public static readonly Color FeltTop = Color.Hex("#1f6e43");
