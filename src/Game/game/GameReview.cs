@@ -55,12 +55,12 @@ public sealed class GameReview : Component
     protected override void Update()
     {
         var input = Input;
-        if (input.GetKeyDown(Key.Left)) StepBack();
-        else if (input.GetKeyDown(Key.Right)) StepForward();
-        else if (input.GetKeyDown(Key.Home)) ShowStep(0);
-        else if (input.GetKeyDown(Key.End)) ShowStep(moves.Count);
-        else if (input.GetKeyDown(Key.Back)) Leave();
-        else if (input.GetCtrlKeyDown(Key.C)) GameKeys.CopyTranscript(this, Notation.Transcript(moves));
+        if (input.Action(InputAction.Left)) StepBack();
+        else if (input.Action(InputAction.Right)) StepForward();
+        else if (input.Pressed(Key.Home)) ShowStep(0);
+        else if (input.Pressed(Key.End)) ShowStep(moves.Count);
+        else if (input.Action(InputAction.Back)) Leave();
+        else if (input.Pressed(Key.C, KeyMods.Ctrl)) GameKeys.CopyTranscript(this, Notation.Transcript(moves));
     }
 
     public void StepBack() => ShowStep(step - 1);
