@@ -49,6 +49,7 @@ if (options.DeviceModel != null) services.DeviceModel = options.DeviceModel;
 services.InternetReachability = options.Offline ? NetworkReachability.NotReachable : PlatformServices.ReachabilityFromInterfaces();
 services.DebugBuild = options.Debug;
 services.Screenshots.Folder = paths.ScreenshotDirectory;
+services.RecordsFolder = paths.GamesDirectory;
 
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
 RaylibHost host;
@@ -71,6 +72,7 @@ catch (DisplayUnavailableException e)
     return NoDisplay(e.Message);
 }
 services.Screenshots.Writer = host.SaveCanvasPng;
+services.Clipboard = new RaylibClipboard();
 
 var engine = new Engine(new EngineSetup
 {

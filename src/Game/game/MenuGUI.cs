@@ -8,11 +8,11 @@ public sealed class MenuGUI : Component
     private GuiStyle? _style;
     private readonly LevelChooser _chooser = new();
 
-    protected override void Start() => Prefs.SetInt("Difficulty", 3);
+    protected override void Start() => Prefs.SetInt(GameLogic.DifficultyKey, 3);
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Back)) Engine.Quit();
+        if (Input.Action(InputAction.Back)) Engine.Quit();
     }
 
     protected override void OnGUI()

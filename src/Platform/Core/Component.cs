@@ -56,7 +56,8 @@ public abstract class Component
 
     // Conveniences, so components read like the game they describe.
     public Time Time => Engine.Time;
-    public Input Input => Engine.Input;
+    /// <summary>This frame's input, or nothing while a pop-up above this object owns it.</summary>
+    public Input Input => Engine.InputFor(SceneObject);
     public IPrefs Prefs => Engine.Prefs;
     public void Log(string line) => Engine.Log.Info(line);
 
@@ -69,6 +70,9 @@ public abstract class Component
 
     /// <summary>Runs this component's own parameterless method after <paramref name="seconds"/> of game time.</summary>
     public void Invoke(string methodName, float seconds) => Engine.Routines.Schedule(this, methodName, seconds);
+
+    /// <summary>Drops this component's pending <see cref="Invoke"/> calls of that method.</summary>
+    public void CancelInvoke(string methodName) => Engine.Routines.Unschedule(this, methodName);
 
     public SceneObject Instantiate(Template template, SceneObject? parent = null) => Engine.Instantiate(template, parent);
     public void Destroy(SceneObject obj) => Engine.Destroy(obj);

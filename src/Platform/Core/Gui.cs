@@ -26,10 +26,10 @@ public sealed class Gui
     /// <summary>Tints boxes and buttons; reset to white at the start of every pass.</summary>
     public Color backgroundColor = Color.White;
 
-    private static readonly Color BoxFill = new(20, 24, 32, 200);
-    private static readonly Color ButtonFill = new(58, 66, 84, 235);
-    private static readonly Color ButtonHover = new(82, 92, 116, 245);
-    private static readonly Color ButtonDown = new(40, 46, 60, 255);
+    private static readonly Color BoxFill = Palette.GuiBox;
+    private static readonly Color ButtonFill = Palette.GuiButton;
+    private static readonly Color ButtonHover = Palette.GuiButtonHover;
+    private static readonly Color ButtonDown = Palette.GuiButtonDown;
 
     internal void BeginPass() => backgroundColor = Color.White;
 
@@ -44,7 +44,7 @@ public sealed class Gui
         _engine.Draw?.RoundedRect(r, 6, Tint(BoxFill));
     }
 
-    /// <summary>True when the pointer was released over the button in this frame.</summary>
+    /// <summary>True when a press that began over the button was released over it in this frame.</summary>
     public bool Button(Rect r, string text)
     {
         var input = _engine.Input;
@@ -56,7 +56,7 @@ public sealed class Gui
             draw.RoundedRect(r, 8, Tint(fill));
             draw.TextIn(text, r, Math.Min(24, r.H * 0.6f), Color.White);
         }
-        return over && input.PointerReleased;
+        return input.Clicked(r);
     }
 
     private Color Tint(Color c) => new(

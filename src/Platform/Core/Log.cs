@@ -19,6 +19,11 @@ public sealed class Log
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (RegularFile.IsPipe(path))
+            {
+                Info($"Log file {Outside(path)} is a pipe, which could hold the game up: the log goes on without it.");
+                return;
+            }
             // The last run's log stays readable next to this one.
             if (RegularFile.Is(path)) File.Move(path, path + ".1", overwrite: true);
             _file = new StreamWriter(path, append: false) { AutoFlush = true };

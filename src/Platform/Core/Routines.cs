@@ -110,6 +110,10 @@ public sealed class Routines
         });
     }
 
+    /// <summary>Drops the component's scheduled calls of that method that have not run yet.</summary>
+    public void Unschedule(Component owner, string methodName) =>
+        _scheduled.RemoveAll(s => s.Owner == owner && s.Method.Name == methodName);
+
     public void StopAll(Component owner)
     {
         for (int i = 0; i < _running.Count; i++)

@@ -21,6 +21,10 @@ public sealed class PlatformServices
     /// <summary>Started for developers: debug overlays show where scenes offer them.</summary>
     public bool DebugBuild;
     public Screenshots Screenshots { get; } = new();
+    /// <summary>The system clipboard; headless, it only keeps the last text.</summary>
+    public IClipboard Clipboard = new RecordingClipboard();
+    /// <summary>Where finished and unfinished games are kept as text records; null keeps none.</summary>
+    public string? RecordsFolder;
 
     /// <summary>
     /// What the machine's network interfaces allow: any interface that is up, is not the loopback

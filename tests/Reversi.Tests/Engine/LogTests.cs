@@ -55,4 +55,20 @@ public sealed class LogTests : IDisposable
         Assert.True(File.Exists("/dev/full"), "a device must never be rotated away");
         Assert.False(File.Exists(path + ".1"));
     }
+
+    [Fact]
+    public async Task A_log_file_that_is_a_pipe_is_not_opened_and_logging_goes_on()
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, "reversi.log");
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", path)) await mk.WaitForExitAsync();
+        var log = new Log();
+
+        var open = Task.Run(() => log.OpenFile(path));
+        Assert.Same(open, await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10))));
+        log.Info("later");
+
+        Assert.Equal(new[] { $"Log file {path} is a pipe, which could hold the game up: the log goes on without it.", "later" }, log.Lines);
+        Assert.False(File.Exists(path + ".1"));
+    }
 }

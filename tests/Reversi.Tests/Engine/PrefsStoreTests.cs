@@ -172,6 +172,20 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_that_cannot_be_made_is_logged_and_the_run_plays_on_from_memory()
+    {
+        var log = new Log();
+        var store = new PrefsStore("/proc/reversi-prefs", log);
+        store.SetInt("a", 1);
+        store.SetInt("a", 2);
+
+        Assert.Equal(2, store.GetInt("a", 0));
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("could not be prepared", log.Lines[0]);
+        Assert.Contains("could not be saved", log.Lines[1]);
+    }
+
+    [Fact]
     public void Writes_to_a_vanished_folder_are_logged_once_and_never_thrown()
     {
         var log = new Log();

@@ -85,6 +85,7 @@ public class SoakTests
         Assert.True(oracle.Over, "the game ended while a side could still move");
         Assert.DoesNotContain(g.Host.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
 
+        g.RunToResult();
         var (black, white) = oracle.Count();
         bool won = !multi && (person == Player.PLAYER_ONE ? black > white : white > black);
         Assert.Equal(won ? 1 : 0, g.LevelKeys().Count());
