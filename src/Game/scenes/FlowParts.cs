@@ -7,7 +7,7 @@ using static Reversi.Game.Scenes.ScreenParts;
 
 namespace Reversi.Game.Scenes;
 
-/// <summary>Scene-flow pieces the scenes place, each given the object it goes on: pop-ups, scene buttons, hints, debug read-outs.</summary>
+/// <summary>Scene-flow pieces the scenes place, each given the object it goes on: pop-ups, scroll arrows, debug read-outs.</summary>
 public static class FlowParts
 {
     /// <summary>The how-to-play window's open state; the title resets it so the look and the flag agree.</summary>
