@@ -116,12 +116,15 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
     {
         using var game = new GameWindow("--scene game --pref isMultiPlay=0 --pref PlayerTurnIsWhite=1 --pref Difficulty=1 --lang en",
             program: build.Program);
-        Assert.True(game.WaitForLog("Player's turn!"), "the game did not start: " + game.Tail);
-        game.PlayMoves(new[] { 20 }, "published-first-move");
+        // Generous waits: the other tests keep the cores busy meanwhile.
+        Assert.True(game.WaitForLog("Player's turn!", 30), "the game did not start: " + game.Tail);
+        game.WaitForBoard("published-opening", BoardPlay.Opening(), "the opening is not on the board", 30);
+        // The computer answers at once, so the tap is confirmed by the turn passing to it.
+        game.TapUntil(SceneLayout.Square(20), () => game.LogCount("AI's turn!") > 0, "square 20");
         // The computer's reply runs on its worker, through the rules and the engine's calls by name.
-        Assert.True(game.WaitForLogCount("Player's turn!", 2), "the computer did not reply: " + game.Tail);
+        Assert.True(game.WaitForLogCount("Player's turn!", 2, 30), "the computer did not reply: " + game.Tail);
         game.WaitForScreen("published-reply", p => GameWindow.BoardIn(p).Count(s => s != Player.NO_PLAYER) == 6,
-            "the computer's disc is not on the board");
+            "the computer's disc is not on the board", 30);
 
         var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(game.PrefsDir, "prefs.json")))!;
         Assert.Equal(1, (int)prefs["Difficulty"]!["value"]!);
