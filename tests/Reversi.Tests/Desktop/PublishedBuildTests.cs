@@ -111,6 +111,25 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
         Assert.Equal(before, Directory.GetFileSystemEntries(_home, "*", SearchOption.AllDirectories).Order().ToArray());
     }
 
+    [WindowFact]
+    public void The_trimmed_build_plays_against_the_computer_and_saves_the_preferences()
+    {
+        using var game = new GameWindow("--scene game --pref isMultiPlay=0 --pref PlayerTurnIsWhite=1 --pref Difficulty=1 --lang en",
+            program: build.Program);
+        // Generous waits: the other tests keep the cores busy meanwhile.
+        Assert.True(game.WaitForLog("Player's turn!", 30), "the game did not start: " + game.Tail);
+        game.WaitForBoard("published-opening", BoardPlay.Opening(), "the opening is not on the board", 30);
+        // The computer answers at once, so the tap is confirmed by the turn passing to it.
+        game.TapUntil(SceneLayout.Square(20), () => game.LogCount("AI's turn!") > 0, "square 20");
+        // The computer's reply runs on its worker, through the rules and the engine's calls by name.
+        Assert.True(game.WaitForLogCount("Player's turn!", 2, 30), "the computer did not reply: " + game.Tail);
+        game.WaitForScreen("published-reply", p => GameWindow.BoardIn(p).Count(s => s != Player.NO_PLAYER) == 6,
+            "the computer's disc is not on the board", 30);
+
+        var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(game.PrefsDir, "prefs.json")))!;
+        Assert.Equal(1, (int)prefs["Difficulty"]!["value"]!);
+    }
+
     /// <summary>Runs a program of the published build in the clean environment.</summary>
     private (int Code, string Out, string Err) Clean(params string[] command)
     {
