@@ -94,7 +94,7 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
     [Fact]
     public void The_published_build_installs_itself_and_its_launcher_removes_it_leaving_the_players_files()
     {
-        var record = Path.Combine(_home, ".local", "share", "reversi", "games", "2026-12-23-1400.json");
+        var record = Path.Combine(_home, ".local", "share", "reversi", "games", "2026-12-23_14-05-09.txt");
         Directory.CreateDirectory(Path.GetDirectoryName(record)!);
         File.WriteAllText(record, "{}");
         var before = Directory.GetFileSystemEntries(_home, "*", SearchOption.AllDirectories).Order().ToArray();
