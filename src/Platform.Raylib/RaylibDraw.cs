@@ -15,11 +15,31 @@ internal sealed class RaylibDraw : IDraw, IDisposable
     private readonly Shader _blur;
     private readonly int _blurDirLoc;
     private readonly RenderTexture2D _blurTemp;
+    private readonly RenderTexture2D _blurred;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, KeptLayer> _layers = new();
     private readonly Stack<Rect> _clips = new();
     private readonly string _assetsRoot;
-    private bool _worldBlur;
     private float _blurStrength = 3f;
+
+    // The blurred world is kept: a frame whose world is only an unchanged layer reuses it.
+    private bool _worldBlur;
+    private bool _worldTargetOn;
+    private bool _worldDrawnLive;
+    private KeptLayer? _worldLayer;
+    private KeptLayer? _blurredLayer;
+    private int _blurredVersion = -1;
+    private bool _blurredValid;
+    private KeptLayer? _drawingLayer;
+
+    private static readonly RColor CanvasBase = new(12, 40, 26, 255);
+    private static readonly RColor Blank = new(0, 0, 0, 0);
+
+    private sealed class KeptLayer
+    {
+        public RenderTexture2D Target;
+        public int Version;
+    }
 
     private const int SmallFontSize = 40;
     private const int LargeFontSize = 96;
@@ -32,6 +52,7 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         _canvas = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
         _world = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
         _blurTemp = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
+        _blurred = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _blur = Raylib.LoadShaderFromMemory(null, BlurShader);
         _blurDirLoc = Raylib.GetShaderLocation(_blur, "direction");
@@ -56,30 +77,41 @@ internal sealed class RaylibDraw : IDraw, IDisposable
     public void BeginCanvas()
     {
         Raylib.BeginTextureMode(_canvas);
-        Raylib.ClearBackground(new RColor(12, 40, 26, 255));
+        Raylib.ClearBackground(CanvasBase);
     }
 
     public void EndCanvas() => Raylib.EndTextureMode();
 
-    public void Rect(Rect r, Color c) => Raylib.DrawRectangleRec(R(r), C(c));
+    public void Rect(Rect r, Color c)
+    {
+        Touch();
+        Raylib.DrawRectangleRec(R(r), C(c));
+    }
 
     public void RoundedRect(Rect r, float radius, Color c)
     {
+        Touch();
         float roundness = Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.W, r.H)), 0, 1);
         Raylib.DrawRectangleRounded(R(r), roundness, 12, C(c));
     }
 
     public void RoundedRectOutline(Rect r, float radius, float thickness, Color c)
     {
+        Touch();
         float roundness = Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.W, r.H)), 0, 1);
         Raylib.DrawRectangleRoundedLinesEx(R(r), roundness, 12, thickness, C(c));
     }
 
-    public void Circle(Vector2 center, float radius, Color c) => Raylib.DrawCircleV(center, radius, C(c));
+    public void Circle(Vector2 center, float radius, Color c)
+    {
+        Touch();
+        Raylib.DrawCircleV(center, radius, C(c));
+    }
 
     public void Ellipse(Vector2 center, float rx, float ry, Color c)
     {
         if (rx <= 0.05f || ry <= 0.05f) return;
+        Touch();
         // DrawEllipse takes whole-pixel centres; a triangle fan keeps sub-pixel motion smooth.
         const int segments = 48;
         var col = C(c);
@@ -93,10 +125,17 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         }
     }
 
-    public void Line(Vector2 a, Vector2 b, float thickness, Color c) => Raylib.DrawLineEx(a, b, thickness, C(c));
+    public void Line(Vector2 a, Vector2 b, float thickness, Color c)
+    {
+        Touch();
+        Raylib.DrawLineEx(a, b, thickness, C(c));
+    }
 
-    public void Gradient(Rect r, Color top, Color bottom) =>
+    public void Gradient(Rect r, Color top, Color bottom)
+    {
+        Touch();
         Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H), C(top), C(bottom));
+    }
 
     public void Texture(string assetPath, Rect dst, Color tint)
     {
@@ -112,11 +151,15 @@ internal sealed class RaylibDraw : IDraw, IDisposable
             _textures[assetPath] = tex;
         }
         if (tex.Id == 0) return;
+        Touch();
         Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, tex.Height), R(dst), Vector2.Zero, 0, C(tint));
     }
 
-    public void Text(string text, Vector2 pos, float size, Color c) =>
+    public void Text(string text, Vector2 pos, float size, Color c)
+    {
+        Touch();
         Raylib.DrawTextEx(FontFor(size), text, pos, size, size / 24f, C(c));
+    }
 
     public Vector2 MeasureText(string text, float size) =>
         Raylib.MeasureTextEx(FontFor(size), text, size, size / 24f);
@@ -144,33 +187,115 @@ internal sealed class RaylibDraw : IDraw, IDisposable
     public void BeginWorld(bool blur)
     {
         _worldBlur = blur;
-        if (!blur) return;
-        Raylib.EndTextureMode();
-        Raylib.BeginTextureMode(_world);
-        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        _worldTargetOn = false;
+        _worldDrawnLive = false;
+        _worldLayer = null;
     }
 
     public void SetBlurStrength(float strength) => _blurStrength = strength;
 
+    /// <summary>Live drawing in a blurred world: the world target takes it, and the kept blur is stale.</summary>
+    private void Touch()
+    {
+        if (!_worldBlur || _drawingLayer != null) return;
+        _worldDrawnLive = true;
+        StartWorldTarget();
+    }
+
+    private void StartWorldTarget()
+    {
+        if (_worldTargetOn) return;
+        _worldTargetOn = true;
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(_world);
+        Raylib.ClearBackground(Blank);
+        if (_worldLayer != null) CopyIn(_worldLayer.Target.Texture);
+    }
+
+    public void BeginLayer(int layer)
+    {
+        if (!_layers.TryGetValue(layer, out var kept))
+        {
+            kept = new KeptLayer { Target = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight) };
+            _layers[layer] = kept;
+        }
+        kept.Version++;
+        _drawingLayer = kept;
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(kept.Target);
+        // From the blank the pass itself starts from, so copying it in equals drawing it there.
+        Raylib.ClearBackground(_worldBlur ? Blank : CanvasBase);
+    }
+
+    public void EndLayer()
+    {
+        _drawingLayer = null;
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(_worldBlur && _worldTargetOn ? _world : _canvas);
+    }
+
+    public void DrawLayer(int layer)
+    {
+        if (!_layers.TryGetValue(layer, out var kept)) return;
+        if (_worldBlur && !_worldTargetOn)
+        {
+            // Held back: if nothing live joins it and it has not changed, the kept blur stands.
+            _worldLayer = kept;
+            return;
+        }
+        CopyIn(kept.Target.Texture);
+    }
+
+    /// <summary>Puts a canvas-sized picture in as it is, alpha included, without blending.</summary>
+    private static void CopyIn(Texture2D tex)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, -tex.Height),
+            new RRect(0, 0, Engine.CanvasWidth, Engine.CanvasHeight), Vector2.Zero, 0, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
     public void EndWorld()
     {
         if (!_worldBlur) return;
-        Raylib.EndTextureMode();
-        // Two passes of a separable blur: horizontal into a scratch texture, vertical onto the canvas.
+        _worldBlur = false;
+        bool reuse = _blurredValid && !_worldDrawnLive && _worldLayer == _blurredLayer
+            && _worldLayer?.Version == _blurredVersion;
+        if (!reuse)
+        {
+            StartWorldTarget();
+            Raylib.EndTextureMode();
+            Blur();
+            _blurredValid = true;
+            _blurredLayer = _worldLayer;
+            _blurredVersion = _worldLayer?.Version ?? -1;
+        }
+        Raylib.BeginTextureMode(_canvas);
+        CopyIn(_blurred.Texture);
+    }
+
+    /// <summary>Two passes of a separable blur: horizontal into a scratch texture, vertical into the kept result.</summary>
+    private void Blur()
+    {
         var src = new RRect(0, 0, _world.Texture.Width, -_world.Texture.Height);
         var dst = new RRect(0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
         Raylib.BeginTextureMode(_blurTemp);
-        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        Raylib.ClearBackground(Blank);
         Raylib.BeginShaderMode(_blur);
         SetDirection(_blurStrength, 0);
         Raylib.DrawTexturePro(_world.Texture, src, dst, Vector2.Zero, 0, RColor.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
-        Raylib.BeginTextureMode(_canvas);
+        // Onto the canvas's own blank, as the canvas itself would have received it.
+        Raylib.BeginTextureMode(_blurred);
+        Raylib.ClearBackground(CanvasBase);
         Raylib.BeginShaderMode(_blur);
         SetDirection(0, _blurStrength);
         Raylib.DrawTexturePro(_blurTemp.Texture, src, dst, Vector2.Zero, 0, RColor.White);
         Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
     }
 
     private unsafe void SetDirection(float x, float y)
@@ -193,6 +318,8 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         Raylib.UnloadRenderTexture(_canvas);
         Raylib.UnloadRenderTexture(_world);
         Raylib.UnloadRenderTexture(_blurTemp);
+        Raylib.UnloadRenderTexture(_blurred);
+        foreach (var l in _layers.Values) Raylib.UnloadRenderTexture(l.Target);
         Raylib.UnloadShader(_blur);
     }
 

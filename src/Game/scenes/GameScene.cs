@@ -22,7 +22,7 @@ public static partial class GameScene
 
         var table = e.CreateObject("Table");
         table.LocalPosition.Y = -1;
-        table.Add<Backdrop>();
+        table.Add<Backdrop>(b => b.cached = true);
 
         // The board is created before the controller, so it places the starting discs first.
         var boardObj = e.CreateObject("Board");
@@ -31,7 +31,7 @@ public static partial class GameScene
             b.hitEffectB = GamePrefabs.HitEffectBlack;
             b.hitEffectW = GamePrefabs.HitEffectWhite;
         });
-        boardObj.Add<BoardSurface>();
+        boardObj.Add<BoardSurface>(b => b.cached = true);
         var cursor = e.CreateObject("BoardCursor");
         cursor.LocalPosition.Y = 0.5f;
         cursor.Add<BoardCursor>(c => c.board = board);
