@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using System.Text;
 using Reversi.Platform;
 
@@ -14,6 +15,9 @@ public sealed class GameOptions
     /// <summary>Larger than any monitor; X refuses windows far beyond this.</summary>
     public const int MaxWindowSide = 16384;
 
+    /// <summary>Depth 15 already takes minutes; deeper counts overflow no counter but no one waits for them.</summary>
+    public const int MaxPerftDepth = 15;
+
     public string? Lang;
     public string? Scene;
     public string? PrefsDir;
@@ -25,6 +29,9 @@ public sealed class GameOptions
     public bool Offline;
     public bool Debug;
     public bool Help;
+    public bool ShowVersion;
+    public string? SolveFile;
+    public int? PerftDepth;
     public readonly List<(string Key, int Value)> Prefs = new();
 
     /// <summary>One option: its name, the value it takes (null for a switch), its help line, and how it is read.</summary>
@@ -47,6 +54,12 @@ public sealed class GameOptions
             o.DeviceModel = v.Trim().Length > 0 ? v : throw new OptionException("--device-model needs a name")),
         new("--offline", null, "behave as if no network could be reached: no advertisement loads, no link shows", (o, _) => o.Offline = true),
         new("--debug", null, "show the frame rate, the screen size and the flag debug panel", (o, _) => o.Debug = true),
+        new("--solve", "FILE", "print the best move and exact score of each position in FILE (one a line, OBF); no window", (o, v) =>
+            o.SolveFile = v.Length > 0 ? v : throw new OptionException("--solve needs a file")),
+        new("--perft", "N", $"print the move-sequence counts from the start for depths 1..N (N at most {MaxPerftDepth}); no window", (o, v) =>
+            o.PerftDepth = Int("--perft", v) is int n and >= 1 and <= MaxPerftDepth ? n
+                : throw new OptionException($"--perft takes a depth from 1 to {MaxPerftDepth}, not '{v}'")),
+        new("--version", null, "show the version", (o, _) => o.ShowVersion = true),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     };
 
@@ -84,6 +97,19 @@ public sealed class GameOptions
             throw new OptionException($"unknown scene '{Scene}'; known scenes: {string.Join(", ", sceneNames)}");
         if (PrefsDir != null && PrefsStore.FolderProblem(PrefsDir) is string problem)
             throw new OptionException($"--prefs-dir {problem}");
+        if (SolveFile != null && !File.Exists(SolveFile))
+            throw new OptionException($"--solve cannot find the file '{SolveFile}'");
+    }
+
+    /// <summary>The version from the project file, without the build's source revision.</summary>
+    public static string Version
+    {
+        get
+        {
+            var info = typeof(GameOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+            int plus = info.IndexOf('+');
+            return plus < 0 ? info : info[..plus];
+        }
     }
 
     private static (string, int) Pref(string text)

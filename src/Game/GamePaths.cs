@@ -15,6 +15,10 @@ public sealed class GamePaths
     public const string CharsetFile = "fonts/charset.txt";
     public const string LogFileName = "reversi.log";
 
+    /// <summary>The icon's sizes in pixels, as the desktops ask for them.</summary>
+    public static readonly int[] IconSizes = [16, 24, 32, 48, 64, 128, 256];
+    public static string IconFile(int size) => $"icons/reversi-{size}.png";
+
     private readonly DesktopSystem _system;
     private readonly Func<string, string?> _env;
     private readonly string _home;

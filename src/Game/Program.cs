@@ -13,6 +13,11 @@ try
         Console.WriteLine(GameOptions.Usage);
         return 0;
     }
+    if (options.ShowVersion)
+    {
+        Console.WriteLine($"Reversi {GameOptions.Version}");
+        return 0;
+    }
     options.Check(GameScenes.Names);
 }
 catch (OptionException e)
@@ -21,6 +26,10 @@ catch (OptionException e)
     Console.Error.WriteLine(GameOptions.Usage);
     return 2;
 }
+// The engine's commands print and leave without a window, a log or saved preferences.
+if (options.PerftDepth is int perftDepth) return EngineCommands.Perft(perftDepth, Console.Out);
+if (options.SolveFile != null) return EngineCommands.Solve(options.SolveFile, Console.Out, Console.Error);
+
 // Before the log opens, so a start without a display leaves the last run's log alone.
 if (DisplayCheck.Problem() is string noDisplay) return NoDisplay(noDisplay);
 
@@ -50,6 +59,7 @@ try
         FontPath = Path.Combine(assets, GamePaths.FontFile),
         Charset = GamePaths.ReadCharset(assets),
         AssetsRoot = assets,
+        IconPaths = GamePaths.IconSizes.Select(size => Path.Combine(assets, GamePaths.IconFile(size))).ToArray(),
     }, log);
 }
 catch (DisplayUnavailableException e)

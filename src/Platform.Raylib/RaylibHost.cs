@@ -15,6 +15,8 @@ public sealed class WindowOptions
     /// <summary>Every character the game's texts use; glyphs outside it would show as '?'.</summary>
     public string Charset = "";
     public string AssetsRoot = "assets";
+    /// <summary>PNG files of the window icon, one per size.</summary>
+    public string[] IconPaths = [];
 }
 
 /// <summary>
@@ -38,6 +40,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.InitWindow(540, 960, options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window did not open");
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set(options.IconPaths, log);
         FitToScreen(options);
         var codepoints = Codepoints(options.Charset);
         _draw = new RaylibDraw(options.FontPath, codepoints, options.AssetsRoot);

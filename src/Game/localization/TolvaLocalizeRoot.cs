@@ -8,6 +8,8 @@ namespace Reversi.Game;
 /// </summary>
 public sealed class TolvaLocalizeRoot : Component
 {
+    /// <summary>The name every localized widget finds it by.</summary>
+    public const string ObjectName = "TolvaLocalizeRoot";
     public bool isEnglishMode;
     public bool isEnglish;
 
@@ -22,15 +24,13 @@ public sealed class TolvaLocalizeRoot : Component
             Destroy(SceneObject);
             return;
         }
-        SceneObject.Name = "TolvaLocalizeRoot";
+        SceneObject.Name = ObjectName;
         DontDestroyOnLoad(SceneObject);
     }
 
     public bool GetLocalize() => isEnglish;
 
     /// <summary>The root of the loaded scenes, if any.</summary>
-    public static TolvaLocalizeRoot? Lookup(Component from) => Lookup(from.Engine);
-
-    public static TolvaLocalizeRoot? Lookup(Engine engine) =>
-        engine.Find("TolvaLocalizeRoot")?.GetComponent<TolvaLocalizeRoot>();
+    public static TolvaLocalizeRoot? Lookup(Component from) =>
+        from.Engine.Find(ObjectName)?.GetComponent<TolvaLocalizeRoot>();
 }

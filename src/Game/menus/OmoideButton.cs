@@ -5,12 +5,15 @@ namespace Reversi.Game;
 /// <summary>A level row's start button: plays the wipe, then starts a game against the computer.</summary>
 public sealed class OmoideButton : Component
 {
+    /// <summary>The name of the level list's wipe, which the button's animation plays.</summary>
+    public const string WipeName = "wipe";
+
     public UIPlayAnim? wipeAnim;
     public int myFlag;
 
     protected override void Start()
     {
-        if (wipeAnim != null) wipeAnim.obj = Find("wipe");
+        if (wipeAnim != null) wipeAnim.obj = Find(WipeName);
     }
 
     public void Init(int flag) => myFlag = flag;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reversi.Platform;
+using static Reversi.Platform.Palette;
 
 namespace Reversi.Game.Outreach;
 
@@ -9,28 +10,8 @@ namespace Reversi.Game.Outreach;
 /// </summary>
 public static class OutreachArt
 {
-    private static readonly Color Cream = Color.Hex("#f4ead3");
-    private static readonly Color Gold = Color.Hex("#e2b94f");
 
-    // Emblem colours, parsed once.
-    private static readonly Color MoonBottom = Color.Hex("#1c2a55");
-    private static readonly Color WavesBottom = Color.Hex("#1d5f80");
-    private static readonly Color BlocksBottom = Color.Hex("#256e4a");
-    private static readonly Color MoonShadow = Color.Hex("#2a3a70");
-    private static readonly Color MoonTop = Color.Hex("#2d3f7a");
-    private static readonly Color WavesTop = Color.Hex("#2f8fb8");
-    private static readonly Color BlocksTop = Color.Hex("#3c9a6a");
-    private static readonly Color FlowerBottom = Color.Hex("#427a2c");
-    private static readonly Color TargetBottom = Color.Hex("#5e2440");
-    private static readonly Color FlowerTop = Color.Hex("#6ab04c");
-    private static readonly Color TargetTop = Color.Hex("#8e3b5e");
-    private static readonly Color SunBottom = Color.Hex("#c85a28");
-    private static readonly Color TargetRed = Color.Hex("#d9455f");
-    private static readonly Color SunTop = Color.Hex("#f08a3c");
-    private static readonly Color Petal = Color.Hex("#ffc2d6");
-    private static readonly Color SunCore = Color.Hex("#ffd54a");
-    private static readonly Color SunRay = Color.Hex("#fff1b8");
-    private static readonly Color[] BlockColors = { Color.Hex("#e2b94f"), Color.Hex("#e85d5d"), Color.Hex("#5db3e8"), Color.Hex("#f4ead3") };
+    private static readonly Color[] BlockColors = { Gold, BlockRed, BlockBlue, Cream };
 
     /// <summary>The emblems of the promoted games, one sprite name each.</summary>
     public static readonly string[] Emblems =

@@ -30,7 +30,7 @@ public sealed class TolvaVideoAds : Component
     {
         if (!Service.IsReady()) return;
         var ads = Find(TolvaDisplayAds.ObjectName);
-        if (ads != null) Engine.SendMessage(ads, "HideBunner");
+        if (ads != null) Engine.SendMessage(ads, nameof(TolvaDisplayAds.HideBunner));
         _onResult ??= HandleShowResult;
         Service.Show(null, new ShowOptions { pause = true, resultCallback = _onResult });
     }
@@ -40,6 +40,6 @@ public sealed class TolvaVideoAds : Component
         Log(result.ToString());
         if (result == ShowResult.Finished) manager?.VideoCompleted();
         var ads = Find(TolvaDisplayAds.ObjectName);
-        if (ads != null) Engine.SendMessage(ads, "ShowBunner");
+        if (ads != null) Engine.SendMessage(ads, nameof(TolvaDisplayAds.ShowBunner));
     }
 }

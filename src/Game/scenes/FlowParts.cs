@@ -7,7 +7,7 @@ using static Reversi.Game.Scenes.ScreenParts;
 
 namespace Reversi.Game.Scenes;
 
-/// <summary>Scene-flow pieces that other scenes add with one call line: pop-ups, scene buttons, hints, debug read-outs.</summary>
+/// <summary>Scene-flow pieces the scenes place, each given the object it goes on: pop-ups, scene buttons, hints, debug read-outs.</summary>
 public static class FlowParts
 {
     /// <summary>The how-to-play window's open state; the title resets it so the look and the flag agree.</summary>
@@ -15,7 +15,6 @@ public static class FlowParts
     /// <summary>The review request's start counter, shown and primed from the debug overlay.</summary>
     private const string ReviewCounterKey = "RequestReviewManager";
     private const int PopupDepth = 60;
-    private static readonly Color Dim = new(6, 14, 10, 170);
 
     /// <summary>A button that changes scene after a short beat, so the press is seen first.</summary>
     public static UINextScene GoesTo(SceneObject button, string scene, float delay = 0.12f) =>
@@ -23,21 +22,20 @@ public static class FlowParts
 
     // ----- title -----
 
-    /// <summary>The title's how-to-play window, tablet scaling and the debug overlay.</summary>
-    public static void AddTitleExtras(SceneObject canvas)
+    /// <summary>
+    /// The "?" button centred at (x, y) and the how-to-play window it opens; the window starts
+    /// closed, so its look and its saved state agree.
+    /// </summary>
+    public static void AddHowToPlay(SceneObject canvas, float x, float y)
     {
         canvas.Child("HowToPlayReset").Add<ResetSaveData>(r => { r.saveName = HowToPlayKey; r.startNum = 0; });
         var window = HowToPlayWindow(canvas);
 
-        // Under the sound button in the top-right corner.
-        var help = Picture(canvas, "HelpButton", W - 66, 166, 84, 84, "btn_slate", 5).SceneObject;
+        var help = Picture(canvas, "HelpButton", x, y, 84, 84, "btn_slate", 5).SceneObject;
         help.Add<Button>();
         help.Add<UIPressSprite>(p => { p.target = help.GetComponent<Sprite>(); p.normalSprite = "btn_slate"; p.pressedSprite = "btn_slate_down"; });
-        Text(help, "Mark", 0, -2, 84, 84, "?", 48, GameArt.Cream, 6).shadow = null;
+        Text(help, "Mark", 0, -2, 84, 84, "?", 48, Palette.Cream, 6).shadow = null;
         help.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowOpen); });
-
-        canvas.FindChild("Choices")?.Add<UIIpadScale>(u => u.setScale = 0.88f);
-        AddDebugOverlay(canvas);
     }
 
     /// <summary>Rules and credits on a card that pops open and shut by its clips; its state is kept under <see cref="HowToPlayKey"/>.</summary>
@@ -56,24 +54,24 @@ public static class FlowParts
             u.flagName = HowToPlayKey; u.openAnimName = "howto_open"; u.closeAnimName = "howto_close"; u.animObj = window;
         });
         var veil = Picture(window, "Veil", 0, 0, W, H, "veil", PopupDepth - 1);
-        veil.color = Dim;
+        veil.color = Palette.Dim;
         veil.SceneObject.Add<Button>(b => b.pressedScale = 1);
         veil.SceneObject.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowClose); });
         Card(window, 640, 900);
 
         var rules = window.Child("RulesPage");
-        LocalText(rules, "Heading", 0, -385, 560, 70, "あそびかた", "HOW TO PLAY", 46, GameArt.GoldLight, PopupDepth + 1);
+        LocalText(rules, "Heading", 0, -385, 560, 70, "あそびかた", "HOW TO PLAY", 46, Palette.GoldLight, PopupDepth + 1);
         LocalText(rules, "Rules", 0, -70, 560, 500,
             "相手の石を自分の石ではさむと\n裏返して自分の色になります。\n\n石は必ず相手の石を\nはさめるマスに置きます。\n置けないときはパスです。\n\n両者が置けなくなったら終了。\n石の多いほうが勝ちです。",
             "Place a disc so that it traps\na line of your opponent's discs\nbetween yours: they all flip.\n\nEvery move must flip at least\none disc, or you pass.\n\nWhen neither side can move,\nthe side with more discs wins.",
-            29, GameArt.Cream, PopupDepth + 1);
+            29, Palette.Cream, PopupDepth + 1);
 
         var credits = window.Child("CreditsPage");
-        LocalText(credits, "Heading", 0, -385, 560, 70, "クレジット", "CREDITS", 46, GameArt.GoldLight, PopupDepth + 1);
+        LocalText(credits, "Heading", 0, -385, 560, 70, "クレジット", "CREDITS", 46, Palette.GoldLight, PopupDepth + 1);
         LocalText(credits, "Credits", 0, -90, 560, 420,
             "プログラム・絵・音楽・声\nすべて自作のツールで\n作りました\n\nフォント: M+ FONTS\n(SIL Open Font License 1.1)",
             "Code, pictures, music and voices\nall made with our own tools\n\nFont: M+ FONTS\n(SIL Open Font License 1.1)",
-            28, GameArt.Cream, PopupDepth + 1);
+            28, Palette.Cream, PopupDepth + 1);
         credits.SetActive(false);
 
         // Two tabs switch the pages; the card keeps its place and its open state.
@@ -93,22 +91,20 @@ public static class FlowParts
     // ----- game -----
 
     /// <summary>
-    /// The pause pop-up: the pause control opens it through the scene's "SubWindowManager"; the dim
+    /// The pause pop-up: the pause control opens it through the scene's <see cref="SubWindowManager"/>; the dim
     /// backdrop is the close control, so a tap beside the card resumes as well.
     /// </summary>
     public static void AddPauseMenu(Engine e, SceneObject pauseButton)
     {
         var root = e.CreateObject("PauseMenu");
         var dimSprite = Picture(root, "PauseClose", W / 2, H / 2, W, H, "veil", PopupDepth - 1);
-        dimSprite.color = Dim;
+        dimSprite.color = Palette.Dim;
         var dim = dimSprite.SceneObject;
         dim.Add<Button>(b => b.pressedScale = 1);
-        dim.Add<UISendMessage>(m => { m.targetName = "SubWindowManager"; m.message = nameof(SubWindowManager.CloseWindow); });
+        dim.Add<UISendMessage>(m => { m.targetName = SubWindowManager.ObjectName; m.message = nameof(SubWindowManager.CloseWindow); });
         dim.SetActive(false);
 
-        // Without a volume manager in the run there is no sound row, and the card is one row shorter.
-        var volume = e.Find("TolvaVolumeManager");
-        float cardHeight = volume != null ? 640 : 525, top = -cardHeight / 2, row = 115;
+        const float cardHeight = 640, top = -cardHeight / 2, row = 115;
         var window = root.Child("PauseWindow", W / 2, H / 2);
         window.Add<Panel>(p => { p.width = 560; p.height = cardHeight; });
         // The pop-in overshoots the card's bounds; nothing of it may be cut off.
@@ -116,20 +112,25 @@ public static class FlowParts
         window.Add<ClipPlayer>(p => { p.With(PopIn("pause_in", 0.3f)); p.unscaledTime = true; });
         window.Add<GameTimeHold>();
         Card(window, 560, cardHeight);
-        LocalText(window, "Heading", 0, top + 70, 480, 70, "ポーズ", "PAUSED", 50, GameArt.GoldLight, PopupDepth + 1);
+        LocalText(window, "Heading", 0, top + 70, 480, 70, "ポーズ", "PAUSED", 50, Palette.GoldLight, PopupDepth + 1);
         float y = top + 190;
         var resume = PillButton(window, "Resume", 0, y, 400, 90, "gold", "つづける", "RESUME", 38, PopupDepth + 1);
-        resume.Add<UISendMessage>(m => { m.targetName = "SubWindowManager"; m.message = nameof(SubWindowManager.CloseWindow); });
-        if (volume != null) AddSoundSwitch(window, volume, y += row);
-        var toTitle = PillButton(window, "ToTitle", 0, y + row, 400, 90, "slate", "タイトルへ", "BACK TO TITLE", 34, PopupDepth + 1);
+        resume.Add<UISendMessage>(m => { m.targetName = SubWindowManager.ObjectName; m.message = nameof(SubWindowManager.CloseWindow); });
+        AddSoundSwitch(window, y + row);
+        var toTitle = PillButton(window, "ToTitle", 0, y + 2 * row, 400, 90, "slate", "タイトルへ", "BACK TO TITLE", 34, PopupDepth + 1);
         // The scene change waits in game time, which the open window holds.
         toTitle.Add<UISendMessage>(m => { m.target = window; m.message = nameof(GameTimeHold.Release); });
         GoesTo(toTitle, "title");
-        var tip = Text(window, "Tip", 0, cardHeight / 2 - 70, 500, 80, "", 24, GameArt.Cream, PopupDepth + 1);
-        tip.SceneObject.Add<UILabeRandom>(r => { r.messages = Tips(e); r.isOnEnable = true; });
+        var tip = Text(window, "Tip", 0, cardHeight / 2 - 70, 500, 80, "", 24, Palette.Cream, PopupDepth + 1);
+        tip.SceneObject.Add<UILocalizeMessages>(m =>
+        {
+            m.jpMessages = new() { "角の石は二度と裏返りません。", "相手に打てる手を少なくしましょう。", "序盤は石を取りすぎないのがコツ。" };
+            m.enMessages = new() { "A corner disc can never be flipped.", "Leave your opponent few moves.", "Early on, fewer discs is often better." };
+        });
+        tip.SceneObject.Add<UILabeRandom>(r => r.isOnEnable = true);
         window.SetActive(false);
 
-        e.CreateObject("SubWindowManager").Add<SubWindowManager>(m =>
+        e.CreateObject(SubWindowManager.ObjectName).Add<SubWindowManager>(m =>
         {
             m.playerCol = pauseButton;
             m.subWindows = new() { window };
@@ -138,29 +139,20 @@ public static class FlowParts
         pauseButton.Add<SubWindowShow>(s => s.openWindow = window);
     }
 
-    /// <summary>Sound on and off as two halves of one pill, each sending its flag to the volume manager.</summary>
-    private static void AddSoundSwitch(SceneObject parent, SceneObject volume, float y)
+    /// <summary>Sound on and off as two halves of one pill, each setting the run's sound switch.</summary>
+    private static void AddSoundSwitch(SceneObject parent, float y)
     {
-        var on = PillButton(parent, "SoundOn", -102, y, 196, 90, "slate", "音 ON", "SOUND ON", 28, PopupDepth + 1);
-        var off = PillButton(parent, "SoundOff", 102, y, 196, 90, "slate", "音 OFF", "SOUND OFF", 28, PopupDepth + 1);
-        on.Add<UIButtonSendBool>(b => { b.sendObj = volume; b.message = "SetSoundFlag"; b.flag = true; });
-        off.Add<UIButtonSendBool>(b => { b.sendObj = volume; b.message = "SetSoundFlag"; b.flag = false; });
-        on.Add<UISoundChoiceLook>(l => l.choice = true);
-        off.Add<UISoundChoiceLook>(l => l.choice = false);
+        PillButton(parent, "SoundOn", -102, y, 196, 90, "slate", "音 ON", "SOUND ON", 28, PopupDepth + 1).Add<UISoundChoice>(l => l.choice = true);
+        PillButton(parent, "SoundOff", 102, y, 196, 90, "slate", "音 OFF", "SOUND OFF", 28, PopupDepth + 1).Add<UISoundChoice>(l => l.choice = false);
     }
-
-    private static List<string> Tips(Engine e) =>
-        TolvaLocalizeRoot.Lookup(e)?.GetLocalize() == false
-            ? new() { "角の石は二度と裏返りません。", "相手に打てる手を少なくしましょう。", "序盤は石を取りすぎないのがコツ。" }
-            : new() { "A corner disc can never be flipped.", "Leave your opponent few moves.", "Early on, fewer discs is often better." };
 
     // ----- level list -----
 
     /// <summary>Chevrons above and below the list that say which way there is more to scroll.</summary>
     public static void AddScrollArrows(SceneObject canvas, SceneObject bar, float top, float bottom)
     {
-        var up = canvas.Child("MoreAbove", W / 2, top).Add<ChevronMark>(c => { c.up = true; c.width = 56; c.height = 20; c.color = GameArt.Gold; c.depth = 6; });
-        var down = canvas.Child("MoreBelow", W / 2, bottom).Add<ChevronMark>(c => { c.width = 56; c.height = 20; c.color = GameArt.Gold; c.depth = 6; });
+        var up = canvas.Child("MoreAbove", W / 2, top).Add<ChevronMark>(c => { c.up = true; c.width = 56; c.height = 20; c.color = Palette.Gold; c.depth = 6; });
+        var down = canvas.Child("MoreBelow", W / 2, bottom).Add<ChevronMark>(c => { c.width = 56; c.height = 20; c.color = Palette.Gold; c.depth = 6; });
         bar.Add<UIScrollBarArrows>(a => { a.arrowL = up.SceneObject; a.arrowR = down.SceneObject; });
     }
 
@@ -171,7 +163,7 @@ public static class FlowParts
     {
         if (!canvas.Engine.Services.DebugBuild) return null;
         var debug = canvas.Child("Debug");
-        debug.Child("Backing", 140, 80).Add<Sprite>(s => { s.atlas = GameArt.English; s.spriteName = "veil"; s.color = Dim; s.width = 280; s.height = 160; s.depth = 999; });
+        debug.Child("Backing", 140, 80).Add<Sprite>(s => { s.atlas = GameArt.English; s.spriteName = "veil"; s.color = Palette.Dim; s.width = 280; s.height = 160; s.depth = 999; });
         Caption(debug, "FPS", 30);
         Caption(debug, "W", 62);
         Caption(debug, "H", 94);
@@ -193,7 +185,7 @@ public static class FlowParts
     private static void Caption(SceneObject parent, string text, float y) =>
         parent.Child(text + "Caption", 60, y).Add<ScreenText>(t =>
         {
-            t.text = text; t.width = 100; t.height = 30; t.color = GameArt.GoldLight;
+            t.text = text; t.width = 100; t.height = 30; t.color = Palette.GoldLight;
         });
 
     private static ScreenText Value(SceneObject parent, string name, float y) =>

@@ -27,7 +27,7 @@ public static partial class GameScene
 
         var levelFrame = hud.Child("LevelFrame", W / 2, 268);
         Picture(levelFrame, "Frame", 0, 0, 230, 52, "hud_frame", 1);
-        text.DifficultyString = Text(levelFrame, "Level", 0, -1, 230, 52, "", 28, GameArt.GoldLight, 2);
+        text.DifficultyString = Text(levelFrame, "Level", 0, -1, 230, 52, "", 28, Palette.GoldLight, 2);
 
         var thinking = hud.Child("Thinking", W / 2, 1072);
         Picture(thinking, "Frame", 0, 0, 300, 64, "hud_frame", 1);
@@ -36,7 +36,7 @@ public static partial class GameScene
         {
             foreach (var name in new[] { "think_1", "think_2", "think_3" }) { u.spriteName.Add(name); u.spriteTime.Add(0.22f); }
         });
-        LocalText(thinking, "Caption", 34, -1, 170, 50, "考え中…", "THINKING", 28, GameArt.Cream, 2);
+        LocalText(thinking, "Caption", 34, -1, 170, 50, "考え中…", "THINKING", 28, Palette.Cream, 2);
         thinking.SetActive(false);
         text.thinkingUI = thinking;
 
@@ -49,7 +49,7 @@ public static partial class GameScene
             new Track("Plate/Caption", TrackKind.Alpha, (0f, 0f), (0.15f, 1f), (1.2f, 1f), (1.5f, 0f))));
         var plate = Picture(pass, "Plate", 0, 0, 340, 140, "panel", 20);
         plate.color = Color.White.WithAlpha(0);
-        LocalText(plate.SceneObject, "Caption", 0, -4, 340, 130, "パス", "PASS", 84, GameArt.Cream.WithAlpha(0), 21);
+        LocalText(plate.SceneObject, "Caption", 0, -4, 340, 130, "パス", "PASS", 84, Palette.Cream.WithAlpha(0), 21);
         logic.passUI = passPlayer;
 
         var pause = e.CreateObject("PauseUI");
@@ -69,18 +69,18 @@ public static partial class GameScene
         var glow = root.Child("Turn" + side);
         Picture(glow, "Glow", 0, 0, 338, 148, "glow", 0);
         var tag = Picture(glow, "Tag", 0, 66, 120, 34, "btn_gold", 3).SceneObject;
-        LocalText(tag, "Caption", 0, -2, 120, 34, "手番", "TURN", 20, GameArt.Ink, 4).shadow = null;
+        LocalText(tag, "Caption", 0, -2, 120, 34, "手番", "TURN", 20, Palette.Ink, 4).shadow = null;
         glow.SetActive(false);
         Picture(root, "Plate", 0, 0, 320, 130, "panel", 1);
         Picture(root, "Disc", -104, 0, 72, 72, black ? "disc_black" : "disc_white", 2);
         var name = Text(root, "Name", 44, -22, 200, 44, "", 36, Color.White, 2, TextAlign.Left);
-        var score = Text(root, "Score", 44, 24, 200, 40, "", 30, GameArt.Cream, 2, TextAlign.Left);
+        var score = Text(root, "Score", 44, 24, 200, 40, "", 30, Palette.Cream, 2, TextAlign.Left);
         return (name, score, glow);
     }
 
     /// <summary>
-    /// The result: the screen dims, a card pops up with the winner's disc and a banner, then the
-    /// controls to play again, choose a level or go back to the title appear.
+    /// The result: the screen dims, a card pops up with the winner's disc and a banner, the results
+    /// are called, then the controls to play again, choose a level or go back to the title appear.
     /// </summary>
     private static void BuildResult(Engine e, GameLogic logic)
     {
@@ -91,7 +91,7 @@ public static partial class GameScene
             ResultClip("result_drow_in", "Draw"));
 
         var veil = Picture(result, "Veil", 0, H / 2 - BoardCentre.Y, W, H, "veil", 28);
-        veil.color = new Color(4, 12, 8, 0);
+        veil.color = Palette.Dim.WithAlpha(0);
 
         var panel = result.Child("Panel", 0, -20);
         panel.LocalScale = Vector3.Zero;
@@ -100,9 +100,11 @@ public static partial class GameScene
         var banner = Picture(panel, "Banner", 0, -280, 540, 130, "banner", 31).SceneObject;
         logic.winUI = LocalPicture(banner, "Caption", 0, -10, 400, 64, "result_ann_win", 32);
 
-        Outcome(panel, "BlackWins", "黒の勝ち", "BLACK WINS", "medal_black", null);
-        Outcome(panel, "WhiteWins", "白の勝ち", "WHITE WINS", "medal_white", null);
-        Outcome(panel, "Draw", "互角の勝負", "EVEN GAME", "disc_black", "disc_white");
+        // A root object of its own: the card it would sit on is scaled to nothing until shown.
+        var ribbon = SoundParts.AddRecordEffect(e.CreateObject("NewRecord"));
+        Outcome(panel, "BlackWins", "黒の勝ち", "BLACK WINS", "medal_black", null, ribbon);
+        Outcome(panel, "WhiteWins", "白の勝ち", "WHITE WINS", "medal_white", null, ribbon);
+        Outcome(panel, "Draw", "互角の勝負", "EVEN GAME", "disc_black", "disc_white", ribbon);
 
         var controls = panel.Child("Controls", 0, 110);
         controls.Add<UIKeyNavigation>(k => k.depth = 40);
@@ -114,8 +116,11 @@ public static partial class GameScene
         logic.resultUI = player;
     }
 
-    /// <summary>One way the game can end: the winner's medal, as on the level list, or both discs for a draw.</summary>
-    private static void Outcome(SceneObject panel, string name, string jp, string en, string picture, string? second)
+    /// <summary>
+    /// One way the game can end: the winner's medal, as on the level list, or both discs for a draw.
+    /// The result clip switches on exactly one of them, so its results voice is the one heard.
+    /// </summary>
+    private static void Outcome(SceneObject panel, string name, string jp, string en, string picture, string? second, SceneObject ribbon)
     {
         var group = panel.Child(name, 0, -100);
         if (second == null) Picture(group, "Medal", 0, -36, 170, 170, picture, 33);
@@ -125,6 +130,7 @@ public static partial class GameScene
             Picture(group, "Disc2", 50, -30, 140, 140, second, 34);
         }
         LocalText(group, "Caption", 0, 92, 560, 80, jp, en, 62, Color.White, 35);
+        SoundParts.AddResultVoice(group, ribbon);
         group.SetActive(false);
     }
 

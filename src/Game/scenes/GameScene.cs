@@ -48,7 +48,7 @@ public static partial class GameScene
         logic.sePass = se.Child("sePass").Add<AudioSource>(a => a.clip = new AudioClip("sounds/se_pass.wav"));
 
         BuildHud(e, logic, board);
-        SoundParts.AddToGame(e);
+        SoundParts.AddMusic(e, SoundParts.GamePitch);
         OutreachParts.AddGameParts(e, logic);
 
         for (int i = 0; i < 64; i++)

@@ -25,7 +25,7 @@ public static class LevelsScene
         var header = canvas.Child("Header", W / 2, 130);
         header.Add<ClipPlayer>(p => p.With(PopIn("header_in", 0.5f)));
         Picture(header, "Banner", 0, 0, 560, 150, "banner", 2);
-        LocalText(header, "Title", 0, -6, 420, 70, "レベルをえらぶ", "CHOOSE A LEVEL", 44, GameArt.Ink, 3).shadow = null;
+        LocalText(header, "Title", 0, -6, 420, 70, "レベルをえらぶ", "CHOOSE A LEVEL", 44, Palette.Ink, 3).shadow = null;
 
         var back = Picture(canvas, "BackButton", 64, 64, 84, 84, "btn_slate", 5).SceneObject;
         back.Add<Button>();
@@ -43,7 +43,7 @@ public static class LevelsScene
             b.width = 8;
             b.height = ViewHeight - 60;
             b.color = new Color(0, 0, 0, 70);
-            b.thumbColor = GameArt.Gold;
+            b.thumbColor = Palette.Gold;
             b.depth = 4;
         });
         FlowParts.AddScrollArrows(canvas, bar.SceneObject, ViewTop - 14, ViewTop + ViewHeight + 24);
@@ -57,16 +57,16 @@ public static class LevelsScene
         });
 
         AddWipe(canvas);
-        SoundParts.AddToLevels(e);
+        SoundParts.AddMusic(e);
         OutreachParts.AddBanner(canvas);
     }
 
     /// <summary>A felt curtain waiting off screen; a row's play button slides it across.</summary>
     private static void AddWipe(SceneObject canvas)
     {
-        var wipe = canvas.Child("wipe", Offscreen, H / 2);
+        var wipe = canvas.Child(OmoideButton.WipeName, Offscreen, H / 2);
         Picture(wipe, "Curtain", 0, 0, W, H, "bg_felt", 100);
-        Picture(wipe, "Edge", -W / 2, 0, 12, H, "veil", 101).color = GameArt.Gold;
+        Picture(wipe, "Edge", -W / 2, 0, 12, H, "veil", 101).color = Palette.Gold;
         wipe.Add<ClipPlayer>(p =>
         {
             p.With(new Clip("wipe_in", 0.3f, new Track("", TrackKind.PositionX, (0, Offscreen), (0.3f, W / 2))));
@@ -78,7 +78,7 @@ public static class LevelsScene
     {
         var set = row.Add<OmoideListSet>();
         Picture(row, "Card", 0, 0, 600, 130, "row", 1);
-        set.numName = Text(row, "Caption", -225, 0, 150, 110, "レベル\n01", 34, GameArt.Cream, 2);
+        set.numName = Text(row, "Caption", -225, 0, 150, 110, "レベル\n01", 34, Palette.Cream, 2);
 
         Picture(row, "BlackSlot", -70, 8, 96, 96, "medal_slot", 2);
         set.medalObj = Picture(row, "MedalBlack", -70, 8, 96, 96, "medal_black", 3).SceneObject;

@@ -21,7 +21,8 @@ public static class LogoScene
         e.CreateObject("ScreenCapture").Add<tolvaScreenCapture>();
         e.CreateObject("LocalizeRoot").Add<TolvaLocalizeRoot>();
         e.CreateObject("FrameRate").Add<SetFPS>(f => f.fps = 60);
-        SoundParts.AddToLogo(e);
+        SoundParts.AddVolumeManager(e);
+        SoundParts.AddMusic(e);
         OutreachParts.AddManagers(e);
 
         var canvas = e.CreateObject("Canvas");
@@ -30,7 +31,7 @@ public static class LogoScene
         canvas.Child("Name", 360, 790).Add<Label>(l =>
         {
             l.text = "REVERSI"; l.fontSize = 84; l.width = 640; l.height = 110;
-            l.color = Color.Hex("#f1dfa6").WithAlpha(0); l.shadow = new Color(0, 0, 0, 140);
+            l.color = Palette.GoldLight.WithAlpha(0); l.shadow = new Color(0, 0, 0, 140);
         });
         canvas.Add<TolvaTapToSkip>(t => t.nextScene = NextScenes[0]);
         var loader = canvas.Child("Loader");

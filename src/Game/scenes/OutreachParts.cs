@@ -6,8 +6,8 @@ using static Reversi.Game.Scenes.ScreenParts;
 namespace Reversi.Game.Scenes;
 
 /// <summary>
-/// Where the advertising, review and outbound-link pieces go in the scenes. Each scene adds its
-/// part with one call; the values of identifiers and addresses come from <see cref="OutreachSettings"/>.
+/// The advertising, review and outbound-link pieces the scenes place, each given the object it
+/// goes on; the values of identifiers and addresses come from <see cref="OutreachSettings"/>.
 /// </summary>
 public static class OutreachParts
 {
@@ -124,7 +124,7 @@ public static class OutreachParts
     {
         root.LocalPosition = new System.Numerics.Vector3(W / 2, PanelY, 0);
         Picture(root, "Panel", 0, 0, 680, 280, "panel", 60);
-        LocalText(root, "Caption", 0, -104, 600, 44, "ほかのゲームもどうぞ", "MORE GAMES FROM TOLVA", 28, GameArt.GoldLight, 61);
+        LocalText(root, "Caption", 0, -104, 600, 44, "ほかのゲームもどうぞ", "MORE GAMES FROM TOLVA", 28, Palette.GoldLight, 61);
 
         var icons = new List<Sprite>();
         var names = new List<Label>();
@@ -137,7 +137,7 @@ public static class OutreachParts
             int slot = i;
             slots.Add(icon.SceneObject.Add<MoreGamesSlotButton>(b => b.slot = slot));
             icons.Add(icon);
-            names.Add(Text(root, "Name" + i, x, 84, 156, 34, " ", 20, GameArt.Cream, 62));
+            names.Add(Text(root, "Name" + i, x, 84, 156, 34, " ", 20, Palette.Cream, 62));
         }
         var panel = root.Add<MoreGamesUIScript>(m =>
         {

@@ -2,7 +2,11 @@ using Reversi.Platform;
 
 namespace Reversi.Game.Scenes;
 
-/// <summary>Shows that the window, the fonts and routines work until the real scenes exist.</summary>
+/// <summary>
+/// A bare check of a window backend (--scene placeholder): text in both scripts and a dot moved by
+/// a routine, over a plain background with nothing else drawn, so a screenshot shows at once
+/// whether the window, the font and the frame loop work. The window start test opens it.
+/// </summary>
 public static class PlaceholderScene
 {
     public static void Build(Engine e)
@@ -19,7 +23,7 @@ public static class PlaceholderScene
     /// <summary>A soft green gradient filling the canvas.</summary>
     public sealed class Backdrop : Widget
     {
-        protected override void Render(IDraw draw) => draw.Gradient(CanvasRect, Color.Hex("#1f6e43"), Color.Hex("#0d3a24"));
+        protected override void Render(IDraw draw) => draw.Gradient(CanvasRect, Palette.FeltTop, Palette.FeltBottom);
     }
 
     public sealed class Dot : Widget

@@ -62,7 +62,7 @@ public static class ScreenParts
         var obj = sprite.SceneObject;
         obj.Add<Button>();
         obj.Add<UIPressSprite>(p => { p.target = sprite; p.normalSprite = "btn_" + look; p.pressedSprite = "btn_" + look + "_down"; });
-        var ink = look == "gold" ? GameArt.Ink : GameArt.Cream;
+        var ink = look == "gold" ? Palette.Ink : Palette.Cream;
         var label = LocalText(obj, "Label", 0, -2, w - 20, h, jp, en, textSize, ink, depth + 1);
         label.shadow = null;
         SoundParts.AddClickSound(obj);

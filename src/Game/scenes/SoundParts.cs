@@ -4,8 +4,8 @@ using Reversi.Platform;
 namespace Reversi.Game.Scenes;
 
 /// <summary>
-/// The sound pieces that other scenes place with one call each: the volume manager (first scene),
-/// the music and its pitch, the sound button, the title call and the results voices.
+/// The sound pieces the scenes place: the volume manager (first scene), the music and its pitch,
+/// the sound button, the click, the title call, the results voice and the new-record ribbon.
 /// </summary>
 public static class SoundParts
 {
@@ -18,7 +18,7 @@ public static class SoundParts
     public static readonly AudioClip NewRecordEn = new("voices/newrecord_en.ogg");
 
     /// <summary>The music object: one looping source that starts as soon as the copy exists.</summary>
-    public static readonly Template Bgm = new("_BGM", o => o.Add<AudioSource>(s =>
+    public static readonly Template Bgm = new(tolvaBGMSpawn.MusicName, o => o.Add<AudioSource>(s =>
     {
         s.clip = Music;
         s.loop = true;
@@ -29,51 +29,10 @@ public static class SoundParts
     /// <summary>The game plays its music a touch slower and deeper than the menus, for a calmer board.</summary>
     public const float GamePitch = 0.95f;
 
-    // One call per scene places everything of sound that the scene needs.
-
-    /// <summary>First scene: the sound switch for the whole run, and the music begins.</summary>
-    public static void AddToLogo(Engine e)
-    {
-        AddVolumeManager(e);
-        AddMusic(e);
-    }
-
-    /// <summary>Title: the music at its normal pitch, the sound button top right, the title call.</summary>
-    public static void AddToTitle(Engine e, SceneObject canvas)
-    {
-        AddMusic(e);
-        AddSoundButton(canvas, Engine.CanvasWidth - 66, 66, 84);
-        AddTitleVoice(canvas);
-    }
-
-    /// <summary>Level list: the music at its normal pitch (back from a game's slower one).</summary>
-    public static void AddToLevels(Engine e) => AddMusic(e);
-
-    /// <summary>
-    /// Game: the slower music, and the results voices under each caption of the result display
-    /// (the objects "ResultUI/Panel/*" that the result clips switch on), so they start with it. The
-    /// ribbon is a root object of its own: the card it would sit on is scaled to nothing until shown.
-    /// </summary>
-    public static void AddToGame(Engine e)
-    {
-        AddMusic(e, GamePitch);
-        var effect = AddRecordEffect(e.CreateObject("NewRecord"));
-        var objects = e.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            if (objects[i].Name != "ResultUI" || objects[i].Parent != null) continue;
-            var panel = objects[i].FindChild("Panel");
-            if (panel == null) return;
-            foreach (var caption in panel.Children)
-                if (!caption.ActiveSelf) AddResultVoice(caption, effect);
-            return;
-        }
-    }
-
     /// <summary>The persistent sound switch; belongs in the first scene of a run.</summary>
     public static SceneObject AddVolumeManager(Engine e)
     {
-        var o = e.CreateObject("TolvaVolumeManager");
+        var o = e.CreateObject(TolvaVolumeManager.ObjectName);
         o.Add<TolvaVolumeManager>();
         return o;
     }
@@ -124,8 +83,8 @@ public static class SoundParts
     }
 
     /// <summary>
-    /// The results voices. Put them under the object that the result display switches on, so they
-    /// start when the results appear; <paramref name="effect"/> is shown with a new-record call.
+    /// The results voice. Put it under an object that the result display switches on once, so it
+    /// starts when the results appear; <paramref name="effect"/> is shown with a new-record call.
     /// </summary>
     public static SceneObject AddResultVoice(SceneObject parent, SceneObject effect)
     {

@@ -1,3 +1,4 @@
+using Reversi.Game.Ui;
 using Reversi.Platform;
 using static Reversi.Game.Scenes.ScreenParts;
 
@@ -7,15 +8,13 @@ namespace Reversi.Game.Scenes;
 /// The title: the game's name over a felt table, the choice of moving first or second, and the
 /// one-player (to the level list) and two-player buttons. Things arrive one after another so the
 /// screen feels alive: the name drops in, the four centre discs pop up, the choices fade in.
+/// Around them: the sound and help buttons top right, the video offer and the developer link top
+/// left, the banner, the spoken title and, with --debug, the debug read-outs.
 /// </summary>
 public static class TitleScene
 {
     public static void Build(Engine e)
     {
-        // Until the logo scene exists and holds the persistent root, the title brings its own, so
-        // the language works when the game starts here. Move this line to the logo scene then.
-        e.CreateObject("LocalizeRoot").Add<TolvaLocalizeRoot>();
-
         var canvas = e.CreateObject("Canvas");
         Background(canvas);
 
@@ -26,8 +25,8 @@ public static class TitleScene
                 new Track("", TrackKind.PositionY, (0, 160), (0.45f, 262), (0.7f, 250))),
             Pulse("title_idle", 3f, 0.025f)));
         logo.Add<NextAnimPlay>(n => n.nextAnim.Add("title_idle"));
-        LocalText(logo, "Name", 0, 0, 680, 150, "リバーシ", "REVERSI", 120, GameArt.GoldLight, 3);
-        LocalText(logo, "Tagline", 0, 100, 680, 50, "白と黒のボードゲーム", "THE GAME OF BLACK AND WHITE", 30, GameArt.Cream, 3);
+        LocalText(logo, "Name", 0, 0, 680, 150, "リバーシ", "REVERSI", 120, Palette.GoldLight, 3);
+        LocalText(logo, "Tagline", 0, 100, 680, 50, "白と黒のボードゲーム", "THE GAME OF BLACK AND WHITE", 30, Palette.Cream, 3);
 
         var discs = canvas.Child("Discs", W / 2, 560);
         var starter = discs.Add<TolvaDelayAnimStart>(d => d.waitTime = 0.14f);
@@ -59,14 +58,15 @@ public static class TitleScene
             new Track("", TrackKind.PositionY, (0, 980), (0.5f, 930)))); p.playAutomatically = false; });
         choices.Add<UIDelayAnim>(d => d.delayTime = 0.5f);
         choices.Add<UIKeyNavigation>(k => k.depth = 10);
+        choices.Add<UIIpadScale>(u => u.setScale = 0.88f);
         Picture(choices, "Panel", 0, 0, 620, 520, "panel", 0);
-        LocalText(choices, "TurnCaption", 0, -205, 560, 44, "あなたの手番", "YOUR TURN", 30, GameArt.Cream, 1);
+        LocalText(choices, "TurnCaption", 0, -205, 560, 44, "あなたの手番", "YOUR TURN", 30, Palette.Cream, 1);
 
         var toggle = LocalPicture(choices, "TurnButton", 0, -130, 330, 86, "LVs_pan_senkou", 2);
         toggle.SceneObject.Add<Button>();
         toggle.SceneObject.Add<TitleTurnButton>(t => t.mySprite = toggle);
 
-        var hint = LocalText(choices, "TurnHint", 0, -68, 560, 34, "タップで先攻・後攻を切り替え", "TAP TO SWITCH FIRST / SECOND", 22, GameArt.Cream, 1);
+        var hint = LocalText(choices, "TurnHint", 0, -68, 560, 34, "タップで先攻・後攻を切り替え", "TAP TO SWITCH FIRST / SECOND", 22, Palette.Cream, 1);
         hint.SceneObject.SetActive(false);
         choices.Add<tolvaDelayActive>(d => { d.delayTime = 1.6f; d.obj = hint.SceneObject; });
 
@@ -74,10 +74,16 @@ public static class TitleScene
         LoadsScene(one, "levels");
         var two = PillButton(choices, "TwoPlayers", 0, 165, 460, 100, "slate", "ふたりで遊ぶ", "2 PLAYERS", 40);
         two.Add<TitleMultiButton>();
-        SoundParts.AddToTitle(e, canvas);
-        OutreachParts.AddTitleParts(canvas);
 
-        FlowParts.AddTitleExtras(canvas);
+        SoundParts.AddMusic(e);
+        SoundParts.AddSoundButton(canvas, W - 66, 66, 84);
+        SoundParts.AddTitleVoice(canvas);
+        OutreachParts.AddBanner(canvas);
+        OutreachParts.AddVideoButton(canvas, 135, 56);
+        OutreachParts.AddDeveloperLink(canvas, W - 240, 56);
+        // Under the sound button.
+        FlowParts.AddHowToPlay(canvas, W - 66, 166);
+        FlowParts.AddDebugOverlay(canvas);
     }
 
     /// <summary>A disc squeezed flat at each 1.2 s turn, when its sprite animator swaps the colour.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reversi.Platform;
+using static Reversi.Platform.Palette;
 
 namespace Reversi.Game.Sound;
 
@@ -9,10 +10,6 @@ public static class SoundIcons
     public const string On = "ui_sound_on";
     public const string Off = "ui_sound_off";
 
-    private static readonly Color Slate = Color.Hex("#263238");
-    private static readonly Color Rim = Color.Hex("#d9b45a");
-    private static readonly Color Cream = Color.Hex("#f5ecd2");
-    private static readonly Color Mute = Color.Hex("#e07a5f");
 
     public static readonly SpriteAtlas Atlas = new SpriteAtlas()
         .Add(On, (d, r, tint) => Draw(d, r, tint, on: true))
@@ -23,7 +20,7 @@ public static class SoundIcons
         float a = tint.Alpha;
         var c = r.Center;
         float s = MathF.Min(r.W, r.H) / 2;
-        d.Circle(c, s, Rim.Scaled(a));
+        d.Circle(c, s, Gold.Scaled(a));
         d.Circle(c, s * 0.9f, Slate.Scaled(a));
 
         // Speaker: a box and a cone drawn as a fan of widening lines.

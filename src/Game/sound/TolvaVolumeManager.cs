@@ -8,6 +8,8 @@ namespace Reversi.Game.Sound;
 /// </summary>
 public sealed class TolvaVolumeManager : Component
 {
+    /// <summary>The name it is found by, from any scene.</summary>
+    public const string ObjectName = "TolvaVolumeManager";
     public const string SoundKey = "UIButtonAudioSet_isSoundOk";
     /// <summary>Full volume is too loud against the voices and effects; on means half.</summary>
     public const float OnVolume = 0.5f;
@@ -16,7 +18,7 @@ public sealed class TolvaVolumeManager : Component
 
     protected override void Start()
     {
-        SceneObject.Name = "TolvaVolumeManager";
+        SceneObject.Name = ObjectName;
         DontDestroyOnLoad(SceneObject);
         isSoundOk = ReadFlag(Prefs.GetString(SoundKey, "true"));
         SetVolume();

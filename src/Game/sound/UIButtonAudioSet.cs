@@ -12,7 +12,7 @@ public sealed class UIButtonAudioSet : Component
 
     protected override void Start()
     {
-        notification = Find("TolvaVolumeManager")?.GetComponent<TolvaVolumeManager>();
+        notification = Find(TolvaVolumeManager.ObjectName)?.GetComponent<TolvaVolumeManager>();
         SetSprite();
     }
 

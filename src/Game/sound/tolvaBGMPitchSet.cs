@@ -9,7 +9,7 @@ public sealed class tolvaBGMPitchSet : Component
 
     protected override void Start()
     {
-        var source = Find("_BGM(Clone)")?.GetComponent<AudioSource>();
+        var source = Find(tolvaBGMSpawn.MusicCopyName)?.GetComponent<AudioSource>();
         if (source != null) source.pitch = newPitch;
     }
 }

@@ -8,12 +8,16 @@ namespace Reversi.Game.Sound;
 /// </summary>
 public sealed class tolvaBGMSpawn : Component
 {
-    /// <summary>A template named "_BGM": its copy is found as "_BGM(Clone)".</summary>
+    /// <summary>The music template's name, and the name its copy is found by.</summary>
+    public const string MusicName = "_BGM";
+    public const string MusicCopyName = MusicName + Template.CopySuffix;
+
+    /// <summary>A template named <see cref="MusicName"/>.</summary>
     public Template? bgmObj;
 
     protected override void Start()
     {
-        if (Find("_BGM(Clone)") != null) return;
+        if (Find(MusicCopyName) != null) return;
         DontDestroyOnLoad(Instantiate(bgmObj!));
     }
 }

@@ -1,30 +1,16 @@
 using System.Numerics;
 using Reversi.Platform;
+using static Reversi.Platform.Palette;
 
 namespace Reversi.Game;
 
 /// <summary>
 /// Every picture of the screens, drawn with the backend's shapes so the game ships no image files.
-/// Pictures that carry words exist once per language; the rest are shared. Colours come from one
-/// palette: deep board greens, dark slate panels, warm cream and gold accents, white text.
+/// Pictures that carry words exist once per language; the rest are shared. Colours come from
+/// <see cref="Palette"/>.
 /// </summary>
 public static class GameArt
 {
-    public static readonly Color FeltTop = Color.Hex("#1f6e43");
-    public static readonly Color FeltBottom = Color.Hex("#0b3320");
-    public static readonly Color Slate = Palette.Slate;
-    public static readonly Color SlateDark = Color.Hex("#121a20");
-    public static readonly Color SlateLight = Color.Hex("#3a4b5a");
-    public static readonly Color Cream = Palette.Cream;
-    public static readonly Color Gold = Palette.Gold;
-    public static readonly Color GoldDeep = Color.Hex("#a87c24");
-    public static readonly Color GoldLight = Color.Hex("#fbe39a");
-    public static readonly Color Ink = Color.Hex("#1b1f24");
-    public static readonly Color Pearl = Palette.DiscWhite;
-    private static readonly Color BlackEdge = Palette.DiscEdge;
-    private static readonly Color BlackFace = Palette.DiscBlack;
-    private static readonly Color WhiteEdge = Palette.DiscWhiteShade;
-    private static readonly Color Ribbon = Color.Hex("#2f8f58");
 
     public static readonly SpriteAtlas English = Build(japanese: false);
     public static readonly SpriteAtlas Japanese = Build(japanese: true);
@@ -116,8 +102,8 @@ public static class GameArt
     public static void Disc(IDraw d, Vector2 c, float radius, Color t, bool black)
     {
         d.Circle(c + new Vector2(0, radius * 0.08f), radius, new Color(0, 0, 0, 90).Scaled(t.Alpha));
-        d.Circle(c, radius, Mul(black ? BlackEdge : WhiteEdge, t));
-        d.Circle(c - new Vector2(0, radius * 0.06f), radius * 0.9f, Mul(black ? BlackFace : Pearl, t));
+        d.Circle(c, radius, Mul(black ? DiscEdge : DiscWhiteShade, t));
+        d.Circle(c - new Vector2(0, radius * 0.06f), radius * 0.9f, Mul(black ? DiscBlack : DiscWhite, t));
         d.Ellipse(c - new Vector2(radius * 0.3f, radius * 0.38f), radius * 0.34f, radius * 0.2f,
             new Color(255, 255, 255, black ? (byte)55 : (byte)170).Scaled(t.Alpha));
     }
@@ -128,7 +114,7 @@ public static class GameArt
         var c = new Vector2(r.Center.X, r.Y + s * 0.42f);
         float radius = s * 0.36f;
         // Two ribbon tails behind the medal, in the board's green with a gold edge.
-        var ribbon = Mul(Ribbon, t);
+        var ribbon = Mul(FeltLight, t);
         d.Line(c, c + new Vector2(-s * 0.2f, s * 0.55f), s * 0.2f, ribbon);
         d.Line(c, c + new Vector2(s * 0.2f, s * 0.55f), s * 0.2f, ribbon);
         d.Circle(c + new Vector2(0, s * 0.04f), radius * 1.12f, new Color(0, 0, 0, 90).Scaled(t.Alpha));

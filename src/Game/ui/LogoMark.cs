@@ -1,17 +1,12 @@
 using System.Numerics;
 using Reversi.Platform;
+using static Reversi.Platform.Palette;
 
 namespace Reversi.Game.Ui;
 
 /// <summary>The game's logo: a gold-rimmed board corner with the four starting discs. Fades with its colour's alpha.</summary>
 public sealed class LogoMark : Widget
 {
-    private static readonly Color Rim = Color.Hex("#d9b45a");
-    private static readonly Color BoardTop = Color.Hex("#237a4b");
-    private static readonly Color BoardBottom = Color.Hex("#0f4029");
-    private static readonly Color GridLine = Color.Hex("#0a2e1d");
-    private static readonly Color Dark = Color.Hex("#16181d");
-    private static readonly Color Light = Color.Hex("#f4ecd8");
     private static readonly Color Shade = new(0, 0, 0, 90);
 
     protected override void Render(IDraw draw)
@@ -20,17 +15,17 @@ public sealed class LogoMark : Widget
         if (a <= 0) return;
         var r = CanvasRect;
         float pad = r.W * 0.045f;
-        draw.RoundedRect(r, r.W * 0.12f, Rim.Scaled(a));
+        draw.RoundedRect(r, r.W * 0.12f, Gold.Scaled(a));
         var inner = new Rect(r.X + pad, r.Y + pad, r.W - 2 * pad, r.H - 2 * pad);
-        draw.Gradient(inner, BoardTop.Scaled(a), BoardBottom.Scaled(a));
+        draw.Gradient(inner, FeltTop.Scaled(a), FeltBottom.Scaled(a));
         var c = inner.Center;
         draw.Line(new Vector2(c.X, inner.Y), new Vector2(c.X, inner.Y + inner.H), r.W * 0.012f, GridLine.Scaled(a));
         draw.Line(new Vector2(inner.X, c.Y), new Vector2(inner.X + inner.W, c.Y), r.W * 0.012f, GridLine.Scaled(a));
         float q = inner.W / 4, radius = q * 0.78f;
-        Disc(draw, new Vector2(c.X - q, c.Y - q), radius, Light, a);
-        Disc(draw, new Vector2(c.X + q, c.Y - q), radius, Dark, a);
-        Disc(draw, new Vector2(c.X - q, c.Y + q), radius, Dark, a);
-        Disc(draw, new Vector2(c.X + q, c.Y + q), radius, Light, a);
+        Disc(draw, new Vector2(c.X - q, c.Y - q), radius, DiscWhite, a);
+        Disc(draw, new Vector2(c.X + q, c.Y - q), radius, DiscBlack, a);
+        Disc(draw, new Vector2(c.X - q, c.Y + q), radius, DiscBlack, a);
+        Disc(draw, new Vector2(c.X + q, c.Y + q), radius, DiscWhite, a);
     }
 
     private static void Disc(IDraw draw, Vector2 at, float radius, Color face, float a)

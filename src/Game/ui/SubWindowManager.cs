@@ -8,6 +8,8 @@ namespace Reversi.Game.Ui;
 /// </summary>
 public sealed class SubWindowManager : Component
 {
+    /// <summary>The name its controls find it by.</summary>
+    public const string ObjectName = "SubWindowManager";
     public SceneObject playerCol = null!;
     public List<SceneObject> subWindows = new();
     public SceneObject closeUI = null!;

@@ -2,7 +2,7 @@ using Reversi.Platform;
 
 namespace Reversi.Game.Ui;
 
-/// <summary>A button that asks the scene's "SubWindowManager" to open its window.</summary>
+/// <summary>A button that asks the scene's <see cref="SubWindowManager"/> to open its window.</summary>
 public sealed class SubWindowShow : Component
 {
     public SceneObject openWindow = null!;
@@ -11,7 +11,7 @@ public sealed class SubWindowShow : Component
 
     protected override void Start()
     {
-        manager = Find("SubWindowManager")?.GetComponent<SubWindowManager>();
+        manager = Find(SubWindowManager.ObjectName)?.GetComponent<SubWindowManager>();
         if (manager == null) Log($"SubWindowShow on '{SceneObject.Name}': no active SubWindowManager found");
     }
 

@@ -9,8 +9,8 @@ namespace Reversi.Game;
 /// </summary>
 public sealed class UIKeyNavigation : Widget
 {
-    public Color ringColor = GameArt.GoldLight;
-    public Color ringEdge = GameArt.Ink;
+    public Color ringColor = Palette.GoldLight;
+    public Color ringEdge = Palette.Ink;
 
     private readonly List<Button> _buttons = new();
     private int _focus;

@@ -112,7 +112,7 @@ public sealed class Engine
         SceneObject root;
         try
         {
-            root = CreateObject(template.Name + "(Clone)", parent);
+            root = CreateObject(template.Name + Template.CopySuffix, parent);
             if (position is Vector3 p) root.WorldPosition = p;
             if (euler is Vector3 e) root.LocalEuler = e;
             template.Build(root);

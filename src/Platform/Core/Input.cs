@@ -7,7 +7,7 @@ public enum Key { Back, Menu, C, F11, Enter, Alt, Space, Left, Right, Up, Down }
 /// <summary>What the player did this frame, in canvas coordinates. Backends fill it before each frame.</summary>
 public sealed class Input
 {
-    private const int KeyCount = 11;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];

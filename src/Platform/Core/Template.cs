@@ -1,6 +1,6 @@
 namespace Reversi.Platform;
 
-/// <summary>A named builder of a fresh object tree; a copy is named after it with "(Clone)".</summary>
+/// <summary>A named builder of a fresh object tree; a copy is named after it with <see cref="CopySuffix"/>.</summary>
 public sealed class Template
 {
     public Template(string name, Action<SceneObject> build)
@@ -8,6 +8,9 @@ public sealed class Template
         Name = name;
         Build = build;
     }
+
+    /// <summary>What a copy's name adds to the template's.</summary>
+    public const string CopySuffix = "(Clone)";
 
     public string Name { get; }
     /// <summary>Fills the new root object (already named and placed) with children and components.</summary>

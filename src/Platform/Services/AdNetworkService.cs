@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Reversi.Platform.Palette;
 
 namespace Reversi.Platform;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Reversi.Platform.Palette;
 
 namespace Reversi.Platform;
 
@@ -27,8 +28,6 @@ public sealed class DisplayAdService : ServiceOverlay
     private readonly List<AdObject> _due = new();
     private readonly List<BannerView> _banners = new();
     private InterstitialAd? _shown;
-
-    private static readonly Color DarkDisc = Color.Hex("#0f1a14");
 
     public static readonly Rect BannerRect = new(0, Engine.CanvasHeight - BannerHeight, Engine.CanvasWidth, BannerHeight);
     public static readonly Rect InterstitialCard = new(60, 170, 600, 940);
@@ -147,11 +146,11 @@ public sealed class DisplayAdService : ServiceOverlay
         draw.TextIn("×", close, 40, Cream);
 
         var c = new Vector2(card.Center.X, card.Y + 400);
-        draw.Circle(c, 190, GoldDark);
+        draw.Circle(c, 190, GoldDeep);
         draw.Circle(c, 160, Gold);
         draw.Circle(c, 120, Slate);
         draw.Circle(c + new Vector2(-38, -30), 46, Cream);
-        draw.Circle(c + new Vector2(42, 34), 46, DarkDisc);
+        draw.Circle(c + new Vector2(42, 34), 46, DiscBlack);
         draw.TextIn("Test interstitial", new Rect(card.X, card.Y + 640, card.W, 60), 48, Cream);
         draw.TextIn("A full-screen advertisement would be here.", new Rect(card.X, card.Y + 710, card.W, 40), 26, Cream.WithAlpha(0.8f));
         DrawButton(draw, InterstitialCloseBar, "Close", Host?.Input, primary: true);

@@ -1,3 +1,5 @@
+using static Reversi.Platform.Palette;
+
 namespace Reversi.Platform;
 
 /// <summary>How a native dialog ended. The two-button dialog delivers only YES and NO.</summary>
@@ -73,7 +75,7 @@ public sealed class NativeFeatures : ServiceOverlay
         draw.RoundedRect(Panel, 24, Slate);
         draw.RoundedRectOutline(Panel, 24, 3, Gold);
         draw.TextIn(top.Title, new Rect(Panel.X + 30, Panel.Y + 50, Panel.W - 60, 70), 44, Cream);
-        draw.Rect(new Rect(Panel.X + 60, Panel.Y + 140, Panel.W - 120, 2), GoldDark);
+        draw.Rect(new Rect(Panel.X + 60, Panel.Y + 140, Panel.W - 120, 2), GoldDeep);
         draw.TextIn(top.Message, new Rect(Panel.X + 30, Panel.Y + 170, Panel.W - 60, 100), 30, Cream);
         var input = Host?.Input;
         DrawButton(draw, YesButton, YesLabel, input, primary: true);

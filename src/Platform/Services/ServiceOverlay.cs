@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Reversi.Platform.Palette;
 
 namespace Reversi.Platform;
 
@@ -9,12 +10,6 @@ namespace Reversi.Platform;
 /// </summary>
 public abstract class ServiceOverlay
 {
-    public static readonly Color Dim = new(4, 10, 8, 200);
-    public static readonly Color Slate = Color.Hex("#1f2a33");
-    public static readonly Color SlateLight = Color.Hex("#33434f");
-    public static readonly Color Cream = Color.Hex("#f4ead2");
-    public static readonly Color Gold = Color.Hex("#d9a93a");
-    public static readonly Color GoldDark = Color.Hex("#8a6a1e");
     public const string TestAdMark = "TEST AD";
 
     protected Engine? Host { get; private set; }
@@ -48,7 +43,7 @@ public abstract class ServiceOverlay
     protected static void DrawButton(IDraw draw, Rect r, string text, Input? input, bool primary)
     {
         bool held = input != null && input.PointerHeld && r.Contains(input.PointerPosition);
-        var fill = primary ? (held ? GoldDark : Gold) : (held ? Slate : SlateLight);
+        var fill = primary ? (held ? GoldDeep : Gold) : (held ? Slate : SlateLight);
         draw.RoundedRect(r, 14, fill);
         draw.RoundedRectOutline(r, 14, 2, primary ? Cream : Gold);
         draw.TextIn(text, r, 34, primary ? Slate : Cream);

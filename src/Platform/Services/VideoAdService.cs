@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Reversi.Platform.Palette;
 
 namespace Reversi.Platform;
 
@@ -35,7 +36,6 @@ public sealed class VideoAdService : ServiceOverlay
     private float _playLeft;
 
     private static readonly string[] Counts = BuildCounts();
-    private static readonly Color Screen = Color.Hex("#05080a");
 
     public static readonly Rect SkipButton = new(470, 1120, 210, 90);
 

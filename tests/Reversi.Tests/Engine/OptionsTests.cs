@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Xml.Linq;
 using Reversi.Game;
 using Reversi.Game.Scenes;
 using Reversi.Tests.Window;
@@ -96,5 +97,16 @@ public class OptionsTests
         Assert.Equal(2, p.ExitCode);
         Assert.Contains("--window takes WxH", err);
         Assert.Contains("Usage: Reversi", err);
+    }
+
+    [Fact]
+    public void Version_prints_the_version_of_the_project_file_and_exits_0_leaving_nothing_behind()
+    {
+        var project = Path.Combine(Path.GetDirectoryName(GameWindow.GameDll())!, "..", "..", "..", "Game.csproj");
+        var version = XDocument.Load(project).Descendants("Version").Single().Value;
+        using var game = new GameProcess().Run(["--version"]);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal($"Reversi {version}", game.Out.Trim());
+        Assert.Empty(game.Files());
     }
 }

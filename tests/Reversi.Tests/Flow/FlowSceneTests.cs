@@ -177,8 +177,26 @@ public class FlowSceneTests
         host.Step();
         Assert.Equal(on ? "btn_gold" : "btn_slate", Look("SoundOn"));
         Assert.Equal(on ? "btn_slate" : "btn_gold", Look("SoundOff"));
-        Assert.Equal(on, host.Get("TolvaVolumeManager").GetComponent<Reversi.Game.Sound.TolvaVolumeManager>()!.GetSoundOk());
+        Assert.Equal(on, host.Get(Reversi.Game.Sound.TolvaVolumeManager.ObjectName).GetComponent<Reversi.Game.Sound.TolvaVolumeManager>()!.GetSoundOk());
         Assert.Equal(on ? "True" : "False", prefs.GetString("UIButtonAudioSet_isSoundOk", ""));
+    }
+
+    [Fact]
+    public void The_pause_card_is_the_same_whether_or_not_the_run_began_at_the_logo()
+    {
+        var direct = Scene("game");
+        var fromLogo = Scene("logo");
+        fromLogo.Step();
+        fromLogo.Engine.LoadScene("game");
+        fromLogo.Step(2);
+        Assert.Null(direct.Find(Reversi.Game.Sound.TolvaVolumeManager.ObjectName));
+        Assert.NotNull(fromLogo.Find(Reversi.Game.Sound.TolvaVolumeManager.ObjectName));
+
+        var a = direct.FindAny("PauseWindow")!;
+        var b = fromLogo.FindAny("PauseWindow")!;
+        Assert.Equal(b.GetComponent<Panel>()!.height, a.GetComponent<Panel>()!.height);
+        foreach (var row in new[] { "Resume", "SoundOn", "SoundOff", "ToTitle", "Tip" })
+            Assert.Equal(b.FindChild(row)!.LocalPosition, a.FindChild(row)!.LocalPosition);
     }
 
     [Fact]
@@ -290,7 +308,7 @@ public class FlowSceneTests
             host.Step(2);
             Assert.Equal(scene, host.Engine.ActiveScene);
             Assert.Single(host.Engine.Lifecycle.All.OfType<tolvaScreenCapture>());
-            Assert.Single(host.Engine.Objects, o => o.Name == "TolvaLocalizeRoot");
+            Assert.Single(host.Engine.Objects, o => o.Name == Reversi.Game.TolvaLocalizeRoot.ObjectName);
         }
         host.PressKey(Key.C);
         Assert.Single(host.Engine.Services.Screenshots.Requests);

@@ -15,10 +15,10 @@ public class SubWindowTests
             var b = canvas.Child("WindowB");
             var outside = canvas.Child("Outside");
             var close = canvas.ButtonAt("Close", 600, 100);
-            close.Add<UISendMessage>(m => { m.targetName = "SubWindowManager"; m.message = "CloseWindow"; });
+            close.Add<UISendMessage>(m => { m.targetName = SubWindowManager.ObjectName; m.message = nameof(SubWindowManager.CloseWindow); });
             foreach (var w in new[] { a, b, outside }) w.SetActive(false);
             close.SetActive(false);
-            canvas.Child("SubWindowManager").Add<SubWindowManager>(m => { m.playerCol = player; m.subWindows = new() { a, b }; m.closeUI = close; });
+            canvas.Child(SubWindowManager.ObjectName).Add<SubWindowManager>(m => { m.playerCol = player; m.subWindows = new() { a, b }; m.closeUI = close; });
             canvas.ButtonAt("ShowA", 100, 1200).Add<SubWindowShow>(s => s.openWindow = a);
             canvas.ButtonAt("ShowB", 300, 1200).Add<SubWindowShow>(s => s.openWindow = b);
             canvas.ButtonAt("ShowOutside", 500, 1200).Add<SubWindowShow>(s => s.openWindow = outside);

@@ -6,12 +6,10 @@ namespace Reversi.Tests.Screens;
 
 public class GameScreenTests
 {
-    /// <summary>The real road: the title (which holds the language root) first, then the game.</summary>
+    /// <summary>The real road: the title after the logo (which holds the language root), then the game.</summary>
     private static HeadlessHost FromTitle(string language, int difficulty, bool multi = false, bool personIsBlack = true)
     {
-        var host = Screens.Game(language);
-        host.Load("title");
-        host.Step();
+        var host = Screens.Game(language).StartAt("title");
         host.Prefs.SetInt("Difficulty", difficulty);
         host.Prefs.SetInt("isMultiPlay", multi ? 1 : 0);
         host.Prefs.SetInt("PlayerTurnIsWhite", personIsBlack ? 1 : 0);
@@ -133,6 +131,6 @@ public class GameScreenTests
         host.Tap(host.Get(button));
         host.Run(0.2f);
         Assert.Equal(scene, host.Engine.ActiveScene);
-        Assert.Equal(1, host.Engine.Objects.Count(o => o.Name == "TolvaLocalizeRoot"));
+        Assert.Equal(1, host.Engine.Objects.Count(o => o.Name == TolvaLocalizeRoot.ObjectName));
     }
 }

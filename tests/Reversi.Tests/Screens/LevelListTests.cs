@@ -113,13 +113,7 @@ public class LevelListTests
     public void Row_captions_read_the_root_and_fall_back_to_Japanese(string? rootLanguage, string word, string title)
     {
         var host = Screens.Game(rootLanguage ?? "Japanese");
-        if (rootLanguage != null)
-        {
-            host.Load("title");
-            host.Step();
-            host.Engine.LoadScene("levels");
-            host.Step();
-        }
+        if (rootLanguage != null) host.StartAt("levels");
         else host.Load("levels");
         host.Step();
         for (int i = 0; i < 10; i++)

@@ -46,12 +46,12 @@ public class LocalizationTests
     public void The_root_names_itself_survives_loads_and_a_second_one_gives_way_to_the_first()
     {
         var host = Scene("Japanese", withRoot: true, englishMode: false);
-        var first = host.Comp<TolvaLocalizeRoot>("TolvaLocalizeRoot");
+        var first = host.Comp<TolvaLocalizeRoot>(TolvaLocalizeRoot.ObjectName);
         Assert.False(first.GetLocalize());
         host.Load("t");
         host.Step();
-        Assert.Single(host.Engine.Objects, o => o.Name == "TolvaLocalizeRoot");
-        Assert.Same(first, host.Comp<TolvaLocalizeRoot>("TolvaLocalizeRoot"));
+        Assert.Single(host.Engine.Objects, o => o.Name == TolvaLocalizeRoot.ObjectName);
+        Assert.Same(first, host.Comp<TolvaLocalizeRoot>(TolvaLocalizeRoot.ObjectName));
         Assert.Equal("こんにちは", host.Comp<Label>("Label").text);
     }
 }

@@ -11,6 +11,18 @@ internal static class Screens
     public static HeadlessHost Game(string language = "English", PrefsStore? prefs = null) =>
         new(GameScenes.Register, prefs, services: new PlatformServices { SystemLanguage = language });
 
+    /// <summary>
+    /// As the game starts with --scene: the logo's first frame makes the run-long managers (the
+    /// language root among them), then the scene replaces it at the end of that frame.
+    /// </summary>
+    public static HeadlessHost StartAt(this HeadlessHost host, string scene)
+    {
+        host.Load(GameScenes.First);
+        host.Engine.LoadScene(scene);
+        host.Step();
+        return host;
+    }
+
     public static HeadlessHost Custom(Action<global::Reversi.Platform.Engine> build, float frameTime = HeadlessHost.DefaultFrameTime)
     {
         var host = new HeadlessHost(e => e.Scenes.Register("test", build)) { FrameTime = frameTime };

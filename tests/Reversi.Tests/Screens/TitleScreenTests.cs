@@ -36,7 +36,7 @@ public class TitleScreenTests
     [InlineData("Korean", "REVERSI", "1 PLAYER")]
     public void Title_texts_follow_the_device_language(string language, string name, string onePlayer)
     {
-        var host = Screens.Game(language).Load("title");
+        var host = Screens.Game(language).StartAt("title");
         host.Run(1f);
         Assert.Equal(name, host.Comp<Label>("Name").text);
         Assert.Equal(onePlayer, host.Get("OnePlayer").Under("Label").GetComponent<Label>()!.text);

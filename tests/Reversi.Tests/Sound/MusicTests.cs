@@ -11,7 +11,7 @@ public class MusicTests
     {
         var host = SoundStage.Host().Load("first");
         host.Step(2);
-        var music = host.Get("_BGM(Clone)").GetComponent<AudioSource>()!;
+        var music = host.Get(tolvaBGMSpawn.MusicCopyName).GetComponent<AudioSource>()!;
         Assert.True(music.isPlaying);
 
         foreach (var scene in new[] { "other", "first", "other", "first" })
@@ -20,8 +20,8 @@ public class MusicTests
             host.Step(3);
         }
 
-        Assert.Equal(1, SoundStage.CountNamed(host, "_BGM(Clone)"));
-        Assert.Same(music, host.Get("_BGM(Clone)").GetComponent<AudioSource>());
+        Assert.Equal(1, SoundStage.CountNamed(host, tolvaBGMSpawn.MusicCopyName));
+        Assert.Same(music, host.Get(tolvaBGMSpawn.MusicCopyName).GetComponent<AudioSource>());
         Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.Music.Path));
         Assert.True(music.isPlaying);
         Assert.True(music.loop);
@@ -32,7 +32,7 @@ public class MusicTests
     {
         var host = SoundStage.Host().Load("first");
         host.Step(2);
-        var music = host.Get("_BGM(Clone)").GetComponent<AudioSource>()!;
+        var music = host.Get(tolvaBGMSpawn.MusicCopyName).GetComponent<AudioSource>()!;
 
         host.Engine.LoadScene("other");
         host.Step(2);
@@ -48,7 +48,7 @@ public class MusicTests
     {
         var host = SoundStage.Host(more: e => e.Scenes.Register("pitch-only", x => x.CreateObject("P").Add<tolvaBGMPitchSet>(p => p.newPitch = 2f)));
         host.Load("pitch-only").Step(2);
-        Assert.Null(host.Find("_BGM(Clone)"));
+        Assert.Null(host.Find(tolvaBGMSpawn.MusicCopyName));
         Assert.Equal(0, host.Engine.Audio.TotalStarts);
     }
 }

@@ -15,7 +15,7 @@ public class SceneSoundTests
         return new HeadlessHost(GameScenes.Register, prefs, services: services);
     }
 
-    private static AudioSource Music(HeadlessHost host) => host.Get("_BGM(Clone)").GetComponent<AudioSource>()!;
+    private static AudioSource Music(HeadlessHost host) => host.Get(Reversi.Game.Sound.tolvaBGMSpawn.MusicCopyName).GetComponent<AudioSource>()!;
 
     [Theory]
     [InlineData("en")]
@@ -58,7 +58,7 @@ public class SceneSoundTests
             host.Step(3);
             Assert.Equal(pitch, music.pitch);
         }
-        Assert.Equal(1, SoundStage.CountNamed(host, "_BGM(Clone)"));
+        Assert.Equal(1, SoundStage.CountNamed(host, Reversi.Game.Sound.tolvaBGMSpawn.MusicCopyName));
         Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.Music.Path));
         Assert.True(music.isPlaying);
     }
@@ -95,6 +95,24 @@ public class SceneSoundTests
         var ribbon = host.Get("NewRecordEffect").GetComponent<Reversi.Game.Sound.RecordRibbon>()!;
         Assert.Equal(new Rect(150, 222, 420, 80), ribbon.CanvasRect);
         Assert.Contains("NEW RECORD!", host.Draw.TextsDrawn());
+    }
+
+    [Theory]
+    [InlineData("ja", 1)]
+    [InlineData("en", 0)]
+    public void A_finished_game_calls_the_results_once_in_Japanese_and_not_in_English(string locale, int calls)
+    {
+        var prefs = new PrefsStore();
+        prefs.SetInt("isMultiPlay", 1);
+        var host = Game(locale, prefs).Load(GameScene.Name);
+        new Reversi.Tests.Screens.GameRoad(host).PlayToEnd();
+        Assert.Equal(0, host.Engine.Audio.StartCount(SoundParts.KekkaJa.Path));
+
+        // The whole result sequence: the card, the outcome, the controls, and well after them.
+        var controls = host.FindAny("Controls")!;
+        Assert.True(host.RunUntil(() => controls.ActiveInHierarchy, 5f));
+        host.Run(3f);
+        Assert.Equal(calls, host.Engine.Audio.StartCount(SoundParts.KekkaJa.Path));
     }
 
     [Fact]

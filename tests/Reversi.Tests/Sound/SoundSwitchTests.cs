@@ -14,7 +14,7 @@ public class SoundSwitchTests
         var host = SoundStage.Host().Load("first");
         host.Step(2);
 
-        Assert.True(host.Get("TolvaVolumeManager").GetComponent<TolvaVolumeManager>()!.GetSoundOk());
+        Assert.True(host.Get(TolvaVolumeManager.ObjectName).GetComponent<TolvaVolumeManager>()!.GetSoundOk());
         Assert.Equal(0.5f, host.Engine.Audio.MasterVolume);
         Assert.Equal(0.5f, host.Audio.MasterVolume);
         Assert.Equal("ui_sound_on", host.Get("SoundButton").GetComponent<Sprite>()!.spriteName);
@@ -102,7 +102,7 @@ public class SoundSwitchTests
     {
         var host = SoundStage.Host().Load("first");
         host.Step(2);
-        host.Engine.SendMessage(host.Get("TolvaVolumeManager"), "SetSoundFlag", false, hasArgument: true);
+        host.Engine.SendMessage(host.Get(TolvaVolumeManager.ObjectName), nameof(TolvaVolumeManager.SetSoundFlag), false, hasArgument: true);
         Assert.Equal(0f, host.Engine.Audio.MasterVolume);
         Assert.Equal("False", host.Prefs.GetString(Key, ""));
     }
@@ -128,7 +128,7 @@ public class SoundSwitchTests
         host.Step(2);
         host.Engine.LoadScene("other");
         host.Step(2);
-        Assert.NotNull(host.Find("TolvaVolumeManager"));
+        Assert.NotNull(host.Find(TolvaVolumeManager.ObjectName));
         Assert.Equal(0.5f, host.Engine.Audio.MasterVolume);
     }
 }

@@ -4,10 +4,11 @@ using Reversi.Platform;
 namespace Reversi.Game.Sound;
 
 /// <summary>
-/// Makes one half of an on / off pill pair look chosen (gold) while the sound switch matches it,
-/// so the pair shows the current state and not just two offers.
+/// One half of an on / off pill pair: a click sets the sound switch to its state, and it looks
+/// chosen (gold) while the switch matches it, so the pair shows the current state and not just two
+/// offers. The switch is found when the button starts, so the pair can be built in any scene.
 /// </summary>
-public sealed class UISoundChoiceLook : Component
+public sealed class UISoundChoice : Component
 {
     /// <summary>The switch state this button stands for.</summary>
     public bool choice;
@@ -19,10 +20,12 @@ public sealed class UISoundChoiceLook : Component
 
     protected override void Start()
     {
-        _manager = Find("TolvaVolumeManager")?.GetComponent<TolvaVolumeManager>();
+        _manager = Find(TolvaVolumeManager.ObjectName)?.GetComponent<TolvaVolumeManager>();
         _press = GetComponent<UIPressSprite>();
         _label = SceneObject.GetComponentInChildren<Label>();
     }
+
+    protected override void OnClick() => _manager?.SetSoundFlag(choice);
 
     protected override void Update()
     {
@@ -33,6 +36,6 @@ public sealed class UISoundChoiceLook : Component
         _press.normalSprite = chosen ? "btn_gold" : "btn_slate";
         _press.pressedSprite = _press.normalSprite + "_down";
         _press.target.spriteName = _press.normalSprite;
-        if (_label != null) _label.color = chosen ? GameArt.Ink : GameArt.Cream;
+        if (_label != null) _label.color = chosen ? Palette.Ink : Palette.Cream;
     }
 }

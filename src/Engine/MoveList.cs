@@ -1,0 +1,67 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Reversi.Search;
+
+/// <summary>One candidate move with what it flips and how promising it looks.</summary>
+struct ScoredMove
+{
+    public int Square;
+    public int Key;
+    public ulong Flips;
+}
+
+/// <summary>Filling and ordering the moves of a node, best first.</summary>
+static class MoveList
+{
+    public const int TableMoveKey = 1 << 20;
+
+    // Quadrants of the board, for parity: in the last empties, moving into a region with an odd number
+    // of empty squares tends to leave us the last move there.
+    const ulong Q0 = 0x000000000F0F0F0FUL, Q1 = 0x00000000F0F0F0F0UL, Q2 = 0x0F0F0F0F00000000UL, Q3 = 0xF0F0F0F000000000UL;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ulong OddRegions(ulong empty)
+    {
+        ulong odd = 0;
+        if ((BitOperations.PopCount(empty & Q0) & 1) != 0) odd |= Q0;
+        if ((BitOperations.PopCount(empty & Q1) & 1) != 0) odd |= Q1;
+        if ((BitOperations.PopCount(empty & Q2) & 1) != 0) odd |= Q2;
+        if ((BitOperations.PopCount(empty & Q3) & 1) != 0) odd |= Q3;
+        return odd;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="list"/> with the moves, keyed fastest-first: the fewer replies the opponent
+    /// has (a corner reply counted extra), the earlier; the table's move before all; odd regions first on ties.
+    /// </summary>
+    public static int Fill(ulong p, ulong o, ulong moves, int tableMove, Span<ScoredMove> list)
+    {
+        ulong odd = OddRegions(~(p | o));
+        int n = 0;
+        while (moves != 0)
+        {
+            int sq = BitOperations.TrailingZeroCount(moves);
+            moves &= moves - 1;
+            ulong f = Bitboard.Flips(p, o, sq);
+            ulong bit = 1UL << sq;
+            ulong replies = Bitboard.Moves(o ^ f, p | f | bit);
+            int key = -(BitOperations.PopCount(replies) + BitOperations.PopCount(replies & Bitboard.Corners)) * 16;
+            if ((bit & Bitboard.Corners) != 0) key += 24;
+            if ((bit & odd) != 0) key += 4;
+            if (sq == tableMove) key += TableMoveKey;
+            list[n++] = new ScoredMove { Square = sq, Key = key, Flips = f };
+        }
+        return n;
+    }
+
+    /// <summary>Moves the best remaining entry from <paramref name="from"/> on into place <paramref name="from"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void PickBest(Span<ScoredMove> list, int from, int count)
+    {
+        int best = from;
+        for (int i = from + 1; i < count; i++)
+            if (list[i].Key > list[best].Key) best = i;
+        if (best != from) (list[from], list[best]) = (list[best], list[from]);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace Reversi.Search;
+
+/// <summary>
+/// The exact endgame solver: scores are final disc differences (empty squares to the winner).
+/// Deep nodes use the table, fastest-first ordering and a stability bound; from <see cref="SmallEmpties"/>
+/// empties down no moves are generated: each empty square is tried in parity order, odd regions first;
+/// the last empty square is counted directly.
+/// </summary>
+public sealed partial class Searcher
+{
+    const int SmallEmpties = 6;
+    const int TableEmpties = 8;
+    const int ShallowOrderEmpties = 12;
+    // How much a midgame value counts against the opponent's mobility in that ordering.
+    const int ShallowWeight = 8;
+
+    SearchResult SolveRoot(Position pos, ScoredMove[] root)
+    {
+        ulong p = pos.Player, o = pos.Opponent;
+        int empties = pos.Empties;
+        if (root.Length == 0)
+        {
+            int score = Bitboard.Moves(o, p) == 0 ? pos.FinalScore() : -Exact(o, p, -64, 64, empties);
+            return Result(-1, score, true, empties);
+        }
+        int alpha = -65, beta = 65, bestIndex = 0;
+        for (int i = 0; i < root.Length; i++)
+        {
+            ulong f = root[i].Flips, bit = 1UL << root[i].Square;
+            ulong np = o ^ f, no = p | f | bit;
+            int v;
+            if (i == 0) v = -Exact(np, no, -beta, -alpha, empties - 1);
+            else
+            {
+                v = -Exact(np, no, -alpha - 1, -alpha, empties - 1);
+                if (v > alpha) v = -Exact(np, no, -beta, -alpha, empties - 1);
+            }
+            if (v > alpha)
+            {
+                alpha = v;
+                bestIndex = i;
+            }
+        }
+        return Result(root[bestIndex].Square, alpha, true, empties);
+    }
+
+    int Exact(ulong p, ulong o, int alpha, int beta, int empties)
+    {
+        if (empties <= SmallEmpties) return Small(p, o, alpha, beta, empties, ~(p | o), false);
+        Tick();
+        ulong moves = Bitboard.Moves(p, o);
+        if (moves == 0)
+        {
+            if (Bitboard.Moves(o, p) == 0) return new Position(p, o).FinalScore();
+            return -Exact(o, p, -beta, -alpha, empties);
+        }
+        // Discs the opponent keeps for good cap what we can reach.
+        if (alpha > 0)
+        {
+            int upper = 64 - 2 * BitOperations.PopCount(Stability.Stable(o, p));
+            if (upper <= alpha) return upper;
+        }
+        int tableMove = -1;
+        bool useTable = empties >= TableEmpties;
+        if (useTable && table.TryGet(p, o, TranspositionTable.Kind.Exact, out var e))
+        {
+            tableMove = e.Move;
+            if (e.Lower >= beta) return e.Lower;
+            if (e.Upper <= alpha) return e.Upper;
+            if (e.Lower == e.Upper) return e.Lower;
+            if (e.Lower > alpha) alpha = e.Lower;
+            if (e.Upper < beta) beta = e.Upper;
+        }
+        int alpha0 = alpha;
+        Span<ScoredMove> list = stackalloc ScoredMove[32];
+        int n = MoveList.Fill(p, o, moves, tableMove, list);
+        if (empties >= ShallowOrderEmpties) OrderByShallowSearch(p, o, list[..n], tableMove, empties);
+        int best = -65, bestMove = -1;
+        for (int i = 0; i < n; i++)
+        {
+            MoveList.PickBest(list, i, n);
+            ulong f = list[i].Flips, bit = 1UL << list[i].Square;
+            ulong np = o ^ f, no = p | f | bit;
+            int v;
+            if (i == 0) v = -Exact(np, no, -beta, -alpha, empties - 1);
+            else
+            {
+                v = -Exact(np, no, -alpha - 1, -alpha, empties - 1);
+                if (v > alpha && v < beta) v = -Exact(np, no, -beta, -alpha, empties - 1);
+            }
+            if (v > best)
+            {
+                best = v;
+                bestMove = list[i].Square;
+                if (v > alpha) alpha = v;
+                if (v >= beta) break;
+            }
+        }
+        if (useTable) table.Store(p, o, TranspositionTable.Kind.Exact, empties, alpha0, beta, best, bestMove);
+        return best;
+    }
+
+    // Far from the end a short midgame search orders the moves far better than mobility alone.
+    void OrderByShallowSearch(ulong p, ulong o, Span<ScoredMove> list, int tableMove, int empties)
+    {
+        int depth = empties >= 20 ? 2 : empties >= 17 ? 1 : 0;
+        for (int i = 0; i < list.Length; i++)
+        {
+            if (list[i].Square == tableMove) continue;
+            ulong f = list[i].Flips, bit = 1UL << list[i].Square;
+            list[i].Key += -Midgame(o ^ f, p | f | bit, -Infinity, Infinity, depth) / ShallowWeight;
+        }
+    }
+
+    // Few empties: try each empty square, odd regions first, without generating moves.
+    int Small(ulong p, ulong o, int alpha, int beta, int empties, ulong empty, bool passed)
+    {
+        if (empties == 1) return LastSquare(p, o, BitOperations.TrailingZeroCount(empty));
+        Tick();
+        int best = -65;
+        ulong odd = MoveList.OddRegions(empty);
+        for (int round = 0; round < 2; round++)
+        {
+            ulong squares = empty & (round == 0 ? odd : ~odd);
+            while (squares != 0)
+            {
+                int sq = BitOperations.TrailingZeroCount(squares);
+                squares &= squares - 1;
+                ulong f = Bitboard.Flips(p, o, sq);
+                if (f == 0) continue;
+                ulong bit = 1UL << sq;
+                int v = -Small(o ^ f, p | f | bit, -beta, -alpha, empties - 1, empty ^ bit, false);
+                if (v > best)
+                {
+                    best = v;
+                    if (v > alpha) alpha = v;
+                    if (v >= beta) return v;
+                }
+            }
+        }
+        if (best > -65) return best;
+        if (passed) return new Position(p, o).FinalScore();
+        return -Small(o, p, -beta, -alpha, empties, empty, true);
+    }
+
+    // One empty square: whoever can play it does, or nobody, and the game is over.
+    int LastSquare(ulong p, ulong o, int sq)
+    {
+        Tick();
+        int mine = BitOperations.PopCount(p);
+        ulong f = Bitboard.Flips(p, o, sq);
+        if (f != 0) return 2 * (mine + BitOperations.PopCount(f) + 1) - 64;
+        f = Bitboard.Flips(o, p, sq);
+        if (f != 0) return 2 * (mine - BitOperations.PopCount(f)) - 64;
+        int diff = 2 * mine - 63;
+        return diff > 0 ? diff + 1 : diff - 1;
+    }
+}

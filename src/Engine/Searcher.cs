@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Reversi.Search;
+
+/// <summary>
+/// Negamax alpha-beta with principal variation search: the first move gets the full window, the
+/// others a null window, searched again only when they beat it. <see cref="Think"/> deepens one ply
+/// at a time within a time budget and turns to the exact solver once few enough squares are empty;
+/// <see cref="Solve"/> plays the endgame out exactly. One search at a time per searcher; it may run on
+/// any thread, and stops within a millisecond or so of its token being cancelled.
+/// </summary>
+public sealed partial class Searcher
+{
+    const int Infinity = short.MaxValue - 1;
+
+    readonly TranspositionTable table;
+    readonly Stopwatch clock = new();
+    long nodes;
+    long deadline;
+    CancellationToken token;
+
+    public Searcher(int tableMegabytes = TranspositionTable.DefaultMegabytes) => table = new TranspositionTable(tableMegabytes);
+
+    public TranspositionTable Table => table;
+
+    /// <summary>Thrown through the search when time is up; the caller keeps what it found before.</summary>
+    sealed class OutOfTime : Exception;
+
+    // Cheap enough to call at every node; looks at the clock every 1024 nodes.
+    void Tick()
+    {
+        if ((++nodes & 1023) != 0) return;
+        token.ThrowIfCancellationRequested();
+        if (clock.ElapsedTicks > deadline) throw new OutOfTime();
+    }
+
+    void Begin(TimeSpan budget, CancellationToken ct)
+    {
+        token = ct;
+        nodes = 0;
+        table.NewSearch();
+        clock.Restart();
+        deadline = budget == Timeout.InfiniteTimeSpan ? long.MaxValue : (long)(budget.TotalSeconds * Stopwatch.Frequency);
+    }
+
+    SearchResult Result(int move, int score, bool exact, int depth) => new(move, score, exact, depth, nodes, clock.Elapsed);
+
+    /// <summary>The best move and the exact final disc difference under perfect play.</summary>
+    public SearchResult Solve(Position pos, CancellationToken ct = default)
+    {
+        Begin(Timeout.InfiniteTimeSpan, ct);
+        return SolveRoot(pos, OrderedRootMoves(pos));
+    }
+
+    /// <summary>
+    /// The best move found within <paramref name="budget"/>: midgame iterations ever deeper, and with
+    /// <paramref name="exactFrom"/> or fewer empty squares an exact solve if it finishes in time.
+    /// <paramref name="progress"/> hears each completed iteration.
+    /// </summary>
+    public SearchResult Think(Position pos, TimeSpan budget, int exactFrom = 20, CancellationToken ct = default,
+        Action<SearchResult>? progress = null)
+    {
+        Begin(budget, ct);
+        int empties = pos.Empties;
+        var root = OrderedRootMoves(pos);
+        if (root.Length == 0) return SolveRoot(pos, root);
+        current = Result(root[0].Square, 0, false, 0);
+        // A few plies order the root moves well; beyond that the time is better spent solving.
+        int maxMidgame = empties <= exactFrom ? Math.Min(6, empties - 1) : empties;
+        try
+        {
+            for (int depth = 1; depth <= maxMidgame; depth++)
+            {
+                MidgameRoot(pos, root, depth);
+                progress?.Invoke(current);
+            }
+            if (empties <= exactFrom)
+            {
+                current = SolveRoot(pos, root);
+                progress?.Invoke(current);
+            }
+        }
+        catch (OutOfTime) { }
+        return current with { Nodes = nodes, Elapsed = clock.Elapsed };
+    }
+
+    // The best move known so far in Think, kept up to date while an iteration runs.
+    SearchResult current;
+
+    ScoredMove[] OrderedRootMoves(Position pos)
+    {
+        Span<ScoredMove> list = stackalloc ScoredMove[32];
+        int n = MoveList.Fill(pos.Player, pos.Opponent, pos.Moves, -1, list);
+        for (int i = 0; i < n; i++) MoveList.PickBest(list, i, n);
+        return list[..n].ToArray();
+    }
+
+    // One iteration at the root; leaves the root moves sorted by its values for the next one. The first
+    // move is the previous best, so a move that beats it is better even if time runs out later.
+    void MidgameRoot(Position pos, ScoredMove[] root, int depth)
+    {
+        int alpha = -Infinity, beta = Infinity, bestIndex = 0;
+        for (int i = 0; i < root.Length; i++)
+        {
+            ulong f = root[i].Flips, bit = 1UL << root[i].Square;
+            ulong np = pos.Opponent ^ f, no = pos.Player | f | bit;
+            int v;
+            if (i == 0) v = -Midgame(np, no, -beta, -alpha, depth - 1);
+            else
+            {
+                v = -Midgame(np, no, -alpha - 1, -alpha, depth - 1);
+                if (v > alpha) v = -Midgame(np, no, -beta, -alpha, depth - 1);
+            }
+            root[i].Key = v;
+            if (v > alpha)
+            {
+                alpha = v;
+                bestIndex = i;
+                if (i > 0) current = Result(root[i].Square, v, false, current.Depth);
+            }
+        }
+        root[bestIndex].Key = Infinity;
+        Array.Sort(root, (a, b) => b.Key.CompareTo(a.Key));
+        current = Result(root[0].Square, alpha, false, depth);
+    }
+
+    static int Terminal(ulong p, ulong o)
+    {
+        int d = new Position(p, o).FinalScore();
+        return d > 0 ? Evaluation.Max + 100 + d * 10 : d < 0 ? -Evaluation.Max - 100 + d * 10 : 0;
+    }
+
+    int Midgame(ulong p, ulong o, int alpha, int beta, int depth)
+    {
+        Tick();
+        if (depth == 0) return Evaluation.Evaluate(p, o);
+        ulong moves = Bitboard.Moves(p, o);
+        if (moves == 0)
+        {
+            if (Bitboard.Moves(o, p) == 0) return Terminal(p, o);
+            return -Midgame(o, p, -beta, -alpha, depth);
+        }
+        int tableMove = -1;
+        if (table.TryGet(p, o, TranspositionTable.Kind.Midgame, out var e))
+        {
+            tableMove = e.Move;
+            if (e.Depth >= depth)
+            {
+                if (e.Lower >= beta) return e.Lower;
+                if (e.Upper <= alpha) return e.Upper;
+                if (e.Lower == e.Upper) return e.Lower;
+            }
+        }
+        Span<ScoredMove> list = stackalloc ScoredMove[32];
+        int n = MoveList.Fill(p, o, moves, tableMove, list);
+        int best = -Infinity, bestMove = -1, a = alpha;
+        for (int i = 0; i < n; i++)
+        {
+            MoveList.PickBest(list, i, n);
+            ulong f = list[i].Flips, bit = 1UL << list[i].Square;
+            ulong np = o ^ f, no = p | f | bit;
+            int v;
+            if (i == 0) v = -Midgame(np, no, -beta, -a, depth - 1);
+            else
+            {
+                v = -Midgame(np, no, -a - 1, -a, depth - 1);
+                if (v > a && v < beta) v = -Midgame(np, no, -beta, -a, depth - 1);
+            }
+            if (v > best)
+            {
+                best = v;
+                bestMove = list[i].Square;
+                if (v > a) a = v;
+                if (v >= beta) break;
+            }
+        }
+        table.Store(p, o, TranspositionTable.Kind.Midgame, depth, alpha, beta, best, bestMove);
+        return best;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Runtime.CompilerServices;
+
+namespace Reversi.Search;
+
+/// <summary>
+/// Results of searched positions, kept in one array allocated once and never grown
+/// (<see cref="DefaultMegabytes"/> MB by default). Each slot holds the whole position, so a hit is never
+/// another position's result. Midgame values and exact endgame scores are told apart by their kind.
+/// </summary>
+public sealed class TranspositionTable
+{
+    public const int DefaultMegabytes = 64;
+
+    public enum Kind : byte { Empty, Midgame, Exact }
+
+    public struct Entry
+    {
+        public ulong Player, Opponent;
+        public short Lower, Upper;
+        public byte Depth;
+        public byte Move;
+        public Kind Kind;
+        public byte Age;
+    }
+
+    readonly Entry[] slots;
+    byte age;
+
+    public TranspositionTable(int megabytes = DefaultMegabytes)
+    {
+        long count = (long)megabytes * 1024 * 1024 / Unsafe.SizeOf<Entry>();
+        slots = new Entry[count];
+    }
+
+    public long Bytes => (long)slots.Length * Unsafe.SizeOf<Entry>();
+
+    /// <summary>Marks older entries as the first to give way; call once per search.</summary>
+    public void NewSearch() => age++;
+
+    public void Clear()
+    {
+        Array.Clear(slots);
+        age = 0;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    ref Entry Slot(ulong p, ulong o)
+    {
+        ulong h = (p * 0x9E3779B97F4A7C15UL) ^ ((o + 0x632BE59BD9B4E019UL) * 0xC2B2AE3D27D4EB4FUL);
+        h ^= h >> 31;
+        return ref slots[(long)Math.BigMul(h, (ulong)slots.Length, out _)];
+    }
+
+    /// <summary>The entry of this position and kind, or false.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool TryGet(ulong p, ulong o, Kind kind, out Entry entry)
+    {
+        entry = Slot(p, o);
+        return entry.Kind == kind && entry.Player == p && entry.Opponent == o;
+    }
+
+    public void Store(ulong p, ulong o, Kind kind, int depth, int alpha, int beta, int score, int move)
+    {
+        ref Entry e = ref Slot(p, o);
+        bool same = e.Kind == kind && e.Player == p && e.Opponent == o;
+        if (e.Depth > depth && (same || e.Age == age)) return;
+        short lower = same && e.Depth == depth ? e.Lower : short.MinValue;
+        short upper = same && e.Depth == depth ? e.Upper : short.MaxValue;
+        // A value above the window is a lower bound, below it an upper bound, inside it exact.
+        if (score > alpha) lower = (short)score;
+        if (score < beta) upper = (short)score;
+        if (lower > upper) (lower, upper) = score > alpha ? ((short)score, short.MaxValue) : (short.MinValue, (short)score);
+        e = new Entry
+        {
+            Player = p, Opponent = o, Lower = lower, Upper = upper, Depth = (byte)depth,
+            Move = (byte)(move < 0 ? (same ? e.Move : 64) : move), Kind = kind, Age = age,
+        };
+    }
+}

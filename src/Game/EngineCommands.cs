@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using System.Globalization;
+using Reversi.Search;
+
+namespace Reversi.Game;
+
+/// <summary>The search engine from the command line: exact solves of positions in a file, and perft.</summary>
+public static class EngineCommands
+{
+    /// <summary>
+    /// One line per position, in order: "#N MOVE SCORE nodes=K time=Ss", MOVE the best move ("pass" when
+    /// the side to move has none, "--" when the game is over), SCORE the exact final disc difference for
+    /// the side to move, signed. A line that is not a position stops the run with its line number: exit 1.
+    /// </summary>
+    public static int Solve(string path, TextWriter output, TextWriter errors)
+    {
+        var searcher = new Searcher();
+        int number = 0, lineNumber = 0;
+        foreach (string line in File.ReadLines(path))
+        {
+            lineNumber++;
+            if (!Obf.IsPosition(line)) continue;
+            Obf obf;
+            try { obf = Obf.Parse(line); }
+            catch (FormatException e)
+            {
+                errors.WriteLine($"Reversi: {path} line {lineNumber}: {e.Message}");
+                return 1;
+            }
+            number++;
+            var r = searcher.Solve(obf.Position);
+            string move = r.Move >= 0 ? r.MoveName : obf.Position.IsOver ? "--" : "pass";
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"#{number} {move} {r.ScoreText} nodes={r.Nodes} time={r.Elapsed.TotalSeconds:F3}s"));
+        }
+        return 0;
+    }
+
+    /// <summary>"perft D COUNT time=Ss" for each depth 1..<paramref name="depth"/> from the start.</summary>
+    public static int Perft(int depth, TextWriter output)
+    {
+        var clock = new Stopwatch();
+        for (int d = 1; d <= depth; d++)
+        {
+            clock.Restart();
+            long count = Search.Perft.Count(Position.Start, d);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"perft {d} {count} time={clock.Elapsed.TotalSeconds:F3}s"));
+        }
+        return 0;
+    }
+}

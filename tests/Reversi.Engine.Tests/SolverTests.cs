@@ -1,0 +1,118 @@
+namespace Reversi.Search.Tests;
+
+public class SolverTests
+{
+    static readonly string FfoFile = Path.Combine(AppContext.BaseDirectory, "ffo-40-44.obf");
+
+    // Plain minimax over every line to the end: slow, obviously right.
+    static int BruteForce(Position pos)
+    {
+        ulong moves = pos.Moves;
+        if (moves == 0) return pos.Pass().Moves == 0 ? pos.FinalScore() : -BruteForce(pos.Pass());
+        int best = -64;
+        for (int sq = 0; sq < 64; sq++)
+            if ((moves >> sq & 1) != 0) best = Math.Max(best, -BruteForce(pos.Play(sq)));
+        return best;
+    }
+
+    static IEnumerable<Position> RandomPositionsWithEmpties(int empties, int count, int seed)
+    {
+        var rng = new Random(seed);
+        int found = 0;
+        while (found < count)
+            foreach (var (board, side) in RandomGames.Positions(rng))
+            {
+                var pos = RandomGames.ToPosition(board, side);
+                if (pos.Empties != empties) continue;
+                found++;
+                yield return pos;
+                break;
+            }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void The_exact_solver_agrees_with_plain_minimax_on_random_endgames(int empties)
+    {
+        var searcher = new Searcher(tableMegabytes: 1);
+        foreach (var pos in RandomPositionsWithEmpties(empties, 25, seed: empties))
+        {
+            var r = searcher.Solve(pos);
+            Assert.True(r.Exact);
+            Assert.Equal(BruteForce(pos), r.Score);
+            if (r.Move >= 0) Assert.Equal(r.Score, -BruteForce(pos.Play(r.Move)));
+            else Assert.Equal(0UL, pos.Moves);
+        }
+    }
+
+    [Fact]
+    public void The_first_ffo_position_is_solved_to_its_best_move_and_exact_score()
+    {
+        var obf = Obf.ReadAll(File.ReadAllLines(FfoFile))[0];
+        var r = new Searcher().Solve(obf.Position);
+        Assert.Equal(38, r.Score);
+        Assert.Equal("a2", r.MoveName);
+        Assert.True(r.Nodes > 0);
+    }
+
+    [Fact]
+    public void Thinking_with_few_empties_turns_exact_and_picks_a_best_move()
+    {
+        var searcher = new Searcher(tableMegabytes: 4);
+        foreach (var pos in RandomPositionsWithEmpties(12, 5, seed: 3))
+        {
+            var r = searcher.Think(pos, TimeSpan.FromSeconds(30), exactFrom: 20);
+            Assert.True(r.Exact);
+            // The solver itself is checked against plain minimax above.
+            int best = searcher.Solve(pos).Score;
+            Assert.Equal(best, r.Score);
+            if (r.Move >= 0) Assert.Equal(best, -searcher.Solve(pos.Play(r.Move)).Score);
+        }
+    }
+
+    [Fact]
+    public void Thinking_in_the_midgame_deepens_until_the_budget_and_returns_a_legal_move()
+    {
+        var pos = RandomPositionsWithEmpties(40, 1, seed: 11).Single();
+        var depths = new List<int>();
+        var r = new Searcher(tableMegabytes: 8).Think(pos, TimeSpan.FromMilliseconds(300), progress: p => depths.Add(p.Depth));
+        Assert.False(r.Exact);
+        Assert.NotEqual(0UL, pos.Moves & (1UL << r.Move));
+        Assert.True(depths.Count >= 4, $"only {depths.Count} iterations");
+        Assert.Equal(Enumerable.Range(1, depths.Count), depths);
+        Assert.InRange(r.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(2));
+    }
+
+    [Fact]
+    public void A_cancelled_search_stops_at_once()
+    {
+        var pos = RandomPositionsWithEmpties(30, 1, seed: 5).Single();
+        using var cts = new CancellationTokenSource();
+        var searcher = new Searcher(tableMegabytes: 8);
+        var task = Task.Run(() => searcher.Think(pos, Timeout.InfiniteTimeSpan, ct: cts.Token));
+        Thread.Sleep(100);
+        Assert.False(task.IsCompleted);
+        var asked = System.Diagnostics.Stopwatch.StartNew();
+        cts.Cancel();
+        Assert.ThrowsAny<OperationCanceledException>(() => task.GetAwaiter().GetResult());
+        Assert.InRange(asked.ElapsedMilliseconds, 0, 200);
+    }
+
+    [Fact]
+    public void A_side_without_a_move_passes_and_a_finished_game_scores_its_discs()
+    {
+        var searcher = new Searcher(tableMegabytes: 1);
+        var mustPass = new Position(Player: 1UL << 1, Opponent: 1UL);
+        var r = searcher.Solve(mustPass);
+        Assert.Equal(-1, r.Move);
+        Assert.Equal(BruteForce(mustPass), r.Score);
+        // 40 to 20 with 4 empty squares: the winner takes them, +24.
+        var over = new Position(Player: (1UL << 40) - 1, Opponent: ((1UL << 20) - 1) << 44);
+        Assert.True(over.IsOver);
+        Assert.Equal(24, searcher.Solve(over).Score);
+        Assert.Equal(-24, searcher.Solve(over.Pass()).Score);
+    }
+}
