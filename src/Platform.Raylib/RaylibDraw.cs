@@ -31,6 +31,12 @@ internal sealed class RaylibDraw : IDraw, IDisposable
     private int _blurredVersion = -1;
     private bool _blurredValid;
     private KeptLayer? _drawingLayer;
+    private bool _inWorld;
+    private KeptLayer? _lastWorldLayer;
+    private int _lastWorldVersion = -2;
+    private bool _lastWorldBlur;
+    private readonly PassCache _pass;
+    private readonly RenderTexture2D _kept;
 
     private static readonly RColor CanvasBase = new(12, 40, 26, 255);
     private static readonly RColor Blank = new(0, 0, 0, 0);
@@ -53,6 +59,8 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         _world = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
         _blurTemp = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
         _blurred = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
+        _kept = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
+        _pass = new PassCache(this);
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _blur = Raylib.LoadShaderFromMemory(null, BlurShader);
         _blurDirLoc = Raylib.GetShaderLocation(_blur, "direction");
@@ -80,41 +88,118 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         Raylib.ClearBackground(CanvasBase);
     }
 
-    public void EndCanvas() => Raylib.EndTextureMode();
-
-    public void Rect(Rect r, Color c)
+    public void EndCanvas()
     {
-        Touch();
-        Raylib.DrawRectangleRec(R(r), C(c));
+        _pass.End();
+        Raylib.EndTextureMode();
     }
 
-    public void RoundedRect(Rect r, float radius, Color c)
+    /// <summary>Puts the pass cache's kept picture on the canvas, replacing what is there.</summary>
+    internal void ShowKept() => CopyIn(_kept.Texture);
+
+    /// <summary>Keeps the canvas as it is now.</summary>
+    internal void Keep()
     {
-        Touch();
-        float roundness = Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.W, r.H)), 0, 1);
-        Raylib.DrawRectangleRounded(R(r), roundness, 12, C(c));
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(_kept);
+        CopyIn(_canvas.Texture);
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(_canvas);
     }
 
-    public void RoundedRectOutline(Rect r, float radius, float thickness, Color c)
-    {
-        Touch();
-        float roundness = Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.W, r.H)), 0, 1);
-        Raylib.DrawRectangleRoundedLinesEx(R(r), roundness, 12, thickness, C(c));
-    }
+    public void Rect(Rect r, Color c) => Submit(new DrawCall { Kind = CallKind.Rect, Area = r, First = c });
 
-    public void Circle(Vector2 center, float radius, Color c)
-    {
-        Touch();
-        Raylib.DrawCircleV(center, radius, C(c));
-    }
+    public void RoundedRect(Rect r, float radius, Color c) =>
+        Submit(new DrawCall { Kind = CallKind.RoundedRect, Area = r, F = radius, First = c });
+
+    public void RoundedRectOutline(Rect r, float radius, float thickness, Color c) =>
+        Submit(new DrawCall { Kind = CallKind.RoundedRectOutline, Area = r, F = radius, G = thickness, First = c });
+
+    public void Circle(Vector2 center, float radius, Color c) =>
+        Submit(new DrawCall { Kind = CallKind.Circle, A = center, F = radius, First = c });
 
     public void Ellipse(Vector2 center, float rx, float ry, Color c)
     {
         if (rx <= 0.05f || ry <= 0.05f) return;
-        Touch();
+        Submit(new DrawCall { Kind = CallKind.Ellipse, A = center, F = rx, G = ry, First = c });
+    }
+
+    public void Line(Vector2 a, Vector2 b, float thickness, Color c) =>
+        Submit(new DrawCall { Kind = CallKind.Line, A = a, B = b, F = thickness, First = c });
+
+    public void Gradient(Rect r, Color top, Color bottom) =>
+        Submit(new DrawCall { Kind = CallKind.Gradient, Area = r, First = top, Second = bottom });
+
+    public void Texture(string assetPath, Rect dst, Color tint) =>
+        Submit(new DrawCall { Kind = CallKind.Texture, Area = dst, First = tint, Name = assetPath });
+
+    public void Text(string text, Vector2 pos, float size, Color c) =>
+        Submit(new DrawCall { Kind = CallKind.Text, A = pos, F = size, First = c, Name = text });
+
+    public void PushClip(Rect r) => Submit(new DrawCall { Kind = CallKind.PushClip, Area = r });
+
+    public void PopClip() => Submit(new DrawCall { Kind = CallKind.PopClip });
+
+    /// <summary>The world and layers draw at once; the pass over them goes through the pass cache.</summary>
+    private void Submit(in DrawCall call)
+    {
+        if (_inWorld || _drawingLayer != null) Execute(call);
+        else _pass.Submit(call);
+    }
+
+    internal void Execute(in DrawCall call)
+    {
+        if (_inWorld && _drawingLayer == null)
+        {
+            _worldDrawnLive = true;
+            if (_worldBlur) StartWorldTarget();
+        }
+        switch (call.Kind)
+        {
+            case CallKind.Rect:
+                Raylib.DrawRectangleRec(R(call.Area), C(call.First));
+                break;
+            case CallKind.RoundedRect:
+                Raylib.DrawRectangleRounded(R(call.Area), Roundness(call.Area, call.F), 12, C(call.First));
+                break;
+            case CallKind.RoundedRectOutline:
+                Raylib.DrawRectangleRoundedLinesEx(R(call.Area), Roundness(call.Area, call.F), 12, call.G, C(call.First));
+                break;
+            case CallKind.Circle:
+                Raylib.DrawCircleV(call.A, call.F, C(call.First));
+                break;
+            case CallKind.Ellipse:
+                DrawEllipse(call.A, call.F, call.G, C(call.First));
+                break;
+            case CallKind.Line:
+                Raylib.DrawLineEx(call.A, call.B, call.F, C(call.First));
+                break;
+            case CallKind.Gradient:
+                var r = call.Area;
+                Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H), C(call.First), C(call.Second));
+                break;
+            case CallKind.Texture:
+                var tex = TextureFor(call.Name!);
+                if (tex.Id != 0) Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, tex.Height), R(call.Area), Vector2.Zero, 0, C(call.First));
+                break;
+            case CallKind.Text:
+                Raylib.DrawTextEx(FontFor(call.F), call.Name!, call.A, call.F, call.F / 24f, C(call.First));
+                break;
+            case CallKind.PushClip:
+                StartClip(call.Area);
+                break;
+            case CallKind.PopClip:
+                EndClip();
+                break;
+        }
+    }
+
+    private static float Roundness(Rect r, float radius) => Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.W, r.H)), 0, 1);
+
+    private static void DrawEllipse(Vector2 center, float rx, float ry, RColor col)
+    {
         // DrawEllipse takes whole-pixel centres; a triangle fan keeps sub-pixel motion smooth.
         const int segments = 48;
-        var col = C(c);
         Vector2 prev = center + new Vector2(rx, 0);
         for (int i = 1; i <= segments; i++)
         {
@@ -125,46 +210,24 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         }
     }
 
-    public void Line(Vector2 a, Vector2 b, float thickness, Color c)
+    private Texture2D TextureFor(string assetPath)
     {
-        Touch();
-        Raylib.DrawLineEx(a, b, thickness, C(c));
-    }
-
-    public void Gradient(Rect r, Color top, Color bottom)
-    {
-        Touch();
-        Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H), C(top), C(bottom));
-    }
-
-    public void Texture(string assetPath, Rect dst, Color tint)
-    {
-        if (!_textures.TryGetValue(assetPath, out var tex))
+        if (_textures.TryGetValue(assetPath, out var tex)) return tex;
+        var full = Path.Combine(_assetsRoot, assetPath);
+        tex = File.Exists(full) ? Raylib.LoadTexture(full) : default;
+        if (tex.Id != 0)
         {
-            var full = Path.Combine(_assetsRoot, assetPath);
-            tex = File.Exists(full) ? Raylib.LoadTexture(full) : default;
-            if (tex.Id != 0)
-            {
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            }
-            _textures[assetPath] = tex;
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         }
-        if (tex.Id == 0) return;
-        Touch();
-        Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, tex.Height), R(dst), Vector2.Zero, 0, C(tint));
-    }
-
-    public void Text(string text, Vector2 pos, float size, Color c)
-    {
-        Touch();
-        Raylib.DrawTextEx(FontFor(size), text, pos, size, size / 24f, C(c));
+        _textures[assetPath] = tex;
+        return tex;
     }
 
     public Vector2 MeasureText(string text, float size) =>
         Raylib.MeasureTextEx(FontFor(size), text, size, size / 24f);
 
-    public void PushClip(Rect r)
+    private void StartClip(Rect r)
     {
         if (_clips.Count > 0) r = r.Intersect(_clips.Peek());
         _clips.Push(r);
@@ -172,7 +235,7 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
     }
 
-    public void PopClip()
+    private void EndClip()
     {
         if (_clips.Count == 0) return;
         _clips.Pop();
@@ -186,6 +249,7 @@ internal sealed class RaylibDraw : IDraw, IDisposable
 
     public void BeginWorld(bool blur)
     {
+        _inWorld = true;
         _worldBlur = blur;
         _worldTargetOn = false;
         _worldDrawnLive = false;
@@ -193,14 +257,6 @@ internal sealed class RaylibDraw : IDraw, IDisposable
     }
 
     public void SetBlurStrength(float strength) => _blurStrength = strength;
-
-    /// <summary>Live drawing in a blurred world: the world target takes it, and the kept blur is stale.</summary>
-    private void Touch()
-    {
-        if (!_worldBlur || _drawingLayer != null) return;
-        _worldDrawnLive = true;
-        StartWorldTarget();
-    }
 
     private void StartWorldTarget()
     {
@@ -237,10 +293,10 @@ internal sealed class RaylibDraw : IDraw, IDisposable
     public void DrawLayer(int layer)
     {
         if (!_layers.TryGetValue(layer, out var kept)) return;
+        _worldLayer = kept;
         if (_worldBlur && !_worldTargetOn)
         {
             // Held back: if nothing live joins it and it has not changed, the kept blur stands.
-            _worldLayer = kept;
             return;
         }
         CopyIn(kept.Target.Texture);
@@ -259,6 +315,14 @@ internal sealed class RaylibDraw : IDraw, IDisposable
 
     public void EndWorld()
     {
+        _inWorld = false;
+        // The pass over the world can use its kept picture only if the world is the same as last frame.
+        int version = _worldLayer?.Version ?? -1;
+        bool unchanged = !_worldDrawnLive && _worldLayer == _lastWorldLayer && version == _lastWorldVersion && _worldBlur == _lastWorldBlur;
+        _lastWorldLayer = _worldLayer;
+        _lastWorldVersion = version;
+        _lastWorldBlur = _worldBlur;
+        _pass.Begin(unchanged);
         if (!_worldBlur) return;
         _worldBlur = false;
         bool reuse = _blurredValid && !_worldDrawnLive && _worldLayer == _blurredLayer
@@ -319,6 +383,7 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         Raylib.UnloadRenderTexture(_world);
         Raylib.UnloadRenderTexture(_blurTemp);
         Raylib.UnloadRenderTexture(_blurred);
+        Raylib.UnloadRenderTexture(_kept);
         foreach (var l in _layers.Values) Raylib.UnloadRenderTexture(l.Target);
         Raylib.UnloadShader(_blur);
     }
