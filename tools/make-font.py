@@ -2,7 +2,7 @@
 """Makes the game's font: a subset of M+ 1 (OFL) with ASCII, all kana, and every other
 character that a string in src/Game uses. Run it again after adding texts in new characters.
 
-Needs Debian's fonts-mplus and fonttools (python3-fonttools). Writes
+Needs Debian's fonts-mplus and fonttools (apt-get install fonts-mplus fonttools). Writes
 src/Game/assets/fonts/ReversiSans.otf and charset.txt beside it."""
 import pathlib, re, subprocess, sys
 
@@ -10,23 +10,34 @@ ROOT = pathlib.Path(__file__).resolve().parent.parent
 SOURCE_FONT = pathlib.Path("/usr/share/fonts/opentype/mplus/Mplus1-Bold.otf")
 OUT_DIR = ROOT / "src/Game/assets/fonts"
 
-def used_characters():
+def wanted_characters():
     chars = set(chr(c) for c in range(32, 127))
     chars |= set(chr(c) for c in range(0x3041, 0x3097))   # hiragana
     chars |= set(chr(c) for c in range(0x30A1, 0x30FB))   # katakana
     chars |= set("ー・「」『』、。！？（）：〜…‥　×")
     chars |= set(chr(c) for c in range(0xFF01, 0xFF5F))   # full-width forms
+    return chars
+
+def text_characters():
+    chars = set()
     literal = re.compile(r'"(?:[^"\\\n]|\\.)*"')
     for path in sorted((ROOT / "src/Game").rglob("*.cs")):
         for text in literal.findall(path.read_text(encoding="utf-8")):
             chars |= {ch for ch in text if ord(ch) >= 0x80}
-    return "".join(sorted(chars))
+    return chars
 
 def main():
     if not SOURCE_FONT.exists():
         sys.exit(f"{SOURCE_FONT} is missing: apt-get install fonts-mplus")
+    from fontTools.ttLib import TTFont
+    glyphs = TTFont(SOURCE_FONT).getBestCmap()
+    texts = text_characters()
+    lacking = "".join(sorted(ch for ch in texts if ord(ch) not in glyphs))
+    if lacking:
+        sys.exit(f"{SOURCE_FONT.name} has no glyph for these characters of the texts: {lacking}")
+    # Only what the font can draw goes into the list the window loads.
+    charset = "".join(sorted(ch for ch in wanted_characters() | texts if ord(ch) in glyphs))
     OUT_DIR.mkdir(parents=True, exist_ok=True)
-    charset = used_characters()
     (OUT_DIR / "charset.txt").write_text(charset, encoding="utf-8")
     subprocess.run(["pyftsubset", str(SOURCE_FONT), f"--text-file={OUT_DIR / 'charset.txt'}",
                     f"--output-file={OUT_DIR / 'ReversiSans.otf'}", "--layout-features=*",

@@ -33,6 +33,8 @@ public sealed class GameOptions
     public bool ShowVersion;
     public string? SolveFile;
     public int? PerftDepth;
+    public bool Install;
+    public bool Uninstall;
     public readonly List<(string Key, int Value)> Prefs = new();
 
     /// <summary>One option: its name, the value it takes (null for a switch), its help line, and how it is read.</summary>
@@ -44,7 +46,7 @@ public sealed class GameOptions
         new("--lang", "ja|en", "language of texts and voices (default: from the system locale)", (o, v) =>
             o.Lang = v is "ja" or "en" ? v : throw new OptionException($"--lang takes ja or en, not '{v}'")),
         new("--scene", "NAME", "first scene to show, after the logo scene sets up (default: the logo scene)", (o, v) => o.Scene = v),
-        new("--prefs-dir", "DIR", "keep saved preferences in DIR (default: $XDG_CONFIG_HOME/reversi)", (o, v) =>
+        new("--prefs-dir", "DIR", "keep saved preferences in DIR (default: the system's folder, e.g. ~/.config/reversi)", (o, v) =>
             o.PrefsDir = v.Length > 0 ? v : throw new OptionException("--prefs-dir needs a folder")),
         new("--pref", "KEY=N", "write the integer preference KEY before the first scene loads (repeatable)", (o, v) => o.Prefs.Add(Pref(v))),
         new("--seed", "N", "seed of the shared random generator", (o, v) => o.Seed = Int("--seed", v)),
@@ -61,6 +63,8 @@ public sealed class GameOptions
         new("--perft", "N", $"print the move-sequence counts from the start for depths 1..N (N at most {MaxPerftDepth}); no window", (o, v) =>
             o.PerftDepth = Int("--perft", v) is int n and >= 1 and <= MaxPerftDepth ? n
                 : throw new OptionException($"--perft takes a depth from 1 to {MaxPerftDepth}, not '{v}'")),
+        new("--install", null, "install this build for you alone: menu entry, icon, launcher in ~/.local/bin (Linux)", (o, _) => o.Install = true),
+        new("--uninstall", null, "remove that install; your preferences, records and screenshots stay", (o, _) => o.Uninstall = true),
         new("--version", null, "show the version", (o, _) => o.ShowVersion = true),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     };
@@ -95,6 +99,7 @@ public sealed class GameOptions
     /// </summary>
     public void Check(IReadOnlyCollection<string> sceneNames)
     {
+        if (Install && Uninstall) throw new OptionException("--install and --uninstall cannot go together");
         if (Scene != null && !sceneNames.Contains(Scene))
             throw new OptionException($"unknown scene '{Scene}'; known scenes: {string.Join(", ", sceneNames)}");
         if (PrefsDir != null && PrefsStore.FolderProblem(PrefsDir) is string problem)

@@ -71,7 +71,7 @@ public sealed class GamePaths
     {
         DesktopSystem.Windows => Join(Roaming, "Reversi"),
         DesktopSystem.MacOS => ApplicationSupport,
-        _ => Join(Xdg("XDG_DATA_HOME", Join(".local", "share")), "reversi"),
+        _ => Join(XdgData, "reversi"),
     };
 
     /// <summary>Records of finished games, kept apart from the installed build.</summary>
@@ -79,6 +79,15 @@ public sealed class GamePaths
 
     /// <summary>Where a one-user install puts the published build: beside the records, never over them.</summary>
     public string AppDirectory => Join(DataDirectory, "app");
+
+    /// <summary>The one-user install's launcher, in ~/.local/bin where a user's own programs go.</summary>
+    public string LauncherFile => Join(_home, ".local", "bin", "reversi");
+
+    /// <summary>The one-user install's menu entry.</summary>
+    public string DesktopEntryFile => Join(XdgData, "applications", "reversi.desktop");
+
+    /// <summary>The one-user install's icon of one size, in the default icon theme.</summary>
+    public string InstalledIconFile(int size) => Join(XdgData, "icons", "hicolor", $"{size}x{size}", "apps", "reversi.png");
 
     /// <summary>Screenshots go in a folder of the game's own inside the user's Pictures folder.</summary>
     public string ScreenshotDirectory => Join(PicturesDirectory, "Reversi");
@@ -116,6 +125,8 @@ public sealed class GamePaths
         var path = Path.Combine(assetsRoot, CharsetFile);
         return File.Exists(path) ? File.ReadAllText(path) : "";
     }
+
+    private string XdgData => Xdg("XDG_DATA_HOME", Join(".local", "share"));
 
     private string Roaming => WindowsFolder("APPDATA", "Roaming");
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Reversi.Game;
+using Reversi.Game.Outreach;
 using Reversi.Game.Scenes;
 using Reversi.Platform;
 using Reversi.Platform.RaylibBackend;
@@ -30,6 +31,7 @@ catch (OptionException e)
 // The engine's commands print and leave without a window, a log or saved preferences.
 if (options.PerftDepth is int perftDepth) return EngineCommands.Perft(perftDepth, Console.Out);
 if (options.SolveFile != null) return EngineCommands.Solve(options.SolveFile, Console.Out, Console.Error);
+if (options.Install || options.Uninstall) return DesktopInstall.Run(options.Install);
 
 // Before the log opens, so a start without a display leaves the last run's log alone.
 if (DisplayCheck.Problem() is string noDisplay) return NoDisplay(noDisplay);
@@ -39,6 +41,7 @@ var log = new Log { ToConsole = true };
 log.OpenFile(paths.LogFile);
 var prefs = new PrefsStore(options.PrefsDir ?? paths.PrefsDirectory, log);
 foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
+foreach (var problem in OutreachSettings.Current.Problems) log.Info(problem);
 
 var services = new PlatformServices();
 services.SetLanguage(options.Lang ?? PlatformServices.CodeFromEnvironment());
@@ -47,6 +50,7 @@ if (options.DeviceModel != null) services.DeviceModel = options.DeviceModel;
 services.InternetReachability = options.Offline ? NetworkReachability.NotReachable : PlatformServices.ReachabilityFromInterfaces();
 services.DebugBuild = options.Debug;
 services.Screenshots.Folder = paths.ScreenshotDirectory;
+services.RecordsFolder = paths.GamesDirectory;
 
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
 RaylibHost host;
@@ -69,6 +73,7 @@ catch (DisplayUnavailableException e)
     return NoDisplay(e.Message);
 }
 services.Screenshots.Writer = host.SaveCanvasPng;
+services.Clipboard = new RaylibClipboard();
 
 var engine = new Engine(new EngineSetup
 {

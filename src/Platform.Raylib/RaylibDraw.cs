@@ -20,7 +20,7 @@ internal sealed class RaylibDraw : IDraw, IDisposable
     private readonly Dictionary<int, KeptLayer> _layers = new();
     private readonly Stack<Rect> _clips = new();
     private readonly string _assetsRoot;
-    private float _blurStrength = 3f;
+    private readonly float _blurStrength = 3f;
 
     // The blurred world is kept: a frame whose world is only an unchanged layer reuses it.
     private bool _worldBlur;
@@ -255,8 +255,6 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         _worldDrawnLive = false;
         _worldLayer = null;
     }
-
-    public void SetBlurStrength(float strength) => _blurStrength = strength;
 
     private void StartWorldTarget()
     {

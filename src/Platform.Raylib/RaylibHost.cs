@@ -194,6 +194,15 @@ public sealed class RaylibHost : IDisposable
         input.SetKey(Key.Right, Raylib.IsKeyDown(KeyboardKey.Right));
         input.SetKey(Key.Up, Raylib.IsKeyDown(KeyboardKey.Up));
         input.SetKey(Key.Down, Raylib.IsKeyDown(KeyboardKey.Down));
+        input.SetKey(Key.H, Raylib.IsKeyDown(KeyboardKey.H));
+        input.SetKey(Key.Ctrl, Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
+        input.SetKey(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        input.SetKey(Key.Z, Raylib.IsKeyDown(KeyboardKey.Z));
+        input.SetKey(Key.Y, Raylib.IsKeyDown(KeyboardKey.Y));
+        input.SetKey(Key.N, Raylib.IsKeyDown(KeyboardKey.N));
+        input.SetKey(Key.R, Raylib.IsKeyDown(KeyboardKey.R));
+        input.SetKey(Key.Home, Raylib.IsKeyDown(KeyboardKey.Home));
+        input.SetKey(Key.End, Raylib.IsKeyDown(KeyboardKey.End));
     }
 
     /// <summary>Writes the canvas as a PNG to a full path (raylib's own screenshot call ignores folders).</summary>

@@ -56,6 +56,22 @@ public sealed class Board : Component
         for (int i = 0; i < tiles.Count; i++) gameLogic.CheckTouchOk(tiles[i]);
     }
 
+    /// <summary>
+    /// Brings the squares to a position, for undo and redo: discs that are not in it go, missing
+    /// ones are placed, and the others flip where their side differs.
+    /// </summary>
+    public void ShowPosition(Player[] position)
+    {
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            var now = tile.IsOccupied ? tile.GetOwner() : Player.NO_PLAYER;
+            if (now == position[i]) continue;
+            if (position[i] == Player.NO_PLAYER) tile.Clear();
+            else tile.SetOwner(position[i]);
+        }
+    }
+
     public void ShowHitEffect(SceneObject trans, bool isBlack)
     {
         var effect = isBlack ? hitEffectB : hitEffectW;

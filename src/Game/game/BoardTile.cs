@@ -61,6 +61,15 @@ public sealed class BoardTile : Component
         }
     }
 
+    /// <summary>Takes the disc away: only a move taken back empties a square again.</summary>
+    public void Clear()
+    {
+        if (piece != null) Destroy(piece.SceneObject);
+        piece = null;
+        occupied = false;
+        Owner = Player.NO_PLAYER;
+    }
+
     public void SetOkObj(bool flag) => okObj?.SetActive(flag);
 
     public Player GetOwner() => Owner;

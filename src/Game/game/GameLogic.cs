@@ -5,11 +5,20 @@ namespace Reversi.Game;
 
 /// <summary>
 /// Runs one game from the first move to the end: whose tap counts, the computer's turn on a
-/// background worker, passes, the end, the won-level key and the scheduled result display.
+/// background worker, passes, the end, the won-level key and the scheduled result display; and
+/// around that the mark on the last move, undo and redo, and the game's record on disk.
 /// The rules live in <see cref="Rules"/> and the computer's choice in <see cref="ComputerChoice"/>.
 /// </summary>
 public sealed class GameLogic : Component
 {
+    // The game's set-up, written by the title and the level list, read as the game starts.
+    public const string MultiPlayKey = "isMultiPlay";
+    public const string PlayerTurnKey = "PlayerTurnIsWhite";
+    public const string DifficultyKey = "Difficulty";
+    /// <summary>Level-clear keys: a prefix per colour won with, then the level in two digits.</summary>
+    public const string ClearPrefix = "levelClear";
+    public const string ClearWhitePrefix = "levelClearWhite";
+
     public Board? board;
     private Player turn = Player.PLAYER_ONE;
     private bool turnSkipped;
@@ -28,6 +37,16 @@ public sealed class GameLogic : Component
     public Template? moreGamesUI;
     private bool isMultiPlay;
     private bool gameIsEnd;
+    /// <summary>The mark that sits on the square of the last move.</summary>
+    public SceneObject? lastMoveMark;
+
+    private readonly MoveHistory history = new();
+    private Func<Player, bool> isPersons = null!;
+    /// <summary>Once the result shows the game is over for good: no undo, and a won level counts.</summary>
+    private bool resultShown;
+    private string? clearKey;
+    private string winSprite = "";
+    private GameRecordFile? record;
 
     /// <summary>The computer's search in flight, if any; the worker keeps it alive on its own.</summary>
     private AIChoiceState? thinking;
@@ -41,18 +60,29 @@ public sealed class GameLogic : Component
     internal bool GameIsEnd => gameIsEnd;
     internal int Difficulty => difficulty;
     internal string ResultAnimName => resultAnimName;
+    public IReadOnlyList<int> MovesPlayed => history.Played;
+    public bool ResultShown => resultShown;
+    /// <summary>The moves so far in the usual notation, passes left out.</summary>
+    public string Transcript => Notation.Transcript(history.Played);
+    internal string? RecordPath => record?.Path;
     /// <summary>Null when the computer is not thinking; else whether its worker has published a choice.</summary>
     internal bool? AIChoiceDone => thinking?.Done;
 
     protected override void Awake()
     {
-        isMultiPlay = Prefs.GetInt("isMultiPlay", 0) == 1;
+        isPersons = IsPersonSide;
+        isMultiPlay = Prefs.GetInt(MultiPlayKey, 0) == 1;
         if (isMultiPlay) TextManager?.SetPlayerName("PLAYER1", "PLAYER2");
-        else if (Prefs.GetInt("PlayerTurnIsWhite", 1) != 0) TextManager?.SetPlayerName("PLAYER", "AI");
+        else if (Prefs.GetInt(PlayerTurnKey, 1) != 0) TextManager?.SetPlayerName("PLAYER", "AI");
         else TextManager?.SetPlayerName("AI", "PLAYER");
     }
 
-    protected override void Start() => StartRoutine(GameStart());
+    protected override void Start()
+    {
+        winSprite = winUI?.spriteName ?? "";
+        ShowLastMove(-1);
+        StartRoutine(GameStart());
+    }
 
     /// <summary>
     /// The level a game against the computer is played at. The level list only writes 1 to 10, but
@@ -63,11 +93,18 @@ public sealed class GameLogic : Component
 
     private IEnumerator<object?> GameStart()
     {
-        int stored = Prefs.GetInt("Difficulty", 0);
+        int stored = Prefs.GetInt(DifficultyKey, 0);
         difficulty = isMultiPlay ? stored : LevelFromPrefs(stored);
+        OpenRecord();
         SetTurn(Player.PLAYER_ONE);
         TextManager?.RefreshText();
         board?.SetAllOkObj();
+        yield return StartRoutine(TurnLoop());
+    }
+
+    /// <summary>The turn loop: a person's or the computer's turn for the side to move, until the end.</summary>
+    private IEnumerator<object?> TurnLoop()
+    {
         while (!gameIsEnd)
         {
             if (turn == Player.PLAYER_ONE) yield return StartRoutine(IsPersonSide(Player.PLAYER_ONE) ? PlayerChoice() : AIChoice());
@@ -79,7 +116,7 @@ public sealed class GameLogic : Component
     private bool IsPersonSide(Player side)
     {
         if (isMultiPlay) return true;
-        int playerIsBlack = Prefs.GetInt("PlayerTurnIsWhite", 1);
+        int playerIsBlack = Prefs.GetInt(PlayerTurnKey, 1);
         return side == Player.PLAYER_ONE ? playerIsBlack != 0 : playerIsBlack != 1;
     }
 
@@ -130,9 +167,13 @@ public sealed class GameLogic : Component
         if (flips.Count == 0) return;
         tile.SetOwner(turn);
         for (int i = 0; i < flips.Count; i++) board.GetTileAt(flips[i])?.SetOwner(turn);
+        history.Add(index);
+        Log($"Move {history.Played.Count}: {Notation.SideName(turn)} {Notation.Square(index)}");
+        ShowLastMove(index);
         SetTurn(Rules.Other(turn));
         TextManager?.RefreshText();
         board.SetAllOkObj();
+        WriteRecord();
     }
 
     public void CheckTouchOk(BoardTile tile)
@@ -173,7 +214,7 @@ public sealed class GameLogic : Component
         {
             resultAnimName = "result_winBlack_in";
             Invoke(nameof(ShowResult), resultWait);
-            if (!isMultiPlay && Prefs.GetInt("PlayerTurnIsWhite", 1) == 1) Prefs.SetInt(ClearKey("levelClear", difficulty), 1);
+            if (!isMultiPlay && Prefs.GetInt(PlayerTurnKey, 1) == 1) clearKey = ClearKey(ClearPrefix, difficulty);
         }
         else if (black == white)
         {
@@ -185,7 +226,7 @@ public sealed class GameLogic : Component
         {
             resultAnimName = "result_winWhite_in";
             Invoke(nameof(ShowResult), resultWait);
-            if (!isMultiPlay && Prefs.GetInt("PlayerTurnIsWhite", 1) == 0) Prefs.SetInt(ClearKey("levelClearWhite", difficulty), 1);
+            if (!isMultiPlay && Prefs.GetInt(PlayerTurnKey, 1) == 0) clearKey = ClearKey(ClearWhitePrefix, difficulty);
         }
         sePass?.Stop();
         passUI?.SceneObject.SetActive(false);
@@ -201,11 +242,102 @@ public sealed class GameLogic : Component
 
     public void ShowResult()
     {
+        // Until now the last move could still be taken back; from here the game is over for good.
+        resultShown = true;
+        if (clearKey != null) Prefs.SetInt(clearKey, 1);
         if (cameraObj != null) cameraObj.Enabled = true;
         resultUI?.Play(resultAnimName);
         reviewButton?.SetActive(false);
         if (moreGamesButton != null) moreGamesButton.LocalPosition.X = 0;
         if (moreGamesUI != null) Instantiate(moreGamesUI);
+    }
+
+    // ----- the last move, undo and redo, the record -----
+
+    private void ShowLastMove(int square)
+    {
+        if (lastMoveMark == null) return;
+        var tile = board?.GetTileAt(square);
+        lastMoveMark.SetActive(tile != null);
+        if (tile == null) return;
+        var at = tile.SceneObject.WorldPosition;
+        lastMoveMark.LocalPosition = new System.Numerics.Vector3(at.X, lastMoveMark.LocalPosition.Y, at.Z);
+    }
+
+    /// <summary>Whether there is a move to take back now: one of a person's, before the result shows.</summary>
+    public bool CanUndo => !resultShown && history.UndoTarget(isPersons) >= 0;
+    public bool CanRedo => !resultShown && history.CanRedo;
+
+    /// <summary>Back to the person's previous turn: against the computer its reply (or its thinking) goes too.</summary>
+    public void Undo()
+    {
+        if (resultShown || !history.Undo(isPersons)) return;
+        Log($"Undo: back to move {history.Played.Count}");
+        ShowHistory();
+    }
+
+    /// <summary>Forward again over what was taken back, up to the person's next turn.</summary>
+    public void Redo()
+    {
+        if (resultShown || !history.Redo(isPersons)) return;
+        Log($"Redo: on to move {history.Played.Count}");
+        ShowHistory();
+    }
+
+    /// <summary>
+    /// Puts the board, the turn and the HUD where the history now stands, drops the computer's
+    /// thinking and a game end not yet shown, and starts the turn loop again from there.
+    /// </summary>
+    private void ShowHistory()
+    {
+        StopAllRoutines();
+        thinking = null;
+        if (gameIsEnd) ReopenGame();
+        var played = history.Played;
+        var position = GameLine.Replay(played, played.Count, out var toMove);
+        board?.ShowPosition(position);
+        ShowLastMove(played.Count > 0 ? played[^1] : -1);
+        turnSkipped = false;
+        if (toMove == Player.NO_PLAYER) EndGame();
+        else turn = toMove;
+        TextManager?.RefreshText();
+        board?.SetAllOkObj();
+        WriteRecord();
+        if (!gameIsEnd) StartRoutine(TurnLoop());
+    }
+
+    /// <summary>Undoes an end whose result has not shown yet.</summary>
+    private void ReopenGame()
+    {
+        gameIsEnd = false;
+        clearKey = null;
+        CancelInvoke(nameof(ShowResult));
+        CancelInvoke(nameof(SetEndGameUI));
+        passUI?.SceneObject.SetActive(true);
+        pauseUI?.SetActive(true);
+        if (winUI != null) winUI.spriteName = winSprite;
+    }
+
+    private void OpenRecord()
+    {
+        var folder = Engine.Services.RecordsFolder;
+        if (folder == null) return;
+        var now = Engine.Services.LocalNow();
+        var person = Prefs.GetInt(PlayerTurnKey, 1) == 1 ? Player.PLAYER_ONE : Player.PLAYER_TWO;
+        record = new GameRecordFile(folder, now, GameRecordFile.Header(now, isMultiPlay, difficulty, person));
+    }
+
+    /// <summary>The record follows every change; a game without moves leaves none.</summary>
+    private void WriteRecord()
+    {
+        if (record == null || (history.Played.Count == 0 && record.Path == null) || board == null) return;
+        string? result = null;
+        if (gameIsEnd)
+        {
+            Rules.CountDiscs(board.GetUpdatedBoardModel(), out int black, out int white);
+            result = GameRecordFile.Result(black, white);
+        }
+        record.Write(history.Played, result, Log);
     }
 
     // ----- the rules and the choice, callable here as the rest of the game knows them -----

@@ -18,11 +18,11 @@ internal sealed class LevelChooser
         int w = (int)Engine.CanvasWidth / 2;
         int h = (int)Engine.CanvasHeight / 2;
         gui.Label(new Rect(w - 60, h + top, 120, 30), "Difficulty", style);
-        gui.Label(new Rect(w - 60, h + top + 30, 120, 30), Number(prefs.GetInt("Difficulty", 0)), style);
+        gui.Label(new Rect(w - 60, h + top + 30, 120, 30), Number(prefs.GetInt(GameLogic.DifficultyKey, 0)), style);
         if (gui.Button(new Rect(w - 90, h + top, 30, 30), "-"))
-            prefs.SetInt("Difficulty", Math.Max(prefs.GetInt("Difficulty", 0) - 1, 1));
+            prefs.SetInt(GameLogic.DifficultyKey, Math.Max(prefs.GetInt(GameLogic.DifficultyKey, 0) - 1, 1));
         if (gui.Button(new Rect(w + 60, h + top, 30, 30), "+"))
-            prefs.SetInt("Difficulty", Math.Min(prefs.GetInt("Difficulty", 0) + 1, 10));
+            prefs.SetInt(GameLogic.DifficultyKey, Math.Min(prefs.GetInt(GameLogic.DifficultyKey, 0) + 1, 10));
     }
 
     private string Number(int value)

@@ -8,7 +8,7 @@ public sealed class MenuGUI : Component
     private GuiStyle? _style;
     private readonly LevelChooser _chooser = new();
 
-    protected override void Start() => Prefs.SetInt("Difficulty", 3);
+    protected override void Start() => Prefs.SetInt(GameLogic.DifficultyKey, 3);
 
     protected override void Update()
     {

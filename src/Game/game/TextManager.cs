@@ -42,11 +42,11 @@ public sealed class TextManager : Component
     protected override void Start()
     {
         // Shown as the level the game is played at: an out-of-range stored level plays at the nearest one.
-        int level = GameLogic.LevelFromPrefs(Prefs.GetInt("Difficulty", 1));
+        int level = GameLogic.LevelFromPrefs(Prefs.GetInt(GameLogic.DifficultyKey, 1));
         if (DifficultyString != null)
         {
             DifficultyString.text = (isJapanese ? "レベル " : "LEVEL ") + level.ToString("00", CultureInfo.InvariantCulture);
-            if (Prefs.GetInt("isMultiPlay", 0) == 1) DifficultyString.SceneObject.Parent?.SetActive(false);
+            if (Prefs.GetInt(GameLogic.MultiPlayKey, 0) == 1) DifficultyString.SceneObject.Parent?.SetActive(false);
         }
     }
 
@@ -78,8 +78,8 @@ public sealed class TextManager : Component
         turnUI[0]?.SetActive(t == Player.PLAYER_ONE);
         turnUI[1]?.SetActive(t != Player.PLAYER_ONE);
         thinkingUI?.SetActive(false);
-        if (Prefs.GetInt("isMultiPlay", 0) != 0) return;
-        int playerIsBlack = Prefs.GetInt("PlayerTurnIsWhite", 1);
+        if (Prefs.GetInt(GameLogic.MultiPlayKey, 0) != 0) return;
+        int playerIsBlack = Prefs.GetInt(GameLogic.PlayerTurnKey, 1);
         if ((t == Player.PLAYER_ONE && playerIsBlack == 0) || (t == Player.PLAYER_TWO && playerIsBlack == 1)) thinkingUI?.SetActive(true);
     }
 

@@ -22,9 +22,9 @@ public sealed class OmoideButton : Component
 
     public void Load()
     {
-        Prefs.SetInt("isMultiPlay", 0);
-        Prefs.SetInt("ShowInters", 1);
-        Prefs.SetInt("Difficulty", myFlag);
+        Prefs.SetInt(GameLogic.MultiPlayKey, 0);
+        Prefs.SetInt(Outreach.ShowInters.PrefKey, 1);
+        Prefs.SetInt(GameLogic.DifficultyKey, myFlag);
         Engine.LoadScene("game");
     }
 }

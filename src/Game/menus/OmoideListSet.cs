@@ -21,8 +21,8 @@ public sealed class OmoideListSet : Component
         if (button != null) button.myFlag = charaFlag;
         string number = charaFlag.ToString("00");
         if (numName != null) numName.text = (isJapanese ? "レベル\n" : "LEVEL\n") + number;
-        medalObj?.SetActive(Prefs.GetInt("levelClear" + number, 0) == 1);
-        medalWhiteObj?.SetActive(Prefs.GetInt("levelClearWhite" + number, 0) == 1);
+        medalObj?.SetActive(Prefs.GetInt(GameLogic.ClearPrefix + number, 0) == 1);
+        medalWhiteObj?.SetActive(Prefs.GetInt(GameLogic.ClearWhitePrefix + number, 0) == 1);
         SceneObject.Name = "OmoideObj" + flag.ToString("00");
     }
 }

@@ -9,7 +9,7 @@ public sealed class TitleMultiButton : Component
 
     public void Load()
     {
-        Prefs.SetInt("isMultiPlay", 1);
+        Prefs.SetInt(GameLogic.MultiPlayKey, 1);
         Engine.LoadScene("game");
     }
 }

@@ -11,14 +11,14 @@ public sealed class TitleTurnButton : Component
 
     protected override void OnClick()
     {
-        int value = Prefs.GetInt("PlayerTurnIsWhite", 1);
-        Prefs.SetInt("PlayerTurnIsWhite", value != 0 ? 0 : 1);
+        int value = Prefs.GetInt(GameLogic.PlayerTurnKey, 1);
+        Prefs.SetInt(GameLogic.PlayerTurnKey, value != 0 ? 0 : 1);
         SetSprite();
     }
 
     public void SetSprite()
     {
         if (mySprite == null) return;
-        mySprite.spriteName = Prefs.GetInt("PlayerTurnIsWhite", 1) != 0 ? "LVs_pan_senkou" : "LVs_pan_koukou";
+        mySprite.spriteName = Prefs.GetInt(GameLogic.PlayerTurnKey, 1) != 0 ? "LVs_pan_senkou" : "LVs_pan_koukou";
     }
 }

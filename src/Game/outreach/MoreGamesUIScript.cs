@@ -4,7 +4,8 @@ namespace Reversi.Game.Outreach;
 
 /// <summary>
 /// A panel of four of the maker's games, picked and ordered at random when it starts; each slot
-/// shows the game's icon (and its name for Japanese players) and opens its store page.
+/// shows the game's icon (and its name for Japanese players) and opens its store page. With fewer
+/// games, only as many slots show.
 /// </summary>
 public sealed class MoreGamesUIScript : Component
 {
@@ -30,13 +31,17 @@ public sealed class MoreGamesUIScript : Component
         var cards = new List<int>(gamesAndroid.Count);
         for (int i = 0; i < gamesAndroid.Count; i++) cards.Add(i);
         var order = ShuffleSet(cards);
-        string prefix = OutreachSettings.Current.AndroidAppDetailsPrefix;
         for (int i = 0; i < SlotCount; i++)
         {
+            // Fewer games than slots: the slots without one are hidden, not left blank to click.
+            bool filled = i < order.Count;
+            displayIconSprite[i].SceneObject.SetActive(filled);
+            displayIconText[i].SceneObject.SetActive(filled);
+            if (!filled) { linkURLs[i] = ""; continue; }
             var g = gamesAndroid[order[i]];
             displayIconSprite[i].spriteName = g.icon;
             displayIconText[i].text = Engine.Services.SystemLanguage != "Japanese" ? " " : g.name;
-            linkURLs[i] = prefix + g.appID;
+            linkURLs[i] = OutreachSettings.Current.AndroidAppPage(g.appID);
         }
     }
 
@@ -61,7 +66,7 @@ public sealed class MoreGamesUIScript : Component
 
     public void OpenAppStore(int id)
     {
-        if (id < 0 || id >= linkURLs.Count) return;
+        if (id < 0 || id >= linkURLs.Count || linkURLs[id].Length == 0) return;
         Engine.Services.OpenURL(linkURLs[id]);
     }
 }

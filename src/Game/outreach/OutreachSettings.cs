@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text;
+using Reversi.Platform;
 
 namespace Reversi.Game.Outreach;
 
@@ -38,15 +39,34 @@ public sealed class OutreachSettings
     /// <summary>The settings of this run, read from the environment once.</summary>
     public static OutreachSettings Current { get; } = FromEnvironment(Environment.GetEnvironmentVariable);
 
-    /// <summary>The defaults, with every field that the environment names replaced.</summary>
+    /// <summary>What was wrong with the environment's values, one line each, for the log at start; never a value itself.</summary>
+    public IReadOnlyList<string> Problems => _problems;
+    private readonly List<string> _problems = new();
+
+    /// <summary>
+    /// The defaults, with every field that the environment names replaced. A host or an address
+    /// that would not pass the opener's check keeps its default, and <see cref="Problems"/> says so.
+    /// </summary>
     public static OutreachSettings FromEnvironment(Func<string, string?> getenv)
     {
         var settings = new OutreachSettings();
         foreach (var field in typeof(OutreachSettings).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            var value = getenv(EnvironmentName(field.Name));
-            if (!string.IsNullOrEmpty(value)) field.SetValue(settings, value);
+            var name = EnvironmentName(field.Name);
+            var value = getenv(name);
+            if (string.IsNullOrEmpty(value)) continue;
+            bool usable = field.Name switch
+            {
+                nameof(AndroidStoreHost) or nameof(IosStoreHost) => UrlPolicy.IsDnsName(value),
+                nameof(MakerWebSite) or nameof(IosDeveloperPage) => UrlPolicy.Normalise(value, out _) != null,
+                _ => true,
+            };
+            if (usable) field.SetValue(settings, value);
+            else settings._problems.Add($"{name} is not a usable {(field.Name.EndsWith("Host", StringComparison.Ordinal) ? "host name" : "web address")}: the default is kept.");
         }
+        int games = settings.PromotedGameIds.Length;
+        if (games < MoreGamesUIScript.SlotCount)
+            settings._problems.Add($"{EnvironmentName(nameof(PromotedGames))} names {games} games: the more-games panel shows {games} of its {MoreGamesUIScript.SlotCount} slots.");
         return settings;
     }
 
@@ -67,6 +87,9 @@ public sealed class OutreachSettings
 
     /// <summary>The Android store's page of a game, up to and including "id=".</summary>
     public string AndroidAppDetailsPrefix => $"https://{AndroidStoreHost}/store/apps/details?id=";
+    /// <summary>The Android store's page of a game; the identifier is escaped, so it stays one query value.</summary>
+    public string AndroidAppPage(string appId) => AndroidAppDetailsPrefix + Uri.EscapeDataString(appId);
     public string AndroidDeveloperPage => $"https://{AndroidStoreHost}/store/apps/developer?id={Uri.EscapeDataString(MakerDeveloperName)}";
     public string IosReviewPrefix => $"itms-apps://{IosStoreHost}/WebObjects/MZStore.woa/wa/viewContentsUserReviews?type=Purple+Software&id=";
+    public string IosReviewPage(string appId) => IosReviewPrefix + Uri.EscapeDataString(appId);
 }

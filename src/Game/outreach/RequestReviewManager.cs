@@ -63,7 +63,7 @@ public sealed class RequestReviewManager : Component
         else if (result == DialogResult.YES)
         {
             Log("Yes button pressed");
-            Engine.Services.OpenURL(OutreachSettings.Current.AndroidAppDetailsPrefix + androidID);
+            Engine.Services.OpenURL(OutreachSettings.Current.AndroidAppPage(androidID));
         }
     }
 
@@ -75,6 +75,6 @@ public sealed class RequestReviewManager : Component
 
     public void onRatePopUpClose(DialogResult result)
     {
-        if (result == DialogResult.YES) Engine.Services.OpenURL(OutreachSettings.Current.IosReviewPrefix + iosAppID);
+        if (result == DialogResult.YES) Engine.Services.OpenURL(OutreachSettings.Current.IosReviewPage(iosAppID));
     }
 }

@@ -10,6 +10,6 @@ public sealed class UIButtonReview : Component
     public void Review()
     {
         var s = OutreachSettings.Current;
-        Engine.Services.NativeFeatures.OpenAppRatingPage(s.AndroidAppDetailsPrefix + s.AndroidAppId);
+        Engine.Services.NativeFeatures.OpenAppRatingPage(s.AndroidAppPage(s.AndroidAppId));
     }
 }

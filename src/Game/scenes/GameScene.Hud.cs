@@ -62,6 +62,30 @@ public static partial class GameScene
         BuildResult(e, logic);
     }
 
+    /// <summary>Where the row of small buttons under the board sits: the centre of its first cell.</summary>
+    public static readonly Vector2 ButtonRowCentre = new(W / 2, 1170);
+    public const float ButtonRowCell = 190;
+
+    /// <summary>
+    /// The row of small buttons in the free space under the board, laid out from the centre; it has
+    /// room for three.
+    /// </summary>
+    public static SceneObject ButtonRow(Engine e, int columns)
+    {
+        var row = e.CreateObject("ButtonRow");
+        row.LocalPosition = new Vector3(ButtonRowCentre.X, ButtonRowCentre.Y - 40, 0);
+        row.Add<Grid>(g => { g.columns = columns; g.cellWidth = ButtonRowCell; g.cellHeight = 80; });
+        return row;
+    }
+
+    /// <summary>One small button of the row: a slate pill that sends a message to the object it drives.</summary>
+    public static SceneObject RowButton(SceneObject row, string name, string jp, string en, SceneObject target, string message)
+    {
+        var button = PillButton(row, name, 0, 0, 170, 64, "slate", jp, en, 26, 6);
+        button.Add<Ui.UISendMessage>(m => { m.target = target; m.message = message; });
+        return button;
+    }
+
     /// <summary>One side's plate: its disc, name and count, with the turn glow and tag behind it.</summary>
     private static (Label Name, Label Score, SceneObject Glow) SidePlate(SceneObject hud, string side, float x, bool black)
     {

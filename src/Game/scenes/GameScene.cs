@@ -10,6 +10,7 @@ namespace Reversi.Game.Scenes;
 public static partial class GameScene
 {
     public const string Name = "game";
+    public const string ReviewName = "review";
     /// <summary>Where the board's centre sits on the canvas, and how large a square is.</summary>
     public static readonly Vector2 BoardCentre = new(Engine.CanvasWidth / 2, 660);
     public const float SquarePixels = 80;
@@ -42,12 +43,26 @@ public static partial class GameScene
             g.cameraObj = blur;
         });
         board.gameLogic = logic;
+        // Above the discs, even one lifted mid-flip.
+        var lastMove = e.CreateObject("LastMoveMark");
+        lastMove.LocalPosition.Y = 2;
+        lastMove.Add<LastMoveMark>();
+        logic.lastMoveMark = lastMove;
 
         var se = e.CreateObject("SE");
-        board.seAdd = se.Child("seAdd").Add<AudioSource>(a => a.clip = new AudioClip("sounds/se_add.wav"));
-        logic.sePass = se.Child("sePass").Add<AudioSource>(a => a.clip = new AudioClip("sounds/se_pass.wav"));
+        board.seAdd = se.Child("seAdd").Add<AudioSource>(a => a.clip = SoundParts.Place);
+        logic.sePass = se.Child("sePass").Add<AudioSource>(a => a.clip = SoundParts.Pass);
 
         BuildHud(e, logic, board);
+        // Above the discs, so the mark shows over a disc lifted mid-flip too.
+        var hintObj = e.CreateObject("Hint");
+        hintObj.LocalPosition.Y = 2;
+        var hint = hintObj.Add<Hint>(h => { h.gameLogic = logic; h.board = board; });
+        var buttons = ButtonRow(e, 3);
+        RowButton(buttons, "Undo", "もどす", "UNDO", logic.SceneObject, nameof(GameLogic.Undo));
+        RowButton(buttons, "Redo", "すすめる", "REDO", logic.SceneObject, nameof(GameLogic.Redo));
+        hint.button = RowButton(buttons, "HintButton", "ヒント", "HINT", hintObj, nameof(Hint.Ask)).GetComponent<Sprite>();
+        logic.SceneObject.Add<GameKeys>(k => { k.gameLogic = logic; k.gameScene = Name; k.reviewScene = ReviewName; });
         SoundParts.AddMusic(e, SoundParts.GamePitch);
         OutreachParts.AddGameParts(e, logic);
 

@@ -97,6 +97,7 @@ public static class OutreachParts
     {
         var button = PillButton(canvas, "ReviewButton", x, y, 230, 72, "slate", "レビューする", "RATE THIS GAME", 24, 20);
         button.Add<UIButtonReview>();
+        button.Add<OnNetworkOnlyObject>();
         return button;
     }
 
@@ -147,6 +148,7 @@ public static class OutreachParts
             m.displayIconText = names;
         });
         foreach (var b in slots) b.panel = panel;
+        root.Add<OnNetworkOnlyObject>();   // store pages cannot open offline
     }
 
     /// <summary>The maker's other games: an emblem and a Japanese name each, store identifiers from the settings.</summary>

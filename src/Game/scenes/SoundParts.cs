@@ -11,6 +11,8 @@ public static class SoundParts
 {
     public static readonly AudioClip Music = new("music/bgm.ogg");
     public static readonly AudioClip Click = new("sounds/se_click.ogg");
+    public static readonly AudioClip Place = new("sounds/se_add.wav");
+    public static readonly AudioClip Pass = new("sounds/se_pass.wav");
     public static readonly AudioClip TitleJa = new("voices/title_ja.ogg");
     public static readonly AudioClip TitleEn = new("voices/title_en.ogg");
     public static readonly AudioClip KekkaJa = new("voices/kekka_ja.ogg");

@@ -30,7 +30,7 @@ public sealed class TolvaVolumeManager : Component
         var text = stored.Trim();
         if (text.Equals("True", StringComparison.OrdinalIgnoreCase)) return true;
         if (text.Equals("False", StringComparison.OrdinalIgnoreCase)) return false;
-        Log($"{SoundKey} holds '{stored}', which is not True or False: sound stays on.");
+        Log($"{SoundKey} holds '{Platform.Log.Outside(stored)}', which is not True or False: sound stays on.");
         return true;
     }
 

@@ -70,6 +70,9 @@ public abstract class Component
     /// <summary>Runs this component's own parameterless method after <paramref name="seconds"/> of game time.</summary>
     public void Invoke(string methodName, float seconds) => Engine.Routines.Schedule(this, methodName, seconds);
 
+    /// <summary>Drops this component's pending <see cref="Invoke"/> calls of that method.</summary>
+    public void CancelInvoke(string methodName) => Engine.Routines.Unschedule(this, methodName);
+
     public SceneObject Instantiate(Template template, SceneObject? parent = null) => Engine.Instantiate(template, parent);
     public void Destroy(SceneObject obj) => Engine.Destroy(obj);
     public void DontDestroyOnLoad(SceneObject obj) => obj.Root.SurvivesLoads = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -160,6 +161,9 @@ public sealed class Engine
 
     private static readonly Dictionary<(Type, string, bool), MethodInfo?> MessageCache = new();
 
+    // A trimmed build keeps the game's own assemblies whole (see Game.csproj), so every method named here is still there.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "the game's assemblies are trimmer roots")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the game's assemblies are trimmer roots")]
     private static MethodInfo? ResolveMessage(Type type, string name, bool hasArgument)
     {
         lock (MessageCache)
@@ -210,7 +214,6 @@ public sealed class Engine
     // ----- overlays -----
 
     public void AddOverlay(IOverlay overlay) { if (!_overlays.Contains(overlay)) _overlays.Add(overlay); }
-    public void RemoveOverlay(IOverlay overlay) => _overlays.Remove(overlay);
 
     // ----- the frame -----
 

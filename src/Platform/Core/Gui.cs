@@ -26,10 +26,10 @@ public sealed class Gui
     /// <summary>Tints boxes and buttons; reset to white at the start of every pass.</summary>
     public Color backgroundColor = Color.White;
 
-    private static readonly Color BoxFill = new(20, 24, 32, 200);
-    private static readonly Color ButtonFill = new(58, 66, 84, 235);
-    private static readonly Color ButtonHover = new(82, 92, 116, 245);
-    private static readonly Color ButtonDown = new(40, 46, 60, 255);
+    private static readonly Color BoxFill = Palette.GuiBox;
+    private static readonly Color ButtonFill = Palette.GuiButton;
+    private static readonly Color ButtonHover = Palette.GuiButtonHover;
+    private static readonly Color ButtonDown = Palette.GuiButtonDown;
 
     internal void BeginPass() => backgroundColor = Color.White;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Reversi.Platform;
 
-public enum Key { Back, Menu, C, F11, Enter, Alt, Space, Left, Right, Up, Down }
+public enum Key { Back, Menu, C, F11, Enter, Alt, Space, Left, Right, Up, Down, H, Ctrl, Shift, Z, Y, N, R, Home, End }
 
 /// <summary>What the player did this frame, in canvas coordinates. Backends fill it before each frame.</summary>
 public sealed class Input
@@ -23,6 +23,9 @@ public sealed class Input
     public bool GetKey(Key k) => _held[(int)k];
     /// <summary>The key was released in this frame.</summary>
     public bool GetKeyUp(Key k) => _released[(int)k];
+
+    /// <summary>The key went down in this frame with Ctrl held (and Shift held exactly when asked).</summary>
+    public bool GetCtrlKeyDown(Key k, bool shift = false) => GetKeyDown(k) && GetKey(Key.Ctrl) && GetKey(Key.Shift) == shift;
 
     /// <summary>A pointer release already handled by a button this frame; world taps skip it.</summary>
     public bool PointerConsumed { get; internal set; }

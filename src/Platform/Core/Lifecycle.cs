@@ -9,7 +9,6 @@ public sealed class Lifecycle
 {
     private readonly Engine _engine;
     private readonly List<Component> _all = new();
-    private readonly List<Component> _scratch = new();
     private int _nextIndex;
 
     internal Lifecycle(Engine engine) => _engine = engine;
@@ -24,18 +23,6 @@ public sealed class Lifecycle
         c.CreationIndex = _nextIndex++;
         _all.Add(c);
         if (BuildDepth == 0 && c.SceneObject.ActiveInHierarchy) Awaken(c);
-    }
-
-    /// <summary>Created then enabled, in creation order, for every component of an active object.</summary>
-    internal void AwakenAll(SceneObject root)
-    {
-        _scratch.Clear();
-        root.GetComponentsInChildren(_scratch, includeInactive: false);
-        for (int i = 0; i < _scratch.Count; i++)
-        {
-            var c = _scratch[i];
-            if (!c.Awoken && !c.Destroyed && c.SceneObject.ActiveInHierarchy) Awaken(c);
-        }
     }
 
     /// <summary>Created then enabled for the components registered in [from, to), in creation order.</summary>

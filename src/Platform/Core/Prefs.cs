@@ -16,26 +16,52 @@ public interface IPrefs
 /// <summary>
 /// Integers, floats and texts under string keys, kept in one JSON file and written at once on
 /// every write (temporary file, flush, rename), so a crash never leaves a torn file. A file that
-/// cannot be read is moved aside and the game starts from defaults. Without a path it lives in memory.
+/// cannot be read is kept aside under a name of its own and the game starts from defaults; when it
+/// cannot even be moved, it is left untouched and this run keeps its preferences in memory.
+/// Nothing here throws to a caller: every failure is one line in the log.
+/// Without a path it lives in memory.
 /// </summary>
 public sealed class PrefsStore : IPrefs
 {
     public const string FileName = "prefs.json";
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _refusedKeys = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly Log? _log;
+    private bool _keepInMemory;
+    private bool _saveFailing;
 
     public PrefsStore() { }
 
     public PrefsStore(string directory, Log log)
     {
         _log = log;
-        Directory.CreateDirectory(directory);
         _path = Path.Combine(directory, FileName);
+        try
+        {
+            Directory.CreateDirectory(directory);
+            _path = WriteTarget(_path);
+            if (File.Exists(_path + ".tmp")) File.Delete(_path + ".tmp");   // left by a run that stopped mid-write
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            _log.Info($"Preferences folder {Log.Outside(directory)} could not be prepared: {Log.Outside(e.Message)}");
+        }
         Load();
     }
 
+    /// <summary>
+    /// A linked prefs.json is written through to its target, so the link stays a link. A link
+    /// that goes round in a circle is left as it is, for loading to report as unreadable.
+    /// </summary>
+    private static string WriteTarget(string path)
+    {
+        try { return new FileInfo(path).LinkTarget == null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName; }
+        catch (IOException) { return path; }
+    }
+
+    /// <summary>The file written: prefs.json, or the file it links to.</summary>
     public string? FilePath => _path;
 
     /// <summary>
@@ -53,16 +79,22 @@ public sealed class PrefsStore : IPrefs
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (IsFileError(e))
         {
             return $"'{directory}' cannot hold the preferences: {e.Message}";
         }
     }
 
-
     public void SetInt(string key, int value) => Write(key, value);
-    public void SetFloat(string key, float value) => Write(key, value);
     public void SetString(string key, string value) => Write(key, value);
+
+    /// <summary>Infinity and NaN have no JSON form: such a write is refused (logged once per key) and the old value kept.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsFinite(value)) { Write(key, value); return; }
+        if (_refusedKeys.Add(key))
+            _log?.Info($"Preference {Log.Outside(key)} kept its value: {value} cannot be stored.");
+    }
 
     public int GetInt(string key, int defaultValue) =>
         _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
@@ -83,38 +115,77 @@ public sealed class PrefsStore : IPrefs
 
     private void Load()
     {
-        if (_path == null || !File.Exists(_path)) return;
+        if (_path == null || !Path.Exists(_path)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject
-                ?? throw new FormatException("not a JSON object");
-            var parsed = new Dictionary<string, object>(StringComparer.Ordinal);
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonObject entry || entry["type"] is not JsonValue type || entry["value"] is not JsonValue value)
-                    throw new FormatException($"entry '{key}' is not a typed value");
-                parsed[key] = type.GetValue<string>() switch
-                {
-                    "int" => value.GetValue<int>(),
-                    "float" => value.GetValue<float>(),
-                    "string" => value.GetValue<string>(),
-                    var t => throw new FormatException($"entry '{key}' has unknown type '{t}'"),
-                };
-            }
-            foreach (var (k, v) in parsed) _values[k] = v;
+            if (!RegularFile.Is(_path)) throw new FormatException("it is not a regular file");
+            foreach (var (k, v) in Parse(File.ReadAllBytes(_path))) _values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException || IsFileError(e))
         {
-            var aside = _path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            try { File.Move(_path, aside, overwrite: true); }
-            catch (IOException) { aside = "(could not move it)"; }
-            _log?.Info($"Preferences file {_path} could not be read ({e.Message}); kept it as {aside} and started from defaults.");
+            string kept = SetAside();
+            _log?.Info($"Preferences file {Log.Outside(_path)} could not be read ({Log.Outside(e.Message)}); {kept} and started from defaults.");
+        }
+    }
+
+    /// <summary>Every entry, or an exception naming the first that is not a typed, finite value under a key of its own.</summary>
+    private static Dictionary<string, object> Parse(byte[] json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
+        var parsed = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var entry in doc.RootElement.EnumerateObject())
+        {
+            string key = entry.Name;
+            if (parsed.ContainsKey(key)) throw new FormatException($"key '{key}' appears twice");
+            if (entry.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"entry '{key}' is not a typed value");
+            JsonElement? type = null, value = null;
+            foreach (var field in entry.Value.EnumerateObject())
+            {
+                if (field.Name == "type") type = Once(type, field, key);
+                else if (field.Name == "value") value = Once(value, field, key);
+            }
+            if (type is not { ValueKind: JsonValueKind.String } t || value is not JsonElement v)
+                throw new FormatException($"entry '{key}' is not a typed value");
+            parsed[key] = t.GetString() switch
+            {
+                "int" => v.GetInt32(),
+                "float" => v.GetSingle() is var f && float.IsFinite(f) ? f : throw new FormatException($"entry '{key}' is not a finite float"),
+                "string" => v.GetString() ?? throw new FormatException($"entry '{key}' is not a text"),
+                var other => throw new FormatException($"entry '{key}' has unknown type '{other}'"),
+            };
+        }
+        return parsed;
+    }
+
+    private static JsonElement Once(JsonElement? seen, JsonProperty field, string key) =>
+        seen == null ? field.Value : throw new FormatException($"entry '{key}' has '{field.Name}' twice");
+
+    /// <summary>Moves the damaged file to a name no earlier one has; says what became of it.</summary>
+    private string SetAside()
+    {
+        string stamp = _path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+        try
+        {
+            for (int n = 1; ; n++)
+            {
+                string aside = n == 1 ? stamp : $"{stamp}-{n}";
+                if (Path.Exists(aside)) continue;
+                if (Directory.Exists(_path)) Directory.Move(_path!, aside); else File.Move(_path!, aside);
+                return $"kept it as {Log.Outside(aside)}";
+            }
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            // Writing over a file that could not be kept aside would lose it: this run stays in memory.
+            _keepInMemory = true;
+            return $"left it in place ({Log.Outside(e.Message)}), preferences of this run are not saved,";
         }
     }
 
     private void Save()
     {
-        if (_path == null) return;
+        if (_path == null || _keepInMemory) return;
         var root = new JsonObject();
         foreach (var (key, value) in _values)
         {
@@ -134,14 +205,23 @@ public sealed class PrefsStore : IPrefs
         {
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(fs, root, new JsonSerializerOptions { WriteIndented = true });
+                // Written node by node: no serializer reflection, so a trimmed build saves too.
+                using (var writer = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true })) root.WriteTo(writer);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, _path, overwrite: true);
+            if (_saveFailing) _log?.Info($"Preferences are saved to {Log.Outside(_path)} again.");
+            _saveFailing = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsFileError(e))
         {
-            _log?.Info($"Preferences could not be saved to {_path}: {e.Message}");
+            try { File.Delete(tmp); } catch (Exception again) when (IsFileError(again)) { }
+            // One line when saving starts to fail, not one per write.
+            if (!_saveFailing) _log?.Info($"Preferences could not be saved to {Log.Outside(_path)}: {Log.Outside(e.Message)}");
+            _saveFailing = true;
         }
     }
+
+    private static bool IsFileError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException;
 }

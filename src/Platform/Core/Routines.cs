@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Reversi.Platform;
@@ -109,6 +110,10 @@ public sealed class Routines
         });
     }
 
+    /// <summary>Drops the component's scheduled calls of that method that have not run yet.</summary>
+    public void Unschedule(Component owner, string methodName) =>
+        _scheduled.RemoveAll(s => s.Owner == owner && s.Method.Name == methodName);
+
     public void StopAll(Component owner)
     {
         for (int i = 0; i < _running.Count; i++)
@@ -213,6 +218,9 @@ public sealed class Routines
             if (_running[i].Inner == ended && !_running[i].IsDone) Advance(_running[i]);
     }
 
+    // A trimmed build keeps the game's own assemblies whole (see Game.csproj), so every method named here is still there.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "the game's assemblies are trimmer roots")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the game's assemblies are trimmer roots")]
     internal static MethodInfo? Resolve(Type type, string name)
     {
         lock (CacheLock)

@@ -33,7 +33,6 @@ public sealed class WorldCamera : Component
 /// <summary>The blur image effect on the world camera; switched by its enabled flag.</summary>
 public sealed class BlurEffect : Component
 {
-    public float strength = 6f;
 }
 
 /// <summary>A box in the world's x/z plane; a pointer released over it taps the object.</summary>

@@ -21,6 +21,10 @@ public sealed class PlatformServices
     /// <summary>Started for developers: debug overlays show where scenes offer them.</summary>
     public bool DebugBuild;
     public Screenshots Screenshots { get; } = new();
+    /// <summary>The system clipboard; headless, it only keeps the last text.</summary>
+    public IClipboard Clipboard = new RecordingClipboard();
+    /// <summary>Where finished and unfinished games are kept as text records; null keeps none.</summary>
+    public string? RecordsFolder;
 
     /// <summary>
     /// What the machine's network interfaces allow: any interface that is up, is not the loopback
@@ -115,15 +119,21 @@ public sealed class PlatformServices
         engine.AddOverlay(new ServiceLayer(DisplayAds, VideoAds, AdNetwork, NativeFeatures));
     }
 
-    /// <summary>Opens a web or store address; anything else is refused with a log line.</summary>
+    /// <summary>
+    /// Opens a web or store address in its normalised form; anything else, and everything when
+    /// offline, is refused with a log line.
+    /// </summary>
     public bool OpenURL(string url)
     {
-        if (!UrlPolicy.IsAllowed(url, out var scheme))
+        string? address = UrlPolicy.Normalise(url, out var refusal);
+        if (address != null && InternetReachability == NetworkReachability.NotReachable) (address, refusal) = (null, "the game is offline");
+        if (address == null)
         {
-            _log?.Info($"OpenURL refused: '{scheme}' is not a web or store address");
+            // The address itself stays out of the log: it may hold a setting.
+            _log?.Info($"OpenURL refused: {Log.Outside(refusal)}");
             return false;
         }
-        UrlLauncher.Launch(url);
+        UrlLauncher.Launch(address);
         return true;
     }
 }

@@ -26,6 +26,8 @@ public static class Palette
     public static readonly Color DiscWhite = Color.Hex("#f3efe4");
     public static readonly Color DiscWhiteShade = Color.Hex("#cfc8b6");
     public static readonly Color DiscEdge = Color.Hex("#0c0d0f");
+    /// <summary>The last move's mark: a red that stands out on either face.</summary>
+    public static readonly Color LastMove = Color.Hex("#e04a3c");
 
     // The screens: felt backgrounds, slate panels, cream text, gold accents, dark ink on gold.
     public static readonly Color FeltTop = Color.Hex("#1f6e43");
@@ -44,6 +46,12 @@ public static class Palette
     public static readonly Color Dim = new(4, 12, 8, 180);
     /// <summary>The stand-in video's screen.</summary>
     public static readonly Color Screen = Color.Hex("#05080a");
+
+    // The immediate-mode GUI's boxes and buttons.
+    public static readonly Color GuiBox = new(20, 24, 32, 200);
+    public static readonly Color GuiButton = new(58, 66, 84, 235);
+    public static readonly Color GuiButtonHover = new(82, 92, 116, 245);
+    public static readonly Color GuiButtonDown = new(40, 46, 60, 255);
 
     // The emblems of the promoted games, two tile colours each and their marks.
     public static readonly Color MoonTop = Color.Hex("#2d3f7a");

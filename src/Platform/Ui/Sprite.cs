@@ -3,14 +3,12 @@ namespace Reversi.Platform;
 /// <summary>How a named sprite draws itself into a rectangle with a tint.</summary>
 public delegate void SpriteArt(IDraw draw, Rect rect, Color tint);
 
-/// <summary>Named pictures: drawn by code or taken from image files.</summary>
+/// <summary>Named pictures, each drawn by code.</summary>
 public sealed class SpriteAtlas
 {
     private readonly Dictionary<string, SpriteArt> _sprites = new(StringComparer.Ordinal);
 
     public SpriteAtlas Add(string name, SpriteArt art) { _sprites[name] = art; return this; }
-    public SpriteAtlas AddImage(string name, string assetPath) =>
-        Add(name, (d, r, tint) => d.Texture(assetPath, r, tint));
     public bool Contains(string name) => _sprites.ContainsKey(name);
     public SpriteArt? Get(string name) => _sprites.TryGetValue(name, out var a) ? a : null;
 }

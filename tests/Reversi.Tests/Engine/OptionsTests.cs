@@ -63,6 +63,7 @@ public class OptionsTests
     [InlineData("--prefs-dir", "", "--prefs-dir needs a folder")]
     [InlineData("--window", "99999x99999", "--window allows at most")]
     [InlineData("--lang", "fr", "--lang takes ja or en")]
+    [InlineData("--install", "--uninstall", "--install and --uninstall cannot go together")]
     public void A_bad_option_stops_the_game_with_status_2_before_any_window_or_preference(string option, string value, string message)
     {
         using var game = new GameProcess();

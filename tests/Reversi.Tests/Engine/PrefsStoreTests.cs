@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Reversi.Platform;
 
 namespace Reversi.Tests.Engine;
@@ -46,6 +47,15 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("[1, 2, 3]")]                                         // not the format
     [InlineData("{\"a\": {\"type\": \"int\", \"value\": \"three\"}}")]  // wrong type
     [InlineData("{\"a\": {\"type\": \"colour\", \"value\": 3}}")]
+    [InlineData("{\"a\": {\"type\": \"int\", \"value\": 3}, \"a\": {\"type\": \"int\", \"value\": 4}}")]   // a key twice
+    [InlineData("{\"a\": {\"type\": \"int\", \"value\": 3, \"value\": 4}}")]                               // a field twice
+    [InlineData("{\"a\": {\"type\": \"int\", \"type\": \"string\", \"value\": 3}}")]
+    [InlineData("{\"a\": {\"type\": \"float\", \"value\": 1e39}}")]                                         // beyond a float
+    [InlineData("{\"a\": {\"type\": \"float\", \"value\": -1e39}}")]
+    [InlineData("{\"a\": {\"type\": \"float\", \"value\": \"Infinity\"}}")]
+    [InlineData("{\"a\": {\"type\": \"int\", \"value\": 3000000000}}")]                                     // beyond an int
+    [InlineData("{\"a\": {\"type\": \"string\", \"value\": null}}")]
+    [InlineData("")]
     public void An_unreadable_file_is_moved_aside_and_the_game_starts_from_defaults(string content)
     {
         Directory.CreateDirectory(_dir);
@@ -63,5 +73,192 @@ public sealed class PrefsStoreTests : IDisposable
 
         store.SetInt("b", 1);   // the next write makes a fresh, readable file
         Assert.Equal(1, new PrefsStore(_dir, new Log()).GetInt("b", 0));
+    }
+
+    private string PrefsPath => Path.Combine(_dir, PrefsStore.FileName);
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_non_finite_float_is_refused_once_and_the_old_value_kept(float value)
+    {
+        var log = new Log();
+        var store = new PrefsStore(_dir, log);
+        store.SetFloat("gemSpeed", 10f);
+
+        store.SetFloat("gemSpeed", value);
+        store.SetFloat("gemSpeed", value);
+        store.SetInt("level", 20);   // later writes still save
+
+        Assert.Equal(10f, store.Peek("gemSpeed"));
+        Assert.Contains("gemSpeed", Assert.Single(log.Lines));
+        var restarted = new PrefsStore(_dir, log);
+        Assert.Equal(10f, restarted.Peek("gemSpeed"));
+        Assert.Equal(20, restarted.GetInt("level", 0));
+        Assert.Single(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    [InlineData("link loop")]
+    public async Task Something_other_than_a_file_named_prefs_json_is_kept_aside_without_blocking(string kind)
+    {
+        Directory.CreateDirectory(_dir);
+        switch (kind)
+        {
+            case "fifo": Tool("mkfifo", PrefsPath); break;
+            case "folder": Directory.CreateDirectory(PrefsPath); break;
+            case "link loop": File.CreateSymbolicLink(PrefsPath, PrefsPath); break;
+        }
+        var log = new Log();
+
+        var start = Task.Run(() => new PrefsStore(_dir, log));
+        Assert.Same(start, await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(10))));
+        var store = await start;
+
+        Assert.Contains("could not be read", Assert.Single(log.Lines));
+        Assert.Single(Directory.GetFileSystemEntries(_dir, PrefsStore.FileName + ".unreadable-*"));
+        store.SetInt("b", 1);
+        Assert.Equal(1, new PrefsStore(_dir, new Log()).GetInt("b", 0));
+    }
+
+    [Fact]
+    public void Broken_starts_in_the_same_second_each_keep_their_own_set_aside_file()
+    {
+        Directory.CreateDirectory(_dir);
+        for (int run = 1; run <= 3; run++)
+        {
+            File.WriteAllText(PrefsPath, $"broken {run}");
+            _ = new PrefsStore(_dir, new Log());
+        }
+        var kept = Directory.GetFiles(_dir, PrefsStore.FileName + ".unreadable-*").Select(File.ReadAllText).Order();
+        Assert.Equal(new[] { "broken 1", "broken 2", "broken 3" }, kept);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_linked_prefs_json_is_written_through_to_its_target(bool targetExists)
+    {
+        var elsewhere = Path.Combine(_dir, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        var target = Path.Combine(elsewhere, "real.json");
+        if (targetExists) new PrefsStore(elsewhere, new Log()).SetInt("old", 7);
+        if (targetExists) File.Move(Path.Combine(elsewhere, PrefsStore.FileName), target);
+        File.CreateSymbolicLink(PrefsPath, target);
+
+        var store = new PrefsStore(_dir, new Log());
+        store.SetInt("levelClear03", 1);
+
+        Assert.Equal(target, new FileInfo(PrefsPath).LinkTarget);
+        Assert.Contains("levelClear03", File.ReadAllText(target));
+        var restarted = new PrefsStore(_dir, new Log());
+        Assert.Equal(1, restarted.GetInt("levelClear03", 0));
+        Assert.Equal(targetExists ? 7 : 0, restarted.GetInt("old", 0));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_stopped_write_is_removed_at_start()
+    {
+        new PrefsStore(_dir, new Log()).SetInt("a", 1);
+        File.WriteAllText(PrefsPath + ".tmp", "");
+
+        var store = new PrefsStore(_dir, new Log());
+
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Equal(1, store.GetInt("a", 0));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_is_logged_and_the_run_plays_on_from_memory()
+    {
+        var log = new Log();
+        var store = new PrefsStore("/proc/reversi-prefs", log);
+        store.SetInt("a", 1);
+        store.SetInt("a", 2);
+
+        Assert.Equal(2, store.GetInt("a", 0));
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("could not be prepared", log.Lines[0]);
+        Assert.Contains("could not be saved", log.Lines[1]);
+    }
+
+    [Fact]
+    public void Writes_to_a_vanished_folder_are_logged_once_and_never_thrown()
+    {
+        var log = new Log();
+        var store = new PrefsStore(_dir, log);
+        Directory.Delete(_dir, recursive: true);
+
+        store.SetInt("a", 1);
+        store.SetFloat("b", 2f);
+        store.SetString("c", "x");
+
+        Assert.Equal(1, store.GetInt("a", 0));   // the run goes on with what it was told
+        Assert.Contains("could not be saved", Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void A_write_to_a_full_disk_keeps_the_old_file_and_the_next_good_write_says_saving_works_again()
+    {
+        var log = new Log();
+        var store = new PrefsStore(_dir, log);
+        store.SetInt("a", 1);
+        File.CreateSymbolicLink(PrefsPath + ".tmp", "/dev/full");   // every write there fails: no space left
+
+        store.SetInt("a", 2);
+
+        Assert.Contains("could not be saved", Assert.Single(log.Lines));
+        Assert.False(Path.Exists(PrefsPath + ".tmp"));
+        Assert.Equal(1, new PrefsStore(_dir, new Log()).GetInt("a", 0));
+        store.SetInt("a", 3);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("saved", log.Lines[1]);
+        Assert.Equal(3, new PrefsStore(_dir, new Log()).GetInt("a", 0));
+    }
+
+    [Fact]
+    [SupportedOSPlatform("linux")]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_left_untouched_and_the_run_stays_in_memory()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(PrefsPath, "damaged");
+        var log = new Log();
+        using (new LockedFolder(_dir))
+        {
+            var store = new PrefsStore(_dir, log);
+            store.SetInt("a", 1);
+
+            Assert.Equal(1, store.GetInt("a", 0));
+            Assert.Contains("left it in place", Assert.Single(log.Lines));
+        }
+        Assert.Equal("damaged", File.ReadAllText(PrefsPath));
+        Assert.Equal(new[] { PrefsPath }, Directory.GetFileSystemEntries(_dir));
+    }
+
+    [UnlessRootFact]
+    [SupportedOSPlatform("linux")]
+    public void A_file_the_game_may_not_read_is_kept_aside_and_the_game_starts_from_defaults()
+    {
+        new PrefsStore(_dir, new Log()).SetInt("a", 1);
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.None);
+        var log = new Log();
+
+        var store = new PrefsStore(_dir, log);
+
+        Assert.Equal(0, store.GetInt("a", 0));
+        Assert.Contains("could not be read", Assert.Single(log.Lines));
+        Assert.Single(Directory.GetFiles(_dir, PrefsStore.FileName + ".unreadable-*"));
+    }
+
+    private static void Tool(string tool, params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(tool) { UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
     }
 }

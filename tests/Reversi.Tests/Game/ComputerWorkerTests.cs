@@ -19,7 +19,7 @@ public class ComputerWorkerTests
         var g = new GameDriver(difficulty: 5, personIsBlack: true);
         g.Logic.choose = choice;
         g.Tap(20);
-        Assert.True(g.Host.RunUntil(() => g.Moves.Count == 2 || g.Snapshot()[19] != Player.NO_PLAYER, 5f), $"the computer never moved after a choice that {fault}");
+        Assert.True(g.StepUntil(() => g.Snapshot()[19] != Player.NO_PLAYER), $"the computer never moved after a choice that {fault}");
         Assert.Contains(line, g.Host.Log.Lines);
         Assert.Equal(W, g.Snapshot()[19]); // white's legal squares after 20 are 19, 21 and 37
         Assert.Equal(B, g.Logic.Turn);
@@ -41,12 +41,12 @@ public class ComputerWorkerTests
             return ComputerChoice.Best(side, board, lv, r);
         };
         g.Tap(20);
-        Assert.True(g.Host.RunUntil(() => g.Logic.AIChoiceDone == false, 1f));
+        Assert.True(g.StepUntil(() => g.Logic.AIChoiceDone == false));
         var handed = g.Snapshot();
         var live = g.Board.GetUpdatedBoardModel();
         live[0] = B; // what a refill with other contents would do to the shared array
         release.Set();
-        Assert.True(g.Host.RunUntil(() => g.Logic.Turn == B, 5f));
+        Assert.True(g.StepUntil(() => g.Logic.Turn == B));
         Assert.Equal(W, seenSide);
         Assert.Equal(handed, seenBoard);
     }

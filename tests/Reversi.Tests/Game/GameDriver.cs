@@ -21,15 +21,18 @@ public sealed class GameDriver
     private Player[] _last;
 
     public GameDriver(int? difficulty = null, bool multi = false, bool personIsBlack = true, int seed = 1,
-        float frameTime = HeadlessHost.DefaultFrameTime)
+        float frameTime = HeadlessHost.DefaultFrameTime, string? records = null,
+        Func<Player, Player[], int, float, int>? computer = null)
     {
         Host = new HeadlessHost(GameScenes.Register, seed: seed) { FrameTime = frameTime };
+        Host.Engine.Services.RecordsFolder = records;
         if (difficulty is int d) Host.Prefs.SetInt("Difficulty", d);
         Host.Prefs.SetInt("isMultiPlay", multi ? 1 : 0);
         Host.Prefs.SetInt("PlayerTurnIsWhite", personIsBlack ? 1 : 0);
         Host.Load(GameScene.Name);
         Logic = Host.Get("GameLogic").GetComponent<GameLogic>()!;
         Board = Host.Get("Board").GetComponent<Board>()!;
+        if (computer != null) Logic.choose = computer;
         Host.Step();
         StartTime = Now;
         StartFrame = FrameCount;
@@ -55,6 +58,17 @@ public sealed class GameDriver
         Observe();
     }
 
+    /// <summary>Steps (giving the worker its moment) until the condition holds; false after that many frames.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int f = 0; f < maxFrames; f++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
     /// <summary>Taps a square (press, then release on the next frame) and notes any move it made.</summary>
     public void Tap(int square)
     {
@@ -64,9 +78,28 @@ public sealed class GameDriver
         Step();
     }
 
+    /// <summary>Presses a key with Ctrl (and Shift) held, as the shortcuts are pressed.</summary>
+    public void Shortcut(Key key, bool shift = false)
+    {
+        Host.HoldKey(Key.Ctrl, true);
+        Host.HoldKey(Key.Shift, shift);
+        Host.PressKey(key);
+        Host.HoldKey(Key.Ctrl, false);
+        Host.HoldKey(Key.Shift, false);
+        Observe();
+    }
+
     private void Observe()
     {
         var now = Snapshot();
+        // Undo and redo jump through the history: the moves seen are then the controller's own.
+        int played = Logic.MovesPlayed.Count;
+        if (played != Moves.Count && played != Moves.Count + 1)
+        {
+            if (played < Moves.Count) Moves.RemoveRange(played, Moves.Count - played);
+            _last = now;
+            return;
+        }
         int placed = -1;
         for (int i = 0; i < 64; i++)
             if (_last[i] == Player.NO_PLAYER && now[i] != Player.NO_PLAYER)
@@ -89,6 +122,9 @@ public sealed class GameDriver
         }
         Assert.True(Logic.GameIsEnd, "the game did not end");
     }
+
+    /// <summary>Runs until the result shows, when the end is final and a won level is written.</summary>
+    public void RunToResult() => Assert.True(StepUntil(() => Logic.ResultShown), "the result did not show");
 
     public static Func<Player[], Player, int> RandomPlayer(int seed)
     {

@@ -249,6 +249,7 @@ public class GameSceneTests
             Assert.Contains(m.Square, new[] { ComputerChoice.Best(ai, m.Before, level, 0.9f), ComputerChoice.Best(ai, m.Before, level, 0.1f) });
         }
 
+        g.RunToResult();
         Rules.CountDiscs(g.Snapshot(), out int black, out int white);
         bool personWon = personIsBlack ? black > white : white > black;
         string key = GameLogic.ClearKey(personIsBlack ? "levelClear" : "levelClearWhite", level);
@@ -291,6 +292,9 @@ public class GameSceneTests
         {
             var g = new GameDriver(difficulty: level, personIsBlack: personIsBlack, seed: seed, frameTime: 1f / 3f);
             g.PlayToEnd(GameDriver.StrongPlayer(seed));
+            // The last move can still be taken back until the result shows: no key before that.
+            Assert.Empty(g.LevelKeys());
+            g.RunToResult();
             Rules.CountDiscs(g.Snapshot(), out int black, out int white);
             if (personIsBlack ? black <= white : white <= black)
             {
@@ -321,7 +325,7 @@ public class GameSceneTests
     }
 
     /// <summary>A seeded two-player game, played on arrays, that has the property asked for.</summary>
-    private static List<int> FindGame(Func<List<(Player Side, int Square, bool OtherPassedAfter)>, Player[], bool> wanted)
+    internal static List<int> FindGame(Func<List<(Player Side, int Square, bool OtherPassedAfter)>, Player[], bool> wanted)
     {
         for (int seed = 1; seed < 5000; seed++)
         {

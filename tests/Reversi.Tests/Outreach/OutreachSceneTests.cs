@@ -89,6 +89,26 @@ public class OutreachSceneTests
     }
 
     [Fact]
+    public void Offline_no_outbound_link_shows_on_the_game_or_its_result()
+    {
+        var host = FromLogo(OutreachHost.Offline());
+        host.Prefs.SetInt("isMultiPlay", 1);
+        host.Engine.LoadScene("game");
+        host.Step(2);
+        Assert.False(host.FindAny("ReviewButton")!.ActiveSelf);
+        Assert.False(host.FindAny("MoreGamesButton")!.ActiveSelf);
+
+        var road = new GameRoad(host);
+        double end = road.PlayToEnd();
+        host.RunUntil(() => road.Now >= end + 1.4);
+        host.Step();
+        var panel = Assert.Single(host.Engine.Lifecycle.All.OfType<MoreGamesUIScript>());
+        Assert.False(panel.SceneObject.ActiveInHierarchy);
+        Assert.False(host.Services().OpenURL(OutreachSettings.Current.MakerWebSite));   // nor from anywhere else
+        Assert.Empty(host.Opened().Opened);
+    }
+
+    [Fact]
     public void Offline_the_banner_the_interstitial_and_the_video_button_stay_away()
     {
         var host = FromLogo(OutreachHost.Offline());

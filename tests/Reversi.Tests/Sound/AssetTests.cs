@@ -38,6 +38,15 @@ public class AssetTests
     }
 
     [Fact]
+    public void Every_sound_the_scenes_name_is_a_committed_file()
+    {
+        var clips = typeof(SoundParts).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(AudioClip)).Select(f => (AudioClip)f.GetValue(null)!).ToList();
+        Assert.Contains(clips, c => c.Path == SoundParts.Pass.Path);
+        Assert.All(clips, c => Assert.True(File.Exists(Asset(c)), $"{c.Path} is missing"));
+    }
+
+    [Fact]
     public void AFileThatIsNoOggCountsAsOneSecond()
     {
         var path = Path.Combine(Path.GetTempPath(), "reversi-not-ogg-" + Guid.NewGuid().ToString("N") + ".ogg");

@@ -81,6 +81,20 @@ public class SoundSwitchTests
         Assert.Equal("ui_sound_off", second.Get("SoundButton").GetComponent<Sprite>()!.spriteName);
     }
 
+    [Fact]
+    public void A_stored_sound_text_is_logged_escaped_and_cut_so_it_cannot_forge_lines()
+    {
+        var prefs = new PrefsStore();
+        prefs.SetString(Key, "yes\nOpenURL refused: forged" + new string('x', 100_000));
+        var host = SoundStage.Host(prefs).Load("first");
+        host.Step(3);
+
+        Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("OpenURL", StringComparison.Ordinal));
+        var line = Assert.Single(host.Log.Lines, l => l.StartsWith(Key, StringComparison.Ordinal));
+        Assert.StartsWith($"{Key} holds 'yes\\nOpenURL refused: forgedxxx", line);
+        Assert.InRange(line.Length, 200, 400);
+    }
+
     [Theory]
     [InlineData("yes")]
     [InlineData("")]

@@ -201,6 +201,14 @@ public sealed partial class GameWindow : IDisposable
         return output;
     }
 
+    /// <summary>Ends the game the hard way, as a crash would; the folders stay until Dispose.</summary>
+    public void Close()
+    {
+        if (_process.HasExited) return;
+        try { _process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+        _process.WaitForExit(5000);
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited)

@@ -34,4 +34,23 @@ public class StartupWindowTests
         Assert.Equal("Window closed.", lines[^1]);
         Assert.Equal(game.Output.Last(l => !l.StartsWith("ALSA", StringComparison.Ordinal) && !l.StartsWith("WARNING", StringComparison.Ordinal)), lines[^1]);
     }
+
+    [WindowFact]
+    public void A_log_on_a_full_disk_says_so_once_on_stderr_and_the_game_plays_on()
+    {
+        var home = Path.Combine(Path.GetTempPath(), "reversi-window-" + Guid.NewGuid().ToString("N"));
+        var logDir = Path.Combine(home, "state", "reversi");
+        Directory.CreateDirectory(logDir);
+        File.CreateSymbolicLink(Path.Combine(logDir, "reversi.log"), "/dev/full");
+        using var game = new GameWindow("--scene menu", home);
+
+        Assert.True(game.WaitForLog("the log goes on without it"), string.Join("\n", game.Output));
+        game.Key("Escape");   // the plain menu quits on Back: the game still answers
+        var end = DateTime.UtcNow.AddSeconds(20);
+        while (!game.HasExited && DateTime.UtcNow < end) Thread.Sleep(100);
+
+        Assert.True(game.HasExited, "the game stopped answering after the log failed");
+        Assert.Single(game.Output, l => l.StartsWith("Log file could not be written", StringComparison.Ordinal));
+        Assert.Contains("Window closed.", game.Output);
+    }
 }

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Text;
+
+namespace Reversi.Game;
+
+/// <summary>
+/// One game's record on disk: a few "Name: value" header lines, then the transcript on a line of
+/// its own. Rewritten whole after every change through a temporary file that replaces the old one,
+/// so a crash leaves the last complete record. Named by the game's start time; a name already
+/// taken gets -2, -3, … so no record is written over.
+/// </summary>
+public sealed class GameRecordFile
+{
+    private readonly string folder;
+    private readonly string stem;
+    private readonly string header;
+    private string? path;
+    private bool failed;
+
+    public GameRecordFile(string folder, DateTime start, string header)
+    {
+        this.folder = folder;
+        stem = start.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
+        this.header = header;
+    }
+
+    /// <summary>Where the record is, once written.</summary>
+    public string? Path => path;
+
+    /// <summary>The header of a game: its date, who played, the level and side against the computer.</summary>
+    public static string Header(DateTime start, bool twoPlayers, int level, Player personSide)
+    {
+        var text = new StringBuilder();
+        text.Append("Date: ").Append(start.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)).Append('\n');
+        if (twoPlayers) text.Append("Players: 2\n");
+        else
+        {
+            text.Append("Players: 1\n");
+            text.Append("Level: ").Append(level.ToString(CultureInfo.InvariantCulture)).Append('\n');
+            text.Append("Player: ").Append(Notation.SideName(personSide)).Append('\n');
+        }
+        return text.ToString();
+    }
+
+    /// <summary>"Result: black wins 50-14", "white wins 14-50" or "draw 32-32", black's count first.</summary>
+    public static string Result(int black, int white) =>
+        (black > white ? "black wins " : white > black ? "white wins " : "draw ") + $"{black}-{white}";
+
+    /// <summary>Writes the record; false (with one log line per game) when the disk refuses.</summary>
+    public bool Write(IReadOnlyList<int> moves, string? result, Action<string> log)
+    {
+        var text = new StringBuilder(header);
+        if (result != null) text.Append("Result: ").Append(result).Append('\n');
+        text.Append('\n').Append(Notation.Transcript(moves)).Append('\n');
+        try
+        {
+            Directory.CreateDirectory(folder);
+            path ??= FreePath();
+            var temp = path + ".tmp";
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            {
+                var bytes = Encoding.UTF8.GetBytes(text.ToString());
+                file.Write(bytes);
+                file.Flush(true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!failed) log($"Game record not written to {folder}: {e.Message}");
+            failed = true;
+            return false;
+        }
+    }
+
+    private string FreePath()
+    {
+        var candidate = System.IO.Path.Combine(folder, stem + ".txt");
+        for (int n = 2; File.Exists(candidate); n++) candidate = System.IO.Path.Combine(folder, $"{stem}-{n}.txt");
+        return candidate;
+    }
+}

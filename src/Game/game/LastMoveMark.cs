@@ -1,0 +1,25 @@
+using Reversi.Platform;
+
+namespace Reversi.Game;
+
+/// <summary>
+/// The mark on the last move's disc: a small red dot in a pale ring, so it reads on a black face
+/// and a white one alike. Drawn above the discs; the controller moves it and shows it.
+/// </summary>
+public sealed class LastMoveMark : Renderer
+{
+    public float radius = 0.085f;
+
+    public override bool IsWorld => true;
+
+    protected override void Render(IDraw draw)
+    {
+        var cam = Engine.Camera;
+        if (cam == null) return;
+        var p = cam.ToCanvas(SceneObject.WorldPosition);
+        float r = radius * cam.pixelsPerUnit;
+        draw.Circle(p, r + 2.5f, Palette.DiscEdge.WithAlpha(0.55f));
+        draw.Circle(p, r + 1.5f, Palette.Cream);
+        draw.Circle(p, r, Palette.LastMove);
+    }
+}
