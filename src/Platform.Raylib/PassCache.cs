@@ -1,14 +1,14 @@
 namespace Reversi.Platform.RaylibBackend;
 
 /// <summary>
-/// Draws what changed in the canvas pass over the world. Calls are held back while they repeat the
-/// last frame's; the repeated stretch then comes from a kept picture of the canvas (the world under
-/// it included) instead of being drawn again, and everything from the first new call on is drawn as
-/// it comes. The kept picture is taken again only when the repeated stretch grows or shrinks.
+/// Draws what changed on the canvas. Calls are held back while they repeat the last frame's; the
+/// repeated stretch then comes from a kept picture of the canvas instead of being drawn again, and
+/// everything from the first new call on is drawn as it comes. The kept picture is taken again only
+/// when the repeated stretch grows or shrinks.
 /// </summary>
 internal sealed class PassCache
 {
-    private readonly RaylibDraw _draw;
+    private readonly IPassTarget _draw;
     private DrawCall[] _calls = new DrawCall[512];
     private DrawCall[] _previous = new DrawCall[512];
     private int _count, _previousCount;
@@ -18,16 +18,14 @@ internal sealed class PassCache
     private int _kept;
     private bool _keptValid;
 
-    public PassCache(RaylibDraw draw) => _draw = draw;
+    public PassCache(IPassTarget draw) => _draw = draw;
 
-    /// <summary>The pass starts; with a changed world under it, nothing kept can be used.</summary>
-    public void Begin(bool worldUnchanged)
+    public void Begin()
     {
         _count = 0;
         _depth = 0;
         _lastCut = 0;
-        _live = !worldUnchanged;
-        if (!worldUnchanged) _keptValid = false;
+        _live = false;
     }
 
     public void Submit(in DrawCall call)
@@ -67,6 +65,8 @@ internal sealed class PassCache
     /// <summary>Puts the held-back calls before <paramref name="end"/> on the canvas, from the kept picture where it can.</summary>
     private void Resolve(int end)
     {
+        // The kept picture holds calls of the frame it was taken in; a change among them retires it.
+        if (end < _kept) _keptValid = false;
         int cut = _depth == 0 ? end : _lastCut;
         int from = 0;
         if (_keptValid && _kept <= cut)
@@ -88,4 +88,14 @@ internal sealed class PassCache
     {
         for (int i = from; i < to; i++) _draw.Execute(_calls[i]);
     }
+}
+
+/// <summary>Where the pass cache draws: the canvas, and the one picture of it that it keeps.</summary>
+internal interface IPassTarget
+{
+    void Execute(in DrawCall call);
+    /// <summary>Replaces the canvas with the kept picture.</summary>
+    void ShowKept();
+    /// <summary>Keeps the canvas as it is now.</summary>
+    void Keep();
 }

@@ -5,41 +5,30 @@ using RRect = Raylib_cs.Rectangle;
 
 namespace Reversi.Platform.RaylibBackend;
 
-/// <summary>Draws the engine's commands into the canvas render texture.</summary>
-internal sealed class RaylibDraw : IDraw, IDisposable
+/// <summary>
+/// Draws the engine's commands into the canvas render texture. Kept layers are pictures of their
+/// own, copied in whole; the pass cache and the world blur spare what repeats the last frame.
+/// </summary>
+internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
 {
+    internal static readonly RColor CanvasBase = new(12, 40, 26, 255);
+    internal static readonly RColor Blank = new(0, 0, 0, 0);
+
+    private const int SmallFontSize = 40;
+    private const int LargeFontSize = 96;
+
     private readonly Font _small;
     private readonly Font _large;
     private readonly RenderTexture2D _canvas;
-    private readonly RenderTexture2D _world;
-    private readonly Shader _blur;
-    private readonly int _blurDirLoc;
-    private readonly RenderTexture2D _blurTemp;
-    private readonly RenderTexture2D _blurred;
+    private readonly RenderTexture2D _kept;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<int, KeptLayer> _layers = new();
     private readonly Stack<Rect> _clips = new();
     private readonly string _assetsRoot;
-    private readonly float _blurStrength = 3f;
-
-    // The blurred world is kept: a frame whose world is only an unchanged layer reuses it.
-    private bool _worldBlur;
-    private bool _worldTargetOn;
-    private bool _worldDrawnLive;
-    private KeptLayer? _worldLayer;
-    private KeptLayer? _blurredLayer;
-    private int _blurredVersion = -1;
-    private bool _blurredValid;
-    private KeptLayer? _drawingLayer;
-    private bool _inWorld;
-    private KeptLayer? _lastWorldLayer;
-    private int _lastWorldVersion = -2;
-    private bool _lastWorldBlur;
     private readonly PassCache _pass;
-    private readonly RenderTexture2D _kept;
-
-    private static readonly RColor CanvasBase = new(12, 40, 26, 255);
-    private static readonly RColor Blank = new(0, 0, 0, 0);
+    private readonly WorldBlur _blur;
+    private bool _blurring;
+    private KeptLayer? _drawingLayer;
 
     private sealed class KeptLayer
     {
@@ -47,23 +36,16 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         public int Version;
     }
 
-    private const int SmallFontSize = 40;
-    private const int LargeFontSize = 96;
-
     public RaylibDraw(string fontPath, int[] codepoints, string assetsRoot)
     {
         _assetsRoot = assetsRoot;
         _small = LoadFont(fontPath, SmallFontSize, codepoints);
         _large = LoadFont(fontPath, LargeFontSize, codepoints);
         _canvas = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
-        _world = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
-        _blurTemp = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
-        _blurred = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
+        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _kept = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
         _pass = new PassCache(this);
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
-        _blur = Raylib.LoadShaderFromMemory(null, BlurShader);
-        _blurDirLoc = Raylib.GetShaderLocation(_blur, "direction");
+        _blur = new WorldBlur(this);
     }
 
     public RenderTexture2D Canvas => _canvas;
@@ -86,6 +68,7 @@ internal sealed class RaylibDraw : IDraw, IDisposable
     {
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(CanvasBase);
+        _pass.Begin();
     }
 
     public void EndCanvas()
@@ -94,11 +77,9 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Puts the pass cache's kept picture on the canvas, replacing what is there.</summary>
-    internal void ShowKept() => CopyIn(_kept.Texture);
+    public void ShowKept() => CopyIn(_kept.Texture);
 
-    /// <summary>Keeps the canvas as it is now.</summary>
-    internal void Keep()
+    public void Keep()
     {
         Raylib.EndTextureMode();
         Raylib.BeginTextureMode(_kept);
@@ -140,20 +121,19 @@ internal sealed class RaylibDraw : IDraw, IDisposable
 
     public void PopClip() => Submit(new DrawCall { Kind = CallKind.PopClip });
 
-    /// <summary>The world and layers draw at once; the pass over them goes through the pass cache.</summary>
+    /// <summary>
+    /// A layer being drawn takes its calls at once; a blurred world holds them for the blur; all
+    /// else goes through the pass cache, which draws only what differs from the last frame.
+    /// </summary>
     private void Submit(in DrawCall call)
     {
-        if (_inWorld || _drawingLayer != null) Execute(call);
+        if (_drawingLayer != null) Execute(call);
+        else if (_blurring) _blur.Hold(call);
         else _pass.Submit(call);
     }
 
-    internal void Execute(in DrawCall call)
+    public void Execute(in DrawCall call)
     {
-        if (_inWorld && _drawingLayer == null)
-        {
-            _worldDrawnLive = true;
-            if (_worldBlur) StartWorldTarget();
-        }
         switch (call.Kind)
         {
             case CallKind.Rect:
@@ -190,6 +170,12 @@ internal sealed class RaylibDraw : IDraw, IDisposable
                 break;
             case CallKind.PopClip:
                 EndClip();
+                break;
+            case CallKind.Layer:
+                CopyIn(_layers[call.Id].Target.Texture);
+                break;
+            case CallKind.Blurred:
+                CopyIn(_blur.Result);
                 break;
         }
     }
@@ -249,21 +235,16 @@ internal sealed class RaylibDraw : IDraw, IDisposable
 
     public void BeginWorld(bool blur)
     {
-        _inWorld = true;
-        _worldBlur = blur;
-        _worldTargetOn = false;
-        _worldDrawnLive = false;
-        _worldLayer = null;
+        _blurring = blur;
+        if (blur) _blur.Begin();
     }
 
-    private void StartWorldTarget()
+    public void EndWorld()
     {
-        if (_worldTargetOn) return;
-        _worldTargetOn = true;
-        Raylib.EndTextureMode();
-        Raylib.BeginTextureMode(_world);
-        Raylib.ClearBackground(Blank);
-        if (_worldLayer != null) CopyIn(_worldLayer.Target.Texture);
+        if (!_blurring) return;
+        _blurring = false;
+        _blur.End();
+        _pass.Submit(new DrawCall { Kind = CallKind.Blurred, Version = _blur.Version });
     }
 
     public void BeginLayer(int layer)
@@ -277,27 +258,21 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         _drawingLayer = kept;
         Raylib.EndTextureMode();
         Raylib.BeginTextureMode(kept.Target);
-        // From the blank the pass itself starts from, so copying it in equals drawing it there.
-        Raylib.ClearBackground(_worldBlur ? Blank : CanvasBase);
+        // From the blank its pass starts from, so copying it in equals drawing it there.
+        Raylib.ClearBackground(_blurring ? Blank : CanvasBase);
     }
 
     public void EndLayer()
     {
         _drawingLayer = null;
         Raylib.EndTextureMode();
-        Raylib.BeginTextureMode(_worldBlur && _worldTargetOn ? _world : _canvas);
+        Raylib.BeginTextureMode(_canvas);
     }
 
     public void DrawLayer(int layer)
     {
-        if (!_layers.TryGetValue(layer, out var kept)) return;
-        _worldLayer = kept;
-        if (_worldBlur && !_worldTargetOn)
-        {
-            // Held back: if nothing live joins it and it has not changed, the kept blur stands.
-            return;
-        }
-        CopyIn(kept.Target.Texture);
+        if (_layers.TryGetValue(layer, out var kept))
+            Submit(new DrawCall { Kind = CallKind.Layer, Id = layer, Version = kept.Version });
     }
 
     /// <summary>Puts a canvas-sized picture in as it is, alpha included, without blending.</summary>
@@ -311,61 +286,6 @@ internal sealed class RaylibDraw : IDraw, IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    public void EndWorld()
-    {
-        _inWorld = false;
-        // The pass over the world can use its kept picture only if the world is the same as last frame.
-        int version = _worldLayer?.Version ?? -1;
-        bool unchanged = !_worldDrawnLive && _worldLayer == _lastWorldLayer && version == _lastWorldVersion && _worldBlur == _lastWorldBlur;
-        _lastWorldLayer = _worldLayer;
-        _lastWorldVersion = version;
-        _lastWorldBlur = _worldBlur;
-        _pass.Begin(unchanged);
-        if (!_worldBlur) return;
-        _worldBlur = false;
-        bool reuse = _blurredValid && !_worldDrawnLive && _worldLayer == _blurredLayer
-            && _worldLayer?.Version == _blurredVersion;
-        if (!reuse)
-        {
-            StartWorldTarget();
-            Raylib.EndTextureMode();
-            Blur();
-            _blurredValid = true;
-            _blurredLayer = _worldLayer;
-            _blurredVersion = _worldLayer?.Version ?? -1;
-        }
-        Raylib.BeginTextureMode(_canvas);
-        CopyIn(_blurred.Texture);
-    }
-
-    /// <summary>Two passes of a separable blur: horizontal into a scratch texture, vertical into the kept result.</summary>
-    private void Blur()
-    {
-        var src = new RRect(0, 0, _world.Texture.Width, -_world.Texture.Height);
-        var dst = new RRect(0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
-        Raylib.BeginTextureMode(_blurTemp);
-        Raylib.ClearBackground(Blank);
-        Raylib.BeginShaderMode(_blur);
-        SetDirection(_blurStrength, 0);
-        Raylib.DrawTexturePro(_world.Texture, src, dst, Vector2.Zero, 0, RColor.White);
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
-        // Onto the canvas's own blank, as the canvas itself would have received it.
-        Raylib.BeginTextureMode(_blurred);
-        Raylib.ClearBackground(CanvasBase);
-        Raylib.BeginShaderMode(_blur);
-        SetDirection(0, _blurStrength);
-        Raylib.DrawTexturePro(_blurTemp.Texture, src, dst, Vector2.Zero, 0, RColor.White);
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
-    }
-
-    private unsafe void SetDirection(float x, float y)
-    {
-        var dir = new Vector2(x / Engine.CanvasWidth, y / Engine.CanvasHeight);
-        Raylib.SetShaderValue(_blur, _blurDirLoc, &dir, ShaderUniformDataType.Vec2);
-    }
-
     /// <summary>Reads the canvas back as an image, the right way up.</summary>
     public Image CaptureCanvas()
     {
@@ -377,34 +297,9 @@ internal sealed class RaylibDraw : IDraw, IDisposable
     public void Dispose()
     {
         foreach (var t in _textures.Values) if (t.Id != 0) Raylib.UnloadTexture(t);
-        Raylib.UnloadRenderTexture(_canvas);
-        Raylib.UnloadRenderTexture(_world);
-        Raylib.UnloadRenderTexture(_blurTemp);
-        Raylib.UnloadRenderTexture(_blurred);
-        Raylib.UnloadRenderTexture(_kept);
         foreach (var l in _layers.Values) Raylib.UnloadRenderTexture(l.Target);
-        Raylib.UnloadShader(_blur);
+        Raylib.UnloadRenderTexture(_canvas);
+        Raylib.UnloadRenderTexture(_kept);
+        _blur.Dispose();
     }
-
-    // A 9-tap gaussian along one direction; a horizontal and a vertical pass make an even blur.
-    private const string BlurShader = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec2 direction;
-        out vec4 finalColor;
-        void main()
-        {
-            float w[5] = float[](0.227027, 0.1945946, 0.1216216, 0.054054, 0.016216);
-            vec4 sum = texture(texture0, fragTexCoord) * w[0];
-            for (int i = 1; i < 5; i++)
-            {
-                sum += texture(texture0, fragTexCoord + direction * float(i)) * w[i];
-                sum += texture(texture0, fragTexCoord - direction * float(i)) * w[i];
-            }
-            finalColor = sum * colDiffuse * fragColor;
-        }
-        """;
 }
