@@ -15,6 +15,7 @@ struct ScoredMove
 static class MoveList
 {
     public const int TableMoveKey = 1 << 20;
+    const int PotentialWeight = 8;
 
     // Quadrants of the board, for parity: in the last empties, moving into a region with an odd number
     // of empty squares tends to leave us the last move there.
@@ -45,8 +46,11 @@ static class MoveList
             moves &= moves - 1;
             ulong f = Bitboard.Flips(p, o, sq);
             ulong bit = 1UL << sq;
-            ulong replies = Bitboard.Moves(o ^ f, p | f | bit);
-            int key = -(BitOperations.PopCount(replies) + BitOperations.PopCount(replies & Bitboard.Corners)) * 16;
+            ulong mine = p | f | bit;
+            ulong replies = Bitboard.Moves(o ^ f, mine);
+            // Empty squares next to our discs are where the opponent may soon move: fewer is better too.
+            int key = -(BitOperations.PopCount(replies) + BitOperations.PopCount(replies & Bitboard.Corners)) * 16
+                - BitOperations.PopCount(Bitboard.Neighbours(mine) & ~(mine | o)) * PotentialWeight;
             if ((bit & Bitboard.Corners) != 0) key += 24;
             if ((bit & odd) != 0) key += 4;
             if (sq == tableMove) key += TableMoveKey;

@@ -13,21 +13,10 @@ public static partial class GameScene
 {
     private static void BuildHud(Engine e, GameLogic logic, Board board)
     {
-        var hud = e.CreateObject("HUD");
-        var text = hud.Add<TextManager>(t => { t.Board = board; t.GameLogic = logic; });
+        var text = SidePlates(e, board);
+        text.GameLogic = logic;
         logic.TextManager = text;
-
-        var (name1, score1, glow1) = SidePlate(hud, "P1", 185, black: true);
-        var (name2, score2, glow2) = SidePlate(hud, "P2", 535, black: false);
-        text.nameP1 = name1;
-        text.ScoreStringP1 = score1;
-        text.nameP2 = name2;
-        text.ScoreStringP2 = score2;
-        text.turnUI = new[] { glow1, glow2 };
-
-        var levelFrame = hud.Child("LevelFrame", W / 2, 268);
-        Picture(levelFrame, "Frame", 0, 0, 230, 52, "hud_frame", 1);
-        text.DifficultyString = Text(levelFrame, "Level", 0, -1, 230, 52, "", 28, Palette.GoldLight, 2);
+        var hud = text.SceneObject;
 
         var thinking = hud.Child("Thinking", W / 2, 1072);
         Picture(thinking, "Frame", 0, 0, 300, 64, "hud_frame", 1);
@@ -46,10 +35,13 @@ public static partial class GameScene
         passPlayer.With(new Clip("pass_in", 1.5f,
             new Track("", TrackKind.Scale, (0f, 0.7f), (0.18f, 1.08f), (0.3f, 1f), (1.2f, 1f), (1.5f, 0.92f)),
             new Track("Plate", TrackKind.Alpha, (0f, 0f), (0.15f, 1f), (1.2f, 1f), (1.5f, 0f)),
-            new Track("Plate/Caption", TrackKind.Alpha, (0f, 0f), (0.15f, 1f), (1.2f, 1f), (1.5f, 0f))));
-        var plate = Picture(pass, "Plate", 0, 0, 340, 140, "panel", 20);
+            new Track("Plate/Caption", TrackKind.Alpha, (0f, 0f), (0.15f, 1f), (1.2f, 1f), (1.5f, 0f)),
+            new Track("Plate/Who", TrackKind.Alpha, (0f, 0f), (0.15f, 1f), (1.2f, 1f), (1.5f, 0f))));
+        var plate = Picture(pass, "Plate", 0, 0, 380, 170, "panel", 20);
         plate.color = Color.White.WithAlpha(0);
-        LocalText(plate.SceneObject, "Caption", 0, -4, 340, 130, "パス", "PASS", 84, Palette.Cream.WithAlpha(0), 21);
+        LocalText(plate.SceneObject, "Caption", 0, -22, 340, 100, "パス", "PASS", 80, Palette.Cream.WithAlpha(0), 21);
+        // Who passed: the controller writes it on each pass.
+        logic.passSideUI = Text(plate.SceneObject, "Who", 0, 48, 360, 40, "", 30, Palette.GoldLight.WithAlpha(0), 21);
         logic.passUI = passPlayer;
 
         var pause = e.CreateObject("PauseUI");
@@ -84,6 +76,25 @@ public static partial class GameScene
         var button = PillButton(row, name, 0, 0, 170, 64, "slate", jp, en, 26, 6);
         button.Add<Ui.UISendMessage>(m => { m.target = target; m.message = message; });
         return button;
+    }
+
+    /// <summary>The HUD's two side plates with names, counts and turn glows, and the caption under them.</summary>
+    private static TextManager SidePlates(Engine e, Board board)
+    {
+        var hud = e.CreateObject("HUD");
+        var text = hud.Add<TextManager>(t => t.Board = board);
+        var (name1, score1, glow1) = SidePlate(hud, "P1", 185, black: true);
+        var (name2, score2, glow2) = SidePlate(hud, "P2", 535, black: false);
+        text.nameP1 = name1;
+        text.ScoreStringP1 = score1;
+        text.nameP2 = name2;
+        text.ScoreStringP2 = score2;
+        text.turnUI = new[] { glow1, glow2 };
+
+        var levelFrame = hud.Child("LevelFrame", W / 2, 268);
+        Picture(levelFrame, "Frame", 0, 0, 230, 52, "hud_frame", 1);
+        text.DifficultyString = Text(levelFrame, "Level", 0, -1, 230, 52, "", 28, Palette.GoldLight, 2);
+        return text;
     }
 
     /// <summary>One side's plate: its disc, name and count, with the turn glow and tag behind it.</summary>
@@ -130,11 +141,16 @@ public static partial class GameScene
         Outcome(panel, "WhiteWins", "白の勝ち", "WHITE WINS", "medal_white", null, ribbon);
         Outcome(panel, "Draw", "互角の勝負", "EVEN GAME", "disc_black", "disc_white", ribbon);
 
-        var controls = panel.Child("Controls", 0, 110);
+        // The final count under the caption, black's first.
+        logic.scoreUI = Text(panel, "Score", 0, 58, 400, 56, "", 46, Palette.GoldLight, 35);
+
+        var controls = panel.Child("Controls", 0, 134);
         controls.Add<UIKeyNavigation>(k => k.depth = 40);
         LoadsScene(PillButton(controls, "PlayAgain", 0, 0, 440, 92, "gold", "もう一度", "PLAY AGAIN", 38, 33), Name);
-        LoadsScene(PillButton(controls, "Levels", -114, 112, 212, 80, "slate", "レベル選択", "LEVELS", 30, 33), "levels");
-        LoadsScene(PillButton(controls, "Title", 114, 112, 212, 80, "slate", "タイトル", "TITLE", 30, 33), "title");
+        LoadsScene(PillButton(controls, "Levels", -184, 112, 176, 80, "slate", "レベル選択", "LEVELS", 28, 33), "levels");
+        PillButton(controls, "Review", 0, 112, 176, 80, "slate", "ふりかえり", "REVIEW", 28, 33)
+            .Add<Ui.UISendMessage>(m => { m.target = logic.SceneObject; m.message = nameof(GameKeys.Review); });
+        LoadsScene(PillButton(controls, "Title", 184, 112, 176, 80, "slate", "タイトル", "TITLE", 28, 33), "title");
         controls.SetActive(false);
 
         logic.resultUI = player;

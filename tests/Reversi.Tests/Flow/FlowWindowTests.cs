@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text.RegularExpressions;
+using Reversi.Platform;
 using Reversi.Tests.Window;
 
 namespace Reversi.Tests.Flow;
@@ -7,8 +8,6 @@ namespace Reversi.Tests.Flow;
 [Collection("window")]
 public class FlowWindowTests
 {
-    private static readonly string ShotDir = Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     /// <summary>Width and height from a PNG file's header.</summary>
     private static (int W, int H) PngSize(string path)
     {
@@ -21,11 +20,10 @@ public class FlowWindowTests
     public void Pressing_C_twice_keeps_two_PNG_screenshots_where_the_log_says()
     {
         using var game = new GameWindow("--lang en");
-        game.Wait(2.5f);
         game.Key("c");
-        Assert.True(game.WaitForLog("Screenshot saved to "), "no screenshot line in the log");
+        Assert.True(game.WaitForLog("Screenshot saved to "), "no screenshot line in the log: " + game.Tail);
         game.Key("c");
-        Assert.True(WaitForTwo(game), "the second screenshot was not logged");
+        Assert.True(game.WaitForLogCount("Screenshot saved to ", 2, 10), "the second screenshot was not logged: " + game.Tail);
 
         var paths = SavedPaths(game);
         Assert.Equal(2, paths.Distinct().Count());
@@ -42,43 +40,38 @@ public class FlowWindowTests
     private static List<string> SavedPaths(GameWindow game) =>
         game.Output.Select(l => Regex.Match(l, "^Screenshot saved to (.+)$")).Where(m => m.Success).Select(m => m.Groups[1].Value).ToList();
 
-    private static bool WaitForTwo(GameWindow game)
-    {
-        var end = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < end && SavedPaths(game).Count < 2) Thread.Sleep(100);
-        return SavedPaths(game).Count == 2;
-    }
-
     [WindowFact]
     public void The_pause_pop_up_opens_and_closes_by_pointer_clicks()
     {
         using var game = new GameWindow("--scene game --lang en");
-        game.Wait(1f);
+        Assert.True(game.WaitForLog("Player's turn!"), "the game did not start: " + game.Tail);
         // The RESUME button's gold sits where the board's green is while the pop-up is shut.
-        const float X = 230, Y = 492, W = 260, H = 36;
-        var before = game.Screenshot(Path.Combine(ShotDir, "pause-before.png"));
-        Assert.True(game.BrightShare(before, X, Y, W, H, 60) < 0.2f, "something bright already covers the board");
+        var resume = Rect.Centered(SceneLayout.Resume.Center, 260, 36);
+        var before = game.Screenshot("pause-before");
+        Assert.True(before.BrightShare(resume, 60) < 0.2f, "something bright already covers the board");
 
-        game.Click(668, 48);
-        game.Wait(0.6f);
-        var open = game.Screenshot(Path.Combine(ShotDir, "pause-open.png"));
-        Assert.True(game.BrightShare(open, X, Y, W, H, 60) > 0.6f, "the pause pop-up did not open");
+        game.TapUntil(SceneLayout.PauseButton, () => game.Capture().BrightShare(resume, 60) > 0.6f, "the pause button");
+        var open = game.WaitForStill("pause-open", resume, p => p.BrightShare(resume, 60) > 0.6f, "the pause pop-up did not settle open");
+        Assert.True(open.BrightShare(resume, 60) > 0.6f, "the pause pop-up did not open");
 
-        game.Click(360, 510);
-        game.Wait(0.6f);
-        var closed = game.Screenshot(Path.Combine(ShotDir, "pause-closed.png"));
-        Assert.True(game.BrightShare(closed, X, Y, W, H, 60) < 0.2f, "RESUME did not close the pop-up");
+        game.TapUntil(SceneLayout.Resume, () => game.Capture().BrightShare(resume, 60) < 0.2f, "RESUME");
+        var closed = game.Screenshot("pause-closed");
+        Assert.True(closed.BrightShare(resume, 60) < 0.2f, "RESUME did not close the pop-up");
     }
 
     [WindowFact]
     public void Debug_start_draws_the_overlay_on_the_title()
     {
         using var game = new GameWindow("--scene title --lang en --debug");
-        game.Wait(2.5f);
-        var shot = game.Screenshot(Path.Combine(ShotDir, "debug-overlay.png"));
         // Frame rate and screen size read-outs at the top left, the two panel buttons at the left edge.
-        Assert.True(game.BrightShare(shot, 110, 15, 150, 95, 70) > 0.03f, "no read-outs drawn");
-        Assert.True(game.BrightShare(shot, 20, 660, 200, 60, 80) > 0.02f, "no FULL OPEN text");
-        Assert.True(game.BrightShare(shot, 20, 560, 200, 60, 80) > 0.02f, "no FULL CLOSE text");
+        var readouts = new Rect(110, 15, 150, 95);
+        var fullOpen = new Rect(20, 660, 200, 60);
+        var fullClose = new Rect(20, 560, 200, 60);
+        var shot = game.WaitForScreen("debug-overlay",
+            p => p.BrightShare(readouts, 70) > 0.03f && p.BrightShare(fullOpen, 80) > 0.02f && p.BrightShare(fullClose, 80) > 0.02f,
+            "the debug overlay was not drawn");
+        Assert.True(shot.BrightShare(readouts, 70) > 0.03f, "no read-outs drawn");
+        Assert.True(shot.BrightShare(fullOpen, 80) > 0.02f, "no FULL OPEN text");
+        Assert.True(shot.BrightShare(fullClose, 80) > 0.02f, "no FULL CLOSE text");
     }
 }

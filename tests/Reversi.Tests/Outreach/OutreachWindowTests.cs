@@ -1,4 +1,3 @@
-using System.Numerics;
 using Reversi.Platform;
 using Reversi.Tests.Window;
 
@@ -8,10 +7,15 @@ namespace Reversi.Tests.Outreach;
 [Collection("window")]
 public class OutreachWindowTests
 {
-    private static readonly string ShotDir = Path.Combine(AppContext.BaseDirectory, "screenshots");
-    private static string Shot(string name) => Path.Combine(ShotDir, "outreach-" + name + ".png");
+    private static string Shot(string name) => "outreach-" + name;
 
-    private const float BannerTextX = 150, BannerTextY = 1200, BannerTextW = 420, BannerTextH = 60;
+    private static readonly Rect BannerText = Rect.Centered(DisplayAdService.BannerRect.Center, 420, 60);
+    private static readonly Rect InterstitialTitle = new(120, 810, 480, 60);
+    /// <summary>The title line near the top of a service's panel.</summary>
+    private static Rect TitleBand(Rect panel, float fromTop) => new(panel.X + 30, panel.Y + fromTop, panel.W - 60, 70);
+    private static readonly Rect DialogTitle = TitleBand(NativeFeatures.Panel, 50);
+    private static readonly Rect FinishTitle = TitleBand(AdNetworkService.Panel, 100);
+    private static readonly Rect MoreGamesIcons = new(100, 1060, 520, 90);
     // Text is thin: count every pixel brighter than this share of white.
     private const int Bright = 60;
 
@@ -20,17 +24,15 @@ public class OutreachWindowTests
     {
         using (var game = new GameWindow("--lang en"))
         {
-            Assert.True(game.WaitForLog("HandleAdLoaded event received."), "the banner never loaded");
-            game.Wait(3f);
-            var shot = game.Screenshot(Shot("banner-title"));
-            Assert.True(game.BrightShare(shot, BannerTextX, BannerTextY, BannerTextW, BannerTextH, Bright) > 0.015f, "no banner text at the bottom");
+            Assert.True(game.WaitForLog("HandleAdLoaded event received."), "the banner never loaded: " + game.Tail);
+            var shot = game.WaitForScreen(Shot("banner-title"), p => p.BrightShare(BannerText, Bright) > 0.015f, "no banner text at the bottom");
+            Assert.True(shot.BrightShare(BannerText, Bright) > 0.015f, "no banner text at the bottom");
         }
         using (var offline = new GameWindow("--lang en --offline"))
         {
-            Assert.True(offline.WaitForLog("HandleFailedToReceiveAd event received with message: "), "the offline load did not fail");
-            offline.Wait(3f);
-            var shot = offline.Screenshot(Shot("banner-offline"));
-            Assert.True(offline.BrightShare(shot, BannerTextX, BannerTextY, BannerTextW, BannerTextH, Bright) < 0.005f, "a banner is drawn offline");
+            Assert.True(offline.WaitForLog("HandleFailedToReceiveAd event received with message: "), "the offline load did not fail: " + offline.Tail);
+            var shot = offline.WaitForTitle(Shot("banner-offline"));
+            Assert.True(shot.BrightShare(BannerText, Bright) < 0.005f, "a banner is drawn offline");
         }
     }
 
@@ -38,66 +40,51 @@ public class OutreachWindowTests
     public void Starting_a_level_shows_the_interstitial_which_the_player_closes()
     {
         using var game = new GameWindow("--lang en");
-        Assert.True(game.WaitForLog("HandleInterstitialLoaded event received."), "the interstitial never loaded");
-        game.Wait(2.5f);
-        game.Click(360, 960);          // 1 PLAYER
-        game.Wait(1.5f);
-        game.Screenshot(Shot("levels"));
-        game.Click(560, 333);          // PLAY on the level 1 row
-        game.Wait(1.5f);
-        var shot = game.Screenshot(Shot("interstitial"));
-        Assert.True(game.BrightShare(shot, 120, 810, 480, 60, Bright) > 0.03f, "no interstitial title");
-        var close = DisplayAdService.InterstitialCloseBar.Center;
-        game.Click(close.X, close.Y);
-        Assert.True(game.WaitForLog("HandleInterstitialClosed event received", 5), "the interstitial did not close");
+        Assert.True(game.WaitForLog("HandleInterstitialLoaded event received."), "the interstitial never loaded: " + game.Tail);
+        game.WaitForTitle(Shot("title"));
+        game.TapUntil(SceneLayout.OnePlayer, () => game.LogCount("levelList:10") > 0, "1 PLAYER");
+        var play = SceneLayout.LevelRow(1, "Play");
+        game.WaitForStill(Shot("levels"), play, p => p.BrightShare(play, Bright) > 0.3f, "the level list did not settle");
+        game.TapUntil(play, () => game.LogCount("Player's turn!") > 0, "PLAY on the level 1 row");
+        var shot = game.WaitForScreen(Shot("interstitial"), p => p.BrightShare(InterstitialTitle, Bright) > 0.03f, "no interstitial title");
+        Assert.True(shot.BrightShare(InterstitialTitle, Bright) > 0.03f, "no interstitial title");
+        game.TapUntil(DisplayAdService.InterstitialCloseBar, () => game.LogCount("HandleInterstitialClosed event received") > 0, "the interstitial's close bar");
     }
 
     [WindowFact]
     public void The_eleventh_start_asks_in_a_two_button_dialog()
     {
         using var game = new GameWindow("--lang en --pref RequestReviewManager=10");
-        game.Wait(1f);
-        var shot = game.Screenshot(Shot("review-dialog"));
-        Assert.True(game.BrightShare(shot, 90, 470, 540, 70, Bright) > 0.01f, "no dialog title");
-        var no = NativeFeatures.NoButton.Center;
-        game.Click(no.X, no.Y);
-        Assert.True(game.WaitForLog("No button pressed", 5));
+        var shot = game.WaitForScreen(Shot("review-dialog"), p => p.BrightShare(DialogTitle, Bright) > 0.01f, "no dialog title");
+        Assert.True(shot.BrightShare(DialogTitle, Bright) > 0.01f, "no dialog title");
+        game.TapUntil(NativeFeatures.NoButton, () => game.LogCount("No button pressed") > 0, "the dialog's No button");
     }
 
     [WindowFact]
     public void Escape_brings_the_finish_screen_whose_Back_returns_and_Quit_ends_the_game()
     {
         using var game = new GameWindow("--lang en");
-        game.Wait(3f);
+        game.WaitForTitle(Shot("title-before-finish"));
         game.Key("Escape");
-        game.Wait(0.5f);
-        var shot = game.Screenshot(Shot("finish-screen"));
-        Assert.True(game.BrightShare(shot, 100, 400, 520, 70, Bright) > 0.03f, "no finish screen title");
-        var back = AdNetworkService.BackButton.Center;
-        game.Click(back.X, back.Y);
-        game.Wait(0.5f);
-        Assert.False(game.HasExited);
+        var shot = game.WaitForScreen(Shot("finish-screen"), p => p.BrightShare(FinishTitle, Bright) > 0.03f, "no finish screen title");
+        Assert.True(shot.BrightShare(FinishTitle, Bright) > 0.03f, "no finish screen title");
+        game.TapUntil(AdNetworkService.BackButton, () => game.Capture().BrightShare(FinishTitle, Bright) < 0.01f, "Back");
+        Assert.False(game.HasExited, "Back ended the game");
         game.Key("Escape");
-        var quit = AdNetworkService.QuitButton.Center;
-        game.Click(quit.X, quit.Y);
-        game.Wait(2f);
-        Assert.True(game.HasExited, "Quit did not end the game");
+        game.WaitForScreen(Shot("finish-screen-again"), p => p.BrightShare(FinishTitle, Bright) > 0.03f, "the finish screen did not come back");
+        game.TapUntil(AdNetworkService.QuitButton, () => game.HasExited, "Quit");
+        Assert.True(game.WaitForExit(), "Quit did not end the game");
     }
 
     [WindowFact]
     public void A_finished_two_player_game_shows_the_more_games_panel()
     {
         using var game = new GameWindow("--lang ja");
-        game.Wait(3f);
-        game.Click(360, 1095);         // ふたりで遊ぶ
-        game.Wait(1.5f);
-        // Each side takes its first legal square, so the whole game is known beforehand.
-        var squares = Reversi.Tests.Sound.SoundWindowTests.WholeGame()
-            .Select(i => new Vector2(360 + (i % 8 - 3.5f) * 80, 660 + (i / 8 - 3.5f) * 80)).ToList();
-        game.Taps(squares, 0.08f);
-        Assert.True(game.WaitForLog("Stalemate Detected", 5), "the game did not end");
-        game.Wait(3f);
-        var shot = game.Screenshot(Shot("more-games"));
-        Assert.True(game.BrightShare(shot, 100, 1060, 520, 90, Bright) > 0.15f, "no more-games icons");
+        game.WaitForTitle(Shot("title-ja"));
+        game.TapUntil(SceneLayout.TwoPlayers, () => game.LogCount("Player's turn!") > 0, "ふたりで遊ぶ");
+        game.PlayMoves(BoardPlay.ShortGame, Shot("board"));
+        Assert.True(game.WaitForLog("Stalemate Detected", 5), "the game did not end: " + game.Tail);
+        var shot = game.WaitForScreen(Shot("more-games"), p => p.BrightShare(MoreGamesIcons, Bright) > 0.15f, "no more-games icons");
+        Assert.True(shot.BrightShare(MoreGamesIcons, Bright) > 0.15f, "no more-games icons");
     }
 }

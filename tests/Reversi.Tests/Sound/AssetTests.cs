@@ -22,7 +22,7 @@ public class AssetTests
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void EachSoundIsThereWithASensibleLength(string path, float min, float max)
+    public void Each_sound_is_there_with_a_sensible_length(string path, float min, float max)
     {
         var full = Path.Combine(AppContext.BaseDirectory, "assets", path);
         Assert.True(File.Exists(full), $"{path} is missing");
@@ -30,7 +30,7 @@ public class AssetTests
     }
 
     [Fact]
-    public void TheMusicAndVoicesTogetherStayUnderTwoMegabytes()
+    public void The_music_and_voices_together_stay_under_two_megabytes()
     {
         long total = new[] { SoundParts.Music, SoundParts.Click, SoundParts.TitleJa, SoundParts.TitleEn, SoundParts.KekkaJa, SoundParts.NewRecordJa, SoundParts.NewRecordEn }
             .Sum(c => new FileInfo(Asset(c)).Length);
@@ -47,7 +47,7 @@ public class AssetTests
     }
 
     [Fact]
-    public void AFileThatIsNoOggCountsAsOneSecond()
+    public void A_file_that_is_no_Ogg_counts_as_one_second()
     {
         var path = Path.Combine(Path.GetTempPath(), "reversi-not-ogg-" + Guid.NewGuid().ToString("N") + ".ogg");
         File.WriteAllText(path, "not a sound");

@@ -18,11 +18,11 @@ public class LocaleTests
     [InlineData("POSIX", "")]
     [InlineData("", "")]
     [InlineData(null, "")]
-    public void TheLanguageCodeIsTakenFromAPosixLocale(string? locale, string code) =>
+    public void The_language_code_is_taken_from_a_POSIX_locale(string? locale, string code) =>
         Assert.Equal(code, PlatformServices.CodeFromLocale(locale));
 
     [Fact]
-    public void TheVoicesAskTheLocaleCodeNotTheSystemLanguage()
+    public void The_voices_ask_the_locale_code_not_the_system_language()
     {
         var services = new PlatformServices { SystemLanguage = "English", LocaleLanguageCode = "ja" };
         var host = new HeadlessHost(e => e.Scenes.Register("title", x => SoundParts.AddTitleVoice(x.CreateObject("Canvas"))), services: services);

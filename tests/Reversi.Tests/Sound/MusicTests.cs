@@ -7,7 +7,7 @@ namespace Reversi.Tests.Sound;
 public class MusicTests
 {
     [Fact]
-    public void MusicStartsOnceAndPlaysOnThroughSceneChanges()
+    public void Music_starts_once_and_plays_on_through_scene_changes()
     {
         var host = SoundStage.Host().Load("first");
         host.Step(2);
@@ -28,7 +28,7 @@ public class MusicTests
     }
 
     [Fact]
-    public void EachSceneGivesTheRunningMusicItsPitch()
+    public void Each_scene_gives_the_running_music_its_pitch()
     {
         var host = SoundStage.Host().Load("first");
         host.Step(2);
@@ -44,7 +44,7 @@ public class MusicTests
     }
 
     [Fact]
-    public void APitchSetterWithoutMusicDoesNothing()
+    public void A_pitch_setter_without_music_does_nothing()
     {
         var host = SoundStage.Host(more: e => e.Scenes.Register("pitch-only", x => x.CreateObject("P").Add<tolvaBGMPitchSet>(p => p.newPitch = 2f)));
         host.Load("pitch-only").Step(2);

@@ -46,7 +46,7 @@ public class PitchRampTests
     [InlineData(BGMPitchChange.plusFlag.Plus, 1.0f, 1.5f, 0.3f, new[] { 1.0f, 1.3f, 1.5f })]
     [InlineData(BGMPitchChange.plusFlag.Minus, 1.5f, 1.0f, 0.3f, new[] { 1.5f, 1.2f, 1.0f })]
     [InlineData(BGMPitchChange.plusFlag.Minus, 1.0f, 0.5f, 0.2f, new[] { 1.0f, 0.8f, 0.6f, 0.5f })]
-    public void TheRampStepsEveryTenthOfASecondAndStopsExactlyOnTheTarget(BGMPitchChange.plusFlag flag, float from, float to, float step, float[] expected)
+    public void The_ramp_steps_every_tenth_of_a_second_and_stops_exactly_on_the_target(BGMPitchChange.plusFlag flag, float from, float to, float step, float[] expected)
     {
         var (host, source) = Ramp(flag, from, to, step);
         host.FrameTime = 0.02f;
@@ -61,7 +61,7 @@ public class PitchRampTests
     }
 
     [Fact]
-    public void TheRampWaitsItsDelayBeforeTheFirstStep()
+    public void The_ramp_waits_its_delay_before_the_first_step()
     {
         var (host, source) = Ramp(BGMPitchChange.plusFlag.Plus, 1f, 1.5f, 0.3f, delay: 0.5f);
         host.FrameTime = 0.02f;
@@ -75,7 +75,7 @@ public class PitchRampTests
     }
 
     [Fact]
-    public void WithIsPressOffAClickDoesNothing()
+    public void With_isPress_off_a_click_does_nothing()
     {
         var (host, source) = Ramp(BGMPitchChange.plusFlag.Plus, 1f, 1.5f, 0.3f, isPress: false);
         host.Tap(host.Get("RampButton"));
@@ -84,7 +84,7 @@ public class PitchRampTests
     }
 
     [Fact]
-    public void ALongFrameMakesOnlyOneStep()
+    public void A_long_frame_makes_only_one_step()
     {
         var (host, source) = Ramp(BGMPitchChange.plusFlag.Plus, 1f, 2f, 0.25f);
         host.Tap(host.Get("RampButton"));

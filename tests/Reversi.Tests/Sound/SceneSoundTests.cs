@@ -20,7 +20,7 @@ public class SceneSoundTests
     [Theory]
     [InlineData("en")]
     [InlineData("ja")]
-    public void TheLogoStartsTheSwitchAndTheMusicAndTheTitleCallsItsName(string locale)
+    public void The_logo_starts_the_switch_and_the_music_and_the_title_calls_its_name(string locale)
     {
         var host = Game(locale).Load(GameScenes.First);
         host.Step(2);
@@ -35,7 +35,7 @@ public class SceneSoundTests
     }
 
     [Fact]
-    public void TheTitleButtonSwitchesSoundOffForTheRun()
+    public void The_title_button_switches_sound_off_for_the_run()
     {
         var host = Game().Load(GameScenes.First);
         Assert.True(host.RunUntil(() => host.Engine.ActiveScene == "title", 5f));
@@ -47,7 +47,7 @@ public class SceneSoundTests
     }
 
     [Fact]
-    public void OneMusicRunsOnFromTheLogoThroughTitleLevelsAndGameWithEachScenesPitch()
+    public void One_music_runs_on_from_the_logo_through_title_levels_and_game_with_each_scenes_pitch()
     {
         var host = Game().Load(GameScenes.First);
         Assert.True(host.RunUntil(() => host.Engine.ActiveScene == "title", 5f));
@@ -64,7 +64,7 @@ public class SceneSoundTests
     }
 
     [Fact]
-    public void ThePillButtonsClick()
+    public void The_pill_buttons_click()
     {
         var host = Game().Load("title");
         host.Run(1.5f);
@@ -76,7 +76,7 @@ public class SceneSoundTests
     [InlineData("result_winBlack_in", "ja", true)]
     [InlineData("result_drow_in", "ja", true)]
     [InlineData("result_winWhite_in", "en", false)]
-    public void TheResultDisplayCallsTheResultsAndAPendingRecord(string clip, string locale, bool japanese)
+    public void The_result_display_calls_the_results_and_a_pending_record(string clip, string locale, bool japanese)
     {
         var prefs = new PrefsStore();
         prefs.SetInt("tolvaNewRecord", 1);
@@ -116,7 +116,7 @@ public class SceneSoundTests
     }
 
     [Fact]
-    public void AJapaneseDeviceWithForcedEnglishTextStillHearsJapanese()
+    public void A_Japanese_device_with_forced_English_text_still_hears_Japanese()
     {
         var services = new PlatformServices();
         services.SetLanguage("ja");

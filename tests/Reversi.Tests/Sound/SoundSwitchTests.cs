@@ -9,7 +9,7 @@ public class SoundSwitchTests
     private const string Key = "UIButtonAudioSet_isSoundOk";
 
     [Fact]
-    public void FirstRunHasSoundOnAtHalfVolumeAndTheButtonShowsOn()
+    public void First_run_has_sound_on_at_half_volume_and_the_button_shows_on()
     {
         var host = SoundStage.Host().Load("first");
         host.Step(2);
@@ -22,7 +22,7 @@ public class SoundSwitchTests
     }
 
     [Fact]
-    public void OneClickTurnsSoundOffAndStoresFalseAndAnotherTurnsItBack()
+    public void One_click_turns_sound_off_and_stores_false_and_another_turns_it_back()
     {
         var host = SoundStage.Host().Load("first");
         host.Step(2);
@@ -40,7 +40,7 @@ public class SoundSwitchTests
     }
 
     [Fact]
-    public void TheClickItselfPlaysTheClickEffect()
+    public void The_click_itself_plays_the_click_effect()
     {
         var host = SoundStage.Host().Load("first");
         host.Step(2);
@@ -54,7 +54,7 @@ public class SoundSwitchTests
     [InlineData(" FALSE ", false)]
     [InlineData("True", true)]
     [InlineData(" true\n", true)]
-    public void ANewRunReadsTheStoredSwitch(string stored, bool on)
+    public void A_new_run_reads_the_stored_switch(string stored, bool on)
     {
         var prefs = new PrefsStore();
         prefs.SetString(Key, stored);
@@ -68,7 +68,7 @@ public class SoundSwitchTests
     }
 
     [Fact]
-    public void AfterARestartSoundIsStillOff()
+    public void After_a_restart_sound_is_still_off()
     {
         var prefs = new PrefsStore();
         var first = SoundStage.Host(prefs).Load("first");
@@ -99,7 +99,7 @@ public class SoundSwitchTests
     [InlineData("yes")]
     [InlineData("")]
     [InlineData("0")]
-    public void AStoredTextThatIsNoBooleanStartsWithSoundOnAndSaysSoOnce(string stored)
+    public void A_stored_text_that_is_no_boolean_starts_with_sound_on_and_says_so_once(string stored)
     {
         var prefs = new PrefsStore();
         prefs.SetString(Key, stored);
@@ -112,7 +112,7 @@ public class SoundSwitchTests
     }
 
     [Fact]
-    public void TheSwitchAnswersTheNamedMessageWithABoolean()
+    public void The_switch_answers_the_named_message_with_a_boolean()
     {
         var host = SoundStage.Host().Load("first");
         host.Step(2);
@@ -122,7 +122,7 @@ public class SoundSwitchTests
     }
 
     [Fact]
-    public void WithoutAManagerTheButtonKeepsItsPictureAndClicksDoNothing()
+    public void Without_a_manager_the_button_keeps_its_picture_and_clicks_do_nothing()
     {
         var host = SoundStage.Host(more: e => e.Scenes.Register("bare", x => SoundParts.AddSoundButton(x.CreateObject("Canvas"), 360, 640)));
         host.Load("bare").Step(2);
@@ -136,7 +136,7 @@ public class SoundSwitchTests
     }
 
     [Fact]
-    public void TheManagerSurvivesSceneLoads()
+    public void The_manager_survives_scene_loads()
     {
         var host = SoundStage.Host().Load("first");
         host.Step(2);

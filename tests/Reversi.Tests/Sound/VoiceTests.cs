@@ -16,7 +16,7 @@ public class VoiceTests
     [InlineData("ko", false)]
     [InlineData("zh", false)]
     [InlineData("", false)]
-    public void TheTitleCallFollowsTheDeviceLocale(string locale, bool japanese)
+    public void The_title_call_follows_the_device_locale(string locale, bool japanese)
     {
         var host = SoundStage.Host(locale: locale).Load("title");
         host.Step(2);
@@ -28,7 +28,7 @@ public class VoiceTests
     [InlineData("ja", true)]
     [InlineData("en", false)]
     [InlineData("ko", false)]
-    public void OnlyAJapaneseDeviceHearsTheResultsCall(string locale, bool japanese)
+    public void Only_a_Japanese_device_hears_the_results_call(string locale, bool japanese)
     {
         var host = SoundStage.Host(locale: locale).Load("result");
         host.Run(2f);
@@ -40,7 +40,7 @@ public class VoiceTests
     [Theory]
     [InlineData("ja", true)]
     [InlineData("en", false)]
-    public void APendingRecordIsAnnouncedOnceInTheDeviceLanguageAfterAPause(string locale, bool japanese)
+    public void A_pending_record_is_announced_once_in_the_device_language_after_a_pause(string locale, bool japanese)
     {
         var prefs = new PrefsStore();
         prefs.SetInt(Key, 1);
@@ -66,7 +66,7 @@ public class VoiceTests
     }
 
     [Fact]
-    public void TheAnnouncementWaitsAQuarterSecondPastASecond()
+    public void The_announcement_waits_a_quarter_second_past_a_second()
     {
         var prefs = new PrefsStore();
         prefs.SetInt(Key, 1);
@@ -83,7 +83,7 @@ public class VoiceTests
     [InlineData(2)]
     [InlineData(0)]
     [InlineData(null)]
-    public void AnythingButOnePlaysNoRecordAndLeavesTheValue(int? stored)
+    public void Anything_but_one_plays_no_record_and_leaves_the_value(int? stored)
     {
         var prefs = new PrefsStore();
         if (stored is int v) prefs.SetInt(Key, v);

@@ -1,17 +1,8 @@
-using Reversi.Game.Scenes;
-
 namespace Reversi.Tests.Window;
 
 [Collection("window")]
 public class GameRecordWindowTests
 {
-    private static readonly string ShotDir = Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    /// <summary>The centre of a board square on the canvas.</summary>
-    private static (float X, float Y) Square(int i) => (
-        GameScene.BoardCentre.X + (i % 8 - 3.5f) * GameScene.SquarePixels,
-        GameScene.BoardCentre.Y + (i / 8 - 3.5f) * GameScene.SquarePixels);
-
     [WindowTheory]
     [InlineData(0, "e6d6c6f4e3f6")]
     [InlineData(2, "e6d6c6f4")]
@@ -26,17 +17,16 @@ public class GameRecordWindowTests
         int[] squares = { 20, 19, 18, 37, 44, 21 };
         for (int i = 0; i < squares.Length; i++)
         {
-            var (x, y) = Square(squares[i]);
-            game.Click(x, y);
             string side = i % 2 == 0 ? "black" : "white";
-            Assert.True(game.WaitForLog($"Move {i + 1}: {side} {names[i]}"), $"the click on square {squares[i]} did not take");
+            string move = $"Move {i + 1}: {side} {names[i]}";
+            game.TapUntil(SceneLayout.Square(squares[i]), () => game.LogCount(move) > 0, $"square {squares[i]}");
         }
         for (int i = 1; i <= undos; i++)
         {
             game.Key("ctrl+z");
             Assert.True(game.WaitForLog($"Undo: back to move {squares.Length - i}"), $"Ctrl+Z number {i} did not take");
         }
-        game.Screenshot(Path.Combine(ShotDir, $"game-record-after-{undos}-undos.png"));
+        game.Screenshot($"game-record-after-{undos}-undos");
         game.Close();
 
         var record = Assert.Single(Directory.GetFiles(Path.Combine(data, "reversi", "games"), "*.txt"));

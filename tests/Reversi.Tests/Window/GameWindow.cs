@@ -2,16 +2,26 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Reversi.Game;
+using Reversi.Platform;
 
 namespace Reversi.Tests.Window;
 
 /// <summary>
-/// The built game in a real window under X (Xvfb in CI): start it with options, click canvas points
-/// and press keys with xdotool, take screenshots with ImageMagick, read its log lines.
-/// Each instance gets its own preference, state and pictures folders.
+/// The built game in a real window under X (Xvfb in CI), driven as a player would: taps and keys
+/// through xdotool, the screen read back through captures, the log read line by line. Every step
+/// waits on what the log or the screen shows, never on a fixed time, and each tap is confirmed
+/// before the next. Each instance gets its own preference, state and pictures folders.
 /// </summary>
-public sealed partial class GameWindow : IDisposable
+public sealed class GameWindow : IDisposable
 {
+    public static readonly string ShotDir = Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    /// <summary>How long a press is held. The game reads the button once a frame, so a press must outlast a slow frame.</summary>
+    private const int PressHoldMs = 120;
+    /// <summary>Pause between two looks at the screen or the log while waiting.</summary>
+    private const int PollMs = 60;
+
     private readonly Process _process;
     private readonly List<string> _output = new();
     private string? _windowId;
@@ -20,30 +30,37 @@ public sealed partial class GameWindow : IDisposable
     public string PrefsDir => Path.Combine(Home, "prefs");
     public string PicturesDir => Path.Combine(Home, "Pictures");
 
-    public static string? MissingReason()
+    /// <summary>Why window tests cannot run here, or null when they can. Asked once per run.</summary>
+    public static string? MissingReason() => Missing.Value;
+
+    private static readonly Lazy<string?> Missing = new(() =>
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
             return "No DISPLAY: window tests need an X server (.ci/run starts Xvfb for them).";
-        foreach (var tool in new[] { "xdotool", "import", "convert" })
-            if (!OnPath(tool)) return $"'{tool}' is missing: apt-get install xdotool imagemagick";
+        foreach (var tool in new[] { "xdotool", "import", "convert", "xprop" })
+            if (!OnPath(tool)) return $"'{tool}' is missing: apt-get install xdotool imagemagick x11-utils";
+        if (!Answers("xdotool", "getdisplaygeometry"))
+            return $"DISPLAY={display} is set, but no X server answers there: start one (Xvfb {display}) or unset DISPLAY.";
         return null;
-    }
+    });
 
     private static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
 
-    public GameWindow(string args, string? home = null, IDictionary<string, string>? env = null)
+    /// <param name="program">A published build's program to run instead of the built game.</param>
+    public GameWindow(string args, string? home = null, IDictionary<string, string>? env = null, string? program = null)
     {
         Home = home ?? Path.Combine(Path.GetTempPath(), "reversi-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(PrefsDir);
         Directory.CreateDirectory(PicturesDir);
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(program ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(GameDll());
+        if (program == null) psi.ArgumentList.Add(GameDll());
         psi.ArgumentList.Add("--prefs-dir");
         psi.ArgumentList.Add(PrefsDir);
         psi.ArgumentList.Add("--window");
@@ -52,6 +69,7 @@ public sealed partial class GameWindow : IDisposable
         psi.Environment["HOME"] = Home;
         psi.Environment["XDG_STATE_HOME"] = Path.Combine(Home, "state");
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(Home, "config");
+        psi.Environment["XDG_DATA_HOME"] = Path.Combine(Home, "data");
         psi.Environment["XDG_PICTURES_DIR"] = PicturesDir;
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         _process = Process.Start(psi)!;
@@ -75,41 +93,52 @@ public sealed partial class GameWindow : IDisposable
     }
 
     public IReadOnlyList<string> Output { get { lock (_output) return _output.ToArray(); } }
-    /// <summary>This game's own window, for xdotool commands of a test's own.</summary>
-    public string WindowId => _windowId!;
     public bool HasExited => _process.HasExited;
+    /// <summary>This game's own window, for X tools a test runs itself.</summary>
+    public string WindowId => _windowId!;
+    /// <summary>The last log lines, to explain a failure.</summary>
+    public string Tail => string.Join(" | ", Output.TakeLast(12));
 
+    /// <summary>Waits until the game's window exists and has painted its first frame.</summary>
     private void WaitForWindow()
     {
-        var end = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < end)
+        bool found = Until(() =>
         {
             if (_process.HasExited) throw new InvalidOperationException("the game exited: " + string.Join("\n", Output));
-            var ids = Run("xdotool", "search", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Reversi$").Trim();
-            if (ids.Length > 0)
-            {
-                _windowId = ids.Split('\n')[^1];
-                Thread.Sleep(1500);   // let the first frames render
-                return;
-            }
-            Thread.Sleep(200);
-        }
-        throw new TimeoutException("no game window appeared: " + string.Join("\n", Output));
+            var ids = Run("xdotool", "search", "--pid", Int(_process.Id), "--name", "^Reversi$").Trim();
+            if (ids.Length > 0) _windowId = ids.Split('\n')[^1];
+            return ids.Length > 0;
+        }, 30);
+        if (!found) throw new TimeoutException("no game window appeared: " + string.Join("\n", Output));
+        if (!Until(() => Capture().IsPainted(), 30)) throw new TimeoutException("the game window stayed blank: " + Tail);
     }
 
-    /// <summary>Waits until a log line contains the text; false on time-out.</summary>
-    public bool WaitForLog(string text, float seconds = 15)
+    private static bool Until(Func<bool> condition, float seconds)
     {
         var end = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < end)
+        while (!condition())
         {
-            if (Output.Any(l => l.Contains(text, StringComparison.Ordinal))) return true;
-            Thread.Sleep(100);
+            if (DateTime.UtcNow >= end) return false;
+            Thread.Sleep(PollMs);
         }
-        return false;
+        return true;
     }
 
-    public void Wait(float seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+    // ----- the log -----
+
+    /// <summary>How many log lines so far contain the text.</summary>
+    public int LogCount(string text) => Output.Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Waits until a log line contains the text; false on time-out.</summary>
+    public bool WaitForLog(string text, float seconds = 15) => WaitForLogCount(text, 1, seconds);
+
+    /// <summary>Waits until at least this many log lines contain the text; false on time-out.</summary>
+    public bool WaitForLogCount(string text, int count, float seconds = 15) => Until(() => LogCount(text) >= count, seconds);
+
+    /// <summary>Waits until the game has ended by itself; false on time-out.</summary>
+    public bool WaitForExit(float seconds = 15) => _process.WaitForExit(TimeSpan.FromSeconds(seconds));
+
+    // ----- the screen -----
 
     /// <summary>Window position and size on the screen.</summary>
     private (int X, int Y, int W, int H) Geometry()
@@ -119,44 +148,115 @@ public sealed partial class GameWindow : IDisposable
         return (Get("X"), Get("Y"), Get("WIDTH"), Get("HEIGHT"));
     }
 
-    /// <summary>Where a canvas point (720 × 1280 design pixels) is inside the window.</summary>
-    public Vector2 CanvasToWindow(Vector2 canvas) => CanvasToWindow(canvas, Geometry());
-
-    private static Vector2 CanvasToWindow(Vector2 canvas, (int X, int Y, int W, int H) g)
+    /// <summary>What the game window shows now.</summary>
+    public Picture Capture()
     {
-        float scale = MathF.Min(g.W / 720f, g.H / 1280f);
-        var offset = new Vector2((g.W - 720f * scale) / 2, (g.H - 1280f * scale) / 2);
-        return offset + canvas * scale;
+        // Grabbing the GL window itself can catch an unfinished buffer; the root window shows what is on screen.
+        var g = Geometry();
+        var rgb = RunBytes("import", "-window", "root", "-crop", $"{g.W}x{g.H}+{g.X}+{g.Y}", "+repage", "-depth", "8", "rgb:-");
+        return new Picture(rgb, g.W, g.H);
     }
 
-    /// <summary>Moves the pointer to a canvas point and clicks the left button.</summary>
-    public void Click(float canvasX, float canvasY)
+    /// <summary>A capture kept as screenshots/NAME.png for a person to look at.</summary>
+    public Picture Screenshot(string name)
     {
-        var p = CanvasToWindow(new Vector2(canvasX, canvasY));
-        Run("xdotool", "mousemove", "--window", _windowId!, ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(80);
-        Run("xdotool", "mousedown", "1");
-        Thread.Sleep(80);
-        Run("xdotool", "mouseup", "1");
-        Thread.Sleep(150);
+        var picture = Capture();
+        picture.Save(Path.Combine(ShotDir, name + ".png"));
+        return picture;
     }
 
     /// <summary>
-    /// Taps canvas points one after another in a single xdotool run, each held long enough for a
-    /// frame to see the press and the release.
+    /// Waits until the screen shows what the test expects and returns that picture; fails with the
+    /// message when it never does. The last capture is kept as screenshots/NAME.png either way.
     /// </summary>
-    public void Taps(IReadOnlyList<Vector2> canvasPoints, float holdSeconds = 0.04f)
+    public Picture WaitForScreen(string name, Func<Picture, bool> shows, string failure, float seconds = 15)
     {
-        var args = new List<string>();
-        string hold = holdSeconds.ToString(CultureInfo.InvariantCulture);
-        var g = Geometry();
-        foreach (var c in canvasPoints)
+        Picture last = Capture();
+        bool ok = Until(() => shows(last = Capture()), seconds);
+        var path = last.Save(Path.Combine(ShotDir, name + ".png"));
+        Assert.True(ok, $"{failure} (last seen: {path}; log: {Tail})");
+        return last;
+    }
+
+    /// <summary>
+    /// Waits until an area shows what the test expects and holds still, so an entrance animation
+    /// has finished before the test taps there or judges the screen.
+    /// </summary>
+    public Picture WaitForStill(string name, Rect area, Func<Picture, bool> shows, string failure, float seconds = 15)
+    {
+        Picture previous = Capture();
+        return WaitForScreen(name, p =>
         {
-            var p = CanvasToWindow(c, g);
-            args.AddRange(new[] { "mousemove", "--window", _windowId!, ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture) });
-            args.AddRange(new[] { "sleep", hold, "mousedown", "1", "sleep", hold, "mouseup", "1", "sleep", hold });
+            bool still = shows(p) && p.SameAs(previous, area);
+            previous = p;
+            return still;
+        }, failure, seconds);
+    }
+
+    /// <summary>The title with its choices faded in and in place.</summary>
+    public Picture WaitForTitle(string name)
+    {
+        var one = SceneLayout.OnePlayer;
+        return WaitForStill(name, one, p => p.BrightShare(one, 60) > 0.5f, "the title's choices never settled");
+    }
+
+    /// <summary>Every square as the screen shows it.</summary>
+    public static Player[] BoardIn(Picture picture) =>
+        Enumerable.Range(0, 64).Select(i => picture.DiscAt(SceneLayout.Square(i).Center, SceneLayout.SquarePixels)).ToArray();
+
+    /// <summary>Waits until the board on screen is exactly this one, every turning disc at rest.</summary>
+    public Picture WaitForBoard(string name, Player[] expected, string failure, float seconds = 15) =>
+        WaitForScreen(name, p => BoardIn(p).SequenceEqual(expected), failure, seconds);
+
+    /// <summary>
+    /// Plays the squares in turn as the people at the board, from the opening, each tap confirmed by
+    /// the board on screen before the next. Passes are the rules' own: a side without a move is skipped.
+    /// </summary>
+    public Player[] PlayMoves(IEnumerable<int> squares, string name)
+    {
+        var board = BoardPlay.Opening();
+        var side = Player.PLAYER_ONE;
+        WaitForBoard(name, board, "the opening discs are not on the board");
+        foreach (int square in squares)
+        {
+            if (!BoardPlay.CanMove(board, side)) side = BoardPlay.Other(side);
+            var next = BoardPlay.After(board, side, square);
+            // An occupied square ignores taps, so tapping again after a lost tap cannot play twice.
+            TapUntil(SceneLayout.Square(square), () => BoardIn(Capture()).SequenceEqual(next), $"square {square} for {side}");
+            board = next;
+            side = BoardPlay.Other(side);
         }
-        Run("xdotool", args.ToArray());
+        return board;
+    }
+
+    // ----- input -----
+
+    /// <summary>Presses and releases the left button at a canvas point.</summary>
+    public void Tap(Vector2 canvas)
+    {
+        var g = Geometry();
+        var p = Picture.ToWindow(canvas, g.W, g.H);
+        Run("xdotool", "mousemove", "--window", _windowId!, Int((int)p.X), Int((int)p.Y));
+        Run("xdotool", "mousedown", "1");
+        Thread.Sleep(PressHoldMs);
+        Run("xdotool", "mouseup", "1");
+    }
+
+    /// <summary>Taps the middle of an area.</summary>
+    public void Tap(Rect area) => Tap(area.Center);
+
+    /// <summary>
+    /// Taps the middle of an area until what it should do shows (in the log or on screen), at most
+    /// three times: a tap the game never saw is repeated, one it saw is not. Fails when none took.
+    /// </summary>
+    public void TapUntil(Rect area, Func<bool> took, string what, float secondsEach = 4)
+    {
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            Tap(area);
+            if (Until(took, secondsEach)) return;
+        }
+        Assert.Fail($"the tap on {what} never took (log: {Tail})");
     }
 
     /// <summary>Presses and releases a key (xdotool names: Escape, c, Menu, F11).</summary>
@@ -164,41 +264,52 @@ public sealed partial class GameWindow : IDisposable
     {
         Run("xdotool", "windowfocus", "--sync", _windowId!);
         Run("xdotool", "keydown", key);
-        Thread.Sleep(80);
+        Thread.Sleep(PressHoldMs);
         Run("xdotool", "keyup", key);
-        Thread.Sleep(150);
     }
 
-    /// <summary>Saves a picture of the game window as PNG and returns its path.</summary>
-    public string Screenshot(string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        // Grabbing the GL window itself can catch an unfinished buffer; the root window shows what is on screen.
-        var g = Geometry();
-        Run("import", "-window", "root", "-crop", $"{g.W}x{g.H}+{g.X}+{g.Y}", "+repage", path);
-        return path;
-    }
+    // ----- tools -----
 
-    /// <summary>Share of pixels in a canvas rectangle brighter than the threshold (0..1).</summary>
-    public float BrightShare(string screenshot, float canvasX, float canvasY, float canvasW, float canvasH, int thresholdPercent = 85)
+    private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Whether a tool runs and exits with success within a few seconds.</summary>
+    private static bool Answers(string tool, params string[] args)
     {
-        var a = CanvasToWindow(new Vector2(canvasX, canvasY));
-        var b = CanvasToWindow(new Vector2(canvasX + canvasW, canvasY + canvasH));
-        string crop = $"{(int)(b.X - a.X)}x{(int)(b.Y - a.Y)}+{(int)a.X}+{(int)a.Y}";
-        var mean = Run("convert", screenshot, "-crop", crop, "+repage", "-colorspace", "Gray", "-threshold", $"{thresholdPercent}%", "-format", "%[fx:mean]", "info:");
-        return float.Parse(mean.Trim(), CultureInfo.InvariantCulture);
+        using var p = Start(tool, args);
+        p.StandardOutput.ReadToEndAsync();
+        p.StandardError.ReadToEndAsync();
+        if (p.WaitForExit(5000)) return p.ExitCode == 0;
+        p.Kill();
+        return false;
     }
 
     /// <summary>Runs an X tool and returns what it printed.</summary>
     internal static string Run(string tool, params string[] args)
     {
+        using var p = Start(tool, args);
+        var error = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(30_000);
+        _ = error.Result;
+        return output;
+    }
+
+    private static byte[] RunBytes(string tool, params string[] args)
+    {
+        using var p = Start(tool, args);
+        var error = p.StandardError.ReadToEndAsync();
+        using var bytes = new MemoryStream();
+        p.StandardOutput.BaseStream.CopyTo(bytes);
+        p.WaitForExit(30_000);
+        _ = error.Result;
+        return bytes.ToArray();
+    }
+
+    private static Process Start(string tool, string[] args)
+    {
         var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit(30_000);
-        return output;
+        return Process.Start(psi)!;
     }
 
     /// <summary>Ends the game the hard way, as a crash would; the folders stay until Dispose.</summary>
@@ -211,11 +322,7 @@ public sealed partial class GameWindow : IDisposable
 
     public void Dispose()
     {
-        if (!_process.HasExited)
-        {
-            try { _process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-            _process.WaitForExit(5000);
-        }
+        Close();
         _process.Dispose();
         try { Directory.Delete(Home, recursive: true); } catch (IOException) { }
     }

@@ -1,14 +1,22 @@
+using System.Numerics;
+using Reversi.Platform;
+
 namespace Reversi.Tests.Window;
 
 [Collection("window")]
 public class ScreensWindowTests
 {
-    private static readonly string ShotDir = Path.Combine(AppContext.BaseDirectory, "screenshots");
+    /// <summary>The turn pill draws its disc one half-height in from its left end.</summary>
+    private static Rect ToggleDisc
+    {
+        get
+        {
+            var pill = SceneLayout.TurnButton;
+            return Rect.Centered(new Vector2(pill.X + pill.H * 0.55f, pill.Center.Y), 24, 24);
+        }
+    }
 
-    // Canvas points of the title's turn toggle disc, its one-player button and two level-list medal spots.
-    private const float ToggleDiscX = 242, ToggleDiscY = 800;
-    private const float OnePlayerX = 360, OnePlayerY = 960;
-    private const float MedalX = 290, Level2Y = 483, Level3Y = 633;
+    private static Rect Medal(int level) => Rect.Centered(SceneLayout.LevelRow(level, "BlackSlot").Center, 24, 24);
 
     [WindowTheory]
     [InlineData("en")]
@@ -16,20 +24,17 @@ public class ScreensWindowTests
     public void Title_toggle_turns_the_disc_white_and_one_player_shows_the_won_medal(string lang)
     {
         using var game = new GameWindow($"--scene title --lang {lang} --pref levelClear03=1");
-        game.Wait(1.5f);
-        var title = game.Screenshot(Path.Combine(ShotDir, $"title-{lang}.png"));
-        Assert.True(game.BrightShare(title, ToggleDiscX - 12, ToggleDiscY - 12, 24, 24, 60) < 0.2f, "the toggle should start on the black disc");
+        var title = game.WaitForTitle($"title-{lang}");
+        Assert.True(title.BrightShare(ToggleDisc, 60) < 0.2f, "the toggle should start on the black disc");
 
-        game.Click(360, ToggleDiscY);
-        game.Wait(0.5f);
-        var toggled = game.Screenshot(Path.Combine(ShotDir, $"title-toggled-{lang}.png"));
-        Assert.True(game.BrightShare(toggled, ToggleDiscX - 12, ToggleDiscY - 12, 24, 24, 60) > 0.6f, "the toggle should show the white disc");
+        game.TapUntil(SceneLayout.TurnButton, () => game.Capture().BrightShare(ToggleDisc, 60) > 0.6f, "the turn toggle");
+        var toggled = game.Screenshot($"title-toggled-{lang}");
+        Assert.True(toggled.BrightShare(ToggleDisc, 60) > 0.6f, "the toggle should show the white disc");
 
-        game.Click(OnePlayerX, OnePlayerY);
-        Assert.True(game.WaitForLog("levelList:10"), "the level list did not open");
-        game.Wait(1f);
-        var list = game.Screenshot(Path.Combine(ShotDir, $"levels-{lang}.png"));
-        Assert.True(game.BrightShare(list, MedalX - 12, Level3Y - 12, 24, 24, 50) < 0.2f, "level 3 should show its black medal");
-        Assert.True(game.BrightShare(list, MedalX - 12, Level2Y - 12, 24, 24, 50) > 0.6f, "level 2 should show an empty slot");
+        game.TapUntil(SceneLayout.OnePlayer, () => game.LogCount("levelList:10") > 0, "1 PLAYER");
+        var list = game.WaitForStill($"levels-{lang}", Medal(3), p => p.BrightShare(Medal(2), 50) > 0.6f,
+            "the level list did not show its medal slots");
+        Assert.True(list.BrightShare(Medal(3), 50) < 0.2f, "level 3 should show its black medal");
+        Assert.True(list.BrightShare(Medal(2), 50) > 0.6f, "level 2 should show an empty slot");
     }
 }

@@ -26,9 +26,7 @@ public class StartupWindowTests
     {
         using var game = new GameWindow("--scene menu");
         game.Key("Escape");   // the plain menu quits on Back
-        var end = DateTime.UtcNow.AddSeconds(20);
-        while (!game.HasExited && DateTime.UtcNow < end) Thread.Sleep(100);
-        Assert.True(game.HasExited, "Escape in the menu scene did not end the game");
+        Assert.True(game.WaitForExit(20), "Escape in the menu scene did not end the game");
 
         var lines = File.ReadAllLines(Path.Combine(game.Home, "state", "reversi", "reversi.log"));
         Assert.Equal("Window closed.", lines[^1]);
@@ -46,10 +44,8 @@ public class StartupWindowTests
 
         Assert.True(game.WaitForLog("the log goes on without it"), string.Join("\n", game.Output));
         game.Key("Escape");   // the plain menu quits on Back: the game still answers
-        var end = DateTime.UtcNow.AddSeconds(20);
-        while (!game.HasExited && DateTime.UtcNow < end) Thread.Sleep(100);
 
-        Assert.True(game.HasExited, "the game stopped answering after the log failed");
+        Assert.True(game.WaitForExit(20), "the game stopped answering after the log failed");
         Assert.Single(game.Output, l => l.StartsWith("Log file could not be written", StringComparison.Ordinal));
         Assert.Contains("Window closed.", game.Output);
     }

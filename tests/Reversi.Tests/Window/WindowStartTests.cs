@@ -1,3 +1,5 @@
+using Reversi.Platform;
+
 namespace Reversi.Tests.Window;
 
 /// <summary>Window tests share one X display; run them one at a time.</summary>
@@ -7,21 +9,23 @@ public sealed class WindowCollection { }
 [Collection("window")]
 public class WindowStartTests
 {
-    private static readonly string ShotDir = Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [WindowFact]
     public void The_built_game_opens_a_window_and_draws_the_placeholder_text()
     {
         using var game = new GameWindow("--scene placeholder --lang en");
-        var shot = game.Screenshot(Path.Combine(ShotDir, "placeholder.png"));
-
-        // The two lines of text stand around canvas y 520 and 620; the corners are plain background.
-        Assert.True(game.BrightShare(shot, 200, 480, 320, 80) > 0.05f, "no English text drawn");
-        Assert.True(game.BrightShare(shot, 220, 590, 280, 60) > 0.05f, "no Japanese text drawn");
-        Assert.True(game.BrightShare(shot, 20, 20, 120, 120) < 0.01f, "the background is not plain");
+        // The middle of each line of text; the corners are plain background.
+        var english = Rect.Centered(SceneLayout.Area("placeholder", "English").Center, 320, 80);
+        var japanese = Rect.Centered(SceneLayout.Area("placeholder", "Japanese").Center, 280, 60);
+        var shot = game.WaitForScreen("placeholder", p => p.BrightShare(english) > 0.05f && p.BrightShare(japanese) > 0.05f,
+            "the placeholder text was not drawn");
+        Assert.True(shot.BrightShare(english) > 0.05f, "no English text drawn");
+        Assert.True(shot.BrightShare(japanese) > 0.05f, "no Japanese text drawn");
+        Assert.True(shot.BrightShare(new Rect(20, 20, 120, 120)) < 0.01f, "the background is not plain");
 
         game.Key("Escape");
-        game.Wait(0.5f);
+        // A screenshot asked for after Escape proves the game has handled the key.
+        game.Key("c");
+        Assert.True(game.WaitForLog("Screenshot saved to "), "the game stopped reading keys: " + game.Tail);
         Assert.False(game.HasExited, "Escape must not close the window");
     }
 }

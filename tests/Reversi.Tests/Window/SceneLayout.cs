@@ -1,0 +1,79 @@
+using System.Numerics;
+using Reversi.Game.Scenes;
+using Reversi.Platform;
+using Reversi.Platform.Headless;
+
+namespace Reversi.Tests.Window;
+
+/// <summary>
+/// Where things are on the canvas, read from the real scenes built without a window, so the window
+/// tests tap and look where the scene code puts things, not at copied numbers.
+/// Each scene is started the way the game starts it (the logo scene first, for the run-long
+/// managers) and run until its entrance animations have settled.
+/// </summary>
+public static class SceneLayout
+{
+    /// <summary>Longer than any scene's entrance: the title's choices are in place after 1 s.</summary>
+    private const float Settle = 3f;
+
+    private static readonly Dictionary<string, Lazy<HeadlessHost>> Hosts = new()
+    {
+        ["placeholder"] = new(() => Started("placeholder")),
+        ["title"] = new(() => Started("title")),
+        ["levels"] = new(() => Started("levels")),
+        [GameScene.Name] = new(() => Started(GameScene.Name)),
+        ["paused"] = new(() =>
+        {
+            var host = Started(GameScene.Name);
+            host.Tap(host.Get("PauseUI"));
+            host.Run(Settle);
+            return host;
+        }),
+    };
+
+    /// <summary>Where a named object sits in a scene ("paused": the game with its pause window open).</summary>
+    public static Rect Area(string scene, string name)
+    {
+        var host = Hosts[scene].Value;
+        lock (host) return AreaOf(host, host.FindAny(name) ?? throw new InvalidOperationException($"the {scene} scene has no '{name}'"));
+    }
+
+    public static Rect TurnButton => Area("title", "TurnButton");
+    public static Rect OnePlayer => Area("title", "OnePlayer");
+    public static Rect TwoPlayers => Area("title", "TwoPlayers");
+    public static Rect PauseButton => Area(GameScene.Name, "PauseUI");
+    public static Rect Resume => Area("paused", "Resume");
+
+    /// <summary>A square of the board, 0 to 63 in row-major order from the top left.</summary>
+    public static Rect Square(int index) => Area(GameScene.Name, $"Tile{index:00}");
+    public static float SquarePixels => GameScene.SquarePixels;
+
+    /// <summary>A part of the level list's row for a level (1 to 10): "Play", "BlackSlot", "WhiteSlot".</summary>
+    public static Rect LevelRow(int level, string part)
+    {
+        var host = Hosts["levels"].Value;
+        lock (host)
+        {
+            var row = host.Get("ListRoot").Children[level - 1];
+            return AreaOf(host, row.FindChild(part) ?? throw new InvalidOperationException($"the level row has no '{part}'"));
+        }
+    }
+
+    private static HeadlessHost Started(string scene)
+    {
+        var host = new HeadlessHost(GameScenes.Register).Load(GameScenes.First);
+        host.Engine.LoadScene(scene);
+        host.Run(Settle);
+        return host;
+    }
+
+    /// <summary>What a tap hits: a button's area, a widget's rectangle, or a world collider through the camera.</summary>
+    private static Rect AreaOf(HeadlessHost host, SceneObject obj)
+    {
+        if (obj.GetComponent<Button>() is { } button) return button.Area;
+        if (obj.GetComponent<Widget>() is { } widget) return widget.CanvasRect;
+        if (obj.GetComponent<TapCollider>() is { } collider && host.Engine.Camera is { } cam)
+            return Rect.Centered(cam.ToCanvas(obj.WorldPosition), collider.size.X * cam.pixelsPerUnit, collider.size.Y * cam.pixelsPerUnit);
+        throw new InvalidOperationException($"'{obj.Name}' has no area a tap could hit");
+    }
+}
