@@ -87,6 +87,9 @@ public sealed class DesktopInstall
         File.WriteAllText(Path.Combine(app, ManifestName), manifest.ToString());
 
         _out.WriteLine($"Reversi {GameOptions.Version} is installed in {app}.");
+        // A build made by dotnet build or run borrows the machine's .NET; a published one carries its own.
+        if (!File.Exists(Path.Combine(app, "libcoreclr.so")))
+            _out.WriteLine("This build needs .NET on this machine; for one that carries its own, publish it first (see README) and install that.");
         _out.WriteLine($"Start it from your desktop's menu (Games) or with {launcher}.");
         _out.WriteLine($"To remove it: {launcher} --uninstall");
     }

@@ -70,6 +70,7 @@ public sealed class DesktopInstallTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         Assert.Equal("started with: --lang ja two words", said.Trim());
         Assert.Contains(launcher + " --uninstall", _out.ToString());
+        Assert.Contains("This build needs .NET on this machine", _out.ToString());   // the stand-in carries no runtime
     }
 
     [Fact]
