@@ -127,6 +127,17 @@ public sealed class DesktopInstallTests : IDisposable
     }
 
     [Fact]
+    public void Install_refuses_a_build_folder_that_holds_the_install_folder()
+    {
+        // Copying the data folder into its own app folder would never end, and would copy the records.
+        File.Copy(Path.Combine(_build, DesktopInstall.ExecutableName), Path.Combine(_paths.DataDirectory, DesktopInstall.ExecutableName));
+        var before = Tree();
+        var e = Assert.Throws<InstallException>(() => new DesktopInstall(_paths, _out).Install(_paths.DataDirectory));
+        Assert.Contains("holds the install folder", e.Message);
+        Assert.Equal(before, Tree());
+    }
+
+    [Fact]
     public void Uninstall_without_an_install_says_so_and_touches_nothing()
     {
         var before = Tree();
