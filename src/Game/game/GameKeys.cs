@@ -14,9 +14,6 @@ public sealed class GameKeys : Component
     public string gameScene = "";
     public string reviewScene = "";
 
-    /// <summary>The text preference that hands the review scene its moves.</summary>
-    public const string ReviewMovesKey = "ReviewMoves";
-
     protected override void Update()
     {
         if (gameLogic == null) return;
@@ -58,7 +55,7 @@ public sealed class GameKeys : Component
     public void Review()
     {
         if (gameLogic == null || !gameLogic.ResultShown) return;
-        Prefs.SetString(ReviewMovesKey, gameLogic.Transcript);
+        Prefs.SetString(GameReview.MovesKey, gameLogic.Transcript);
         Engine.LoadScene(reviewScene);
     }
 }
