@@ -54,6 +54,9 @@ public sealed class UIKeyNavigation : Widget
             o.GetComponent<ScrollView>()?.Reveal(new Rect(ring.X, ring.Y - 6, ring.W, ring.H + 12));
     }
 
+    /// <summary>The button in the ring, once a key has shown it.</summary>
+    internal Button? Focused => _focused;
+
     /// <summary>The buttons the ring can reach now, in reading order.</summary>
     internal IReadOnlyList<Button> Reachable()
     {
