@@ -22,7 +22,6 @@ public sealed class UIKeyNavigation : Widget
 
     private readonly List<Button> _all = new();
     private readonly List<Button> _buttons = new();
-    private static readonly Comparison<Button> ReadingOrder = CompareReading;
     private Button? _focused;
 
     protected override void Update()
@@ -54,6 +53,9 @@ public sealed class UIKeyNavigation : Widget
             o.GetComponent<ScrollView>()?.Reveal(new Rect(ring.X, ring.Y - 6, ring.W, ring.H + 12));
     }
 
+    // A pop-up opened again starts with the ring hidden, as it was the first time.
+    protected override void OnDisable() => _focused = null;
+
     /// <summary>The button in the ring, once a key has shown it.</summary>
     internal Button? Focused => _focused;
 
@@ -77,7 +79,10 @@ public sealed class UIKeyNavigation : Widget
         }
         for (int i = 0; i < _all.Count; i++)
             if (_all[i].keyboard && _all[i].IsActiveAndEnabled && _all[i].Visible && !LeftToOthers(_all[i])) _buttons.Add(_all[i]);
-        _buttons.Sort(ReadingOrder);
+        // Insertion sort: stable, and the list is short.
+        for (int i = 1; i < _buttons.Count; i++)
+            for (int j = i; j > 0 && CompareReading(_buttons[j - 1], _buttons[j]) > 0; j--)
+                (_buttons[j - 1], _buttons[j]) = (_buttons[j], _buttons[j - 1]);
     }
 
     /// <summary>Inside a pop-up, or under another navigation, that is not (an ancestor of) this one's own object.</summary>
@@ -100,12 +105,13 @@ public sealed class UIKeyNavigation : Widget
         return false;
     }
 
-    // Rows are 40 canvas pixels tall, so buttons side by side at slightly different heights share one.
+    // Two buttons share a row when their middles are less than half the lower one's height apart;
+    // that holds at any scale, so the order stays the same while a pop-up grows in.
     private static int CompareReading(Button a, Button b)
     {
-        var ca = a.Area.Center; var cb = b.Area.Center;
-        int row = ((int)(ca.Y / 40)).CompareTo((int)(cb.Y / 40));
-        return row != 0 ? row : ca.X.CompareTo(cb.X);
+        Rect ra = a.Area, rb = b.Area;
+        if (MathF.Abs(ra.Center.Y - rb.Center.Y) >= MathF.Min(ra.H, rb.H) / 2) return ra.Center.Y.CompareTo(rb.Center.Y);
+        return ra.Center.X.CompareTo(rb.Center.X);
     }
 
     protected override void Render(IDraw draw)
