@@ -11,7 +11,8 @@ public static class LevelsScene
 {
     public const float RowHeight = 150;
     private const float ViewTop = 250;
-    private const float ViewHeight = 960;
+    // The list, its frame and the arrow below it end above the banner at the bottom.
+    private const float ViewHeight = 890;
     private const float Offscreen = W * 1.5f + 20;
 
     public static readonly Template Row = new("LevelRow", BuildRow);
