@@ -44,7 +44,7 @@ public class KeyboardReachTests
         host.Run(0.5f);
         Assert.Empty(Unreached(host));
         var nav = host.Comp<UIKeyNavigation>("HowToPlay");
-        Assert.Equal(new[] { "RulesTab", "CreditsTab", "Close" }, nav.Reachable().Select(b => b.SceneObject.Name));
+        Assert.Equal(new[] { "RulesTab", "KeysTab", "CreditsTab", "Close" }, nav.Reachable().Select(b => b.SceneObject.Name));
     }
 
     [Fact]
