@@ -75,8 +75,8 @@ public static class FlowParts
         var keys = window.Child("KeysPage");
         LocalText(keys, "Heading", 0, -385, 560, 70, "キー", "KEYS", 46, Palette.GoldLight, PopupDepth + 1);
         LocalText(keys, "Keys", 0, -60, 590, 540,
-            "やじるしキー, Enter, Space: えらんで置く\n\nCtrl+Z  もどす\nCtrl+Y, Ctrl+Shift+Z  すすめる\nH  ヒント      Ctrl+C  手をコピー\nCtrl+N  はじめから\nR  ふりかえり（終了後）\nLeft / Right, Home / End  ふりかえりの手\nC  スクリーンショット\nF11, Alt+Enter  フルスクリーン\nEscape  もどる      Menu  しゅうりょうメニュー",
-            "Arrow keys, Enter, Space: choose and place\n\nCtrl+Z  undo\nCtrl+Y, Ctrl+Shift+Z  redo\nH  hint      Ctrl+C  copy the moves\nCtrl+N  the same game again\nR  review, after the end\nLeft / Right, Home / End  review steps\nC  screenshot\nF11, Alt+Enter  fullscreen\nEscape  back      Menu  the finish screen",
+            "やじるしキー, Tab, Shift+Tab  えらぶ\nEnter, Space  おす・石を置く\nCtrl+Z  もどす\nCtrl+Y, Ctrl+Shift+Z  すすめる\nH  ヒント      Ctrl+C  手をコピー\nCtrl+N  はじめから\nR  ふりかえり（終了後）\nLeft / Right, Home / End  ふりかえりの手\nC  スクリーンショット\nF11, Alt+Enter  フルスクリーン\nEscape  もどる      Menu  終了画面",
+            "Arrow keys, Tab, Shift+Tab  choose\nEnter, Space  press or place\nCtrl+Z  undo\nCtrl+Y, Ctrl+Shift+Z  redo\nH  hint      Ctrl+C  copy the moves\nCtrl+N  the same game again\nR  review, after the end\nLeft / Right, Home / End  review steps\nC  screenshot\nF11, Alt+Enter  fullscreen\nEscape  back      Menu  the finish screen",
             26, Palette.Cream, PopupDepth + 1);
         keys.SetActive(false);
 

@@ -80,6 +80,8 @@ public sealed class Engine
     public SceneCatalog Scenes { get; } = new();
     public Resources Resources { get; } = new();
     public WorldCamera? Camera { get; internal set; }
+    /// <summary>Where the world's settled, cached renderers are kept between frames.</summary>
+    public CachedLayer WorldLayer { get; } = new(0);
 
     public string? ActiveScene { get; private set; }
     public bool QuitRequested { get; private set; }
@@ -374,8 +376,11 @@ public sealed class Engine
         for (int i = 0; i < all.Count; i++)
             if (all[i] is Renderer r && r.IsWorld && r.IsActiveAndEnabled) _renderList.Add(r);
         _renderList.Sort(RenderOrder);
-        draw.BeginWorld(Camera?.Blur?.IsActiveAndEnabled == true);
-        for (int i = 0; i < _renderList.Count; i++) SafeRender(_renderList[i], draw);
+        bool blur = Camera?.Blur?.IsActiveAndEnabled == true;
+        draw.BeginWorld(blur);
+        RenderWorldLayer(draw, blur);
+        for (int i = 0; i < _renderList.Count; i++)
+            if (!_renderList[i].InLayer) SafeRender(_renderList[i], draw);
         draw.EndWorld();
 
         _renderList.Clear();
@@ -390,6 +395,33 @@ public sealed class Engine
 
         for (int i = 0; i < _overlays.Count; i++)
             if (_overlays[i].IsVisible) _overlays[i].Draw(draw);
+    }
+
+    /// <summary>Shows the kept picture of the settled cached renderers, drawing it again only when it changed.</summary>
+    private void RenderWorldLayer(IDraw draw, bool blur)
+    {
+        var layer = WorldLayer;
+        layer.BeginGather();
+        for (int i = 0; i < _renderList.Count; i++)
+        {
+            var r = _renderList[i];
+            r.InLayer = r.cached && SafeSettled(r);
+            if (r.InLayer) layer.Gather(r);
+        }
+        if (layer.EndGather(Camera, blur))
+        {
+            draw.BeginLayer(layer.Id);
+            var members = layer.Members;
+            for (int i = 0; i < members.Count; i++) SafeRender(members[i], draw);
+            draw.EndLayer();
+        }
+        if (!layer.IsEmpty) draw.DrawLayer(layer.Id);
+    }
+
+    private bool SafeSettled(Renderer r)
+    {
+        try { return r.IsSettled; }
+        catch (Exception e) { LogException(r, e); return false; }
     }
 
     private static int CompareRenderers(Renderer a, Renderer b)

@@ -32,14 +32,44 @@ public class HowToPlayTests
         }
     }
 
+    /// <summary>Every key the game answers to, as the help card and README name it.</summary>
+    private static readonly string[] EveryKey =
+    {
+        "Tab", "Shift+Tab", "Enter", "Space", "Escape", "Menu", "C ", "H ", "Ctrl+Z", "Ctrl+Y", "Ctrl+Shift+Z",
+        "Ctrl+C", "Ctrl+N", "R ", "Left / Right", "Home / End", "F11", "Alt+Enter",
+    };
+
     [Fact]
-    public void The_keys_page_lists_the_game_shortcuts()
+    public void The_keys_page_lists_every_key_in_both_languages()
     {
         var host = TitleWithCardOpen();
         host.Run(0.5f);
-        var keys = host.Get("HowToPlay").FindChild("KeysPage")!.FindChild("Keys")!.GetComponent<Label>()!.text;
-        foreach (var key in new[] { "Ctrl+Z", "Ctrl+Y", "Ctrl+Shift+Z", "Ctrl+C", "Ctrl+N", "H ", "R ", "Home / End", "F11", "Escape" })
-            Assert.Contains(key, keys);
+        var page = host.Get("HowToPlay").FindChild("KeysPage")!.FindChild("Keys")!;
+        var shown = page.GetComponent<Label>()!.text;
+        var local = page.GetComponent<Reversi.Game.UILocalizeLabel>()!;
+        Assert.Equal(local.enText, shown);
+        foreach (var key in EveryKey)
+        {
+            Assert.Contains(key, local.enText);
+            Assert.Contains(key, local.jpText);
+        }
+        Assert.Contains("arrow keys", local.enText, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("やじるしキー", local.jpText);
+    }
+
+    [Fact]
+    public void README_key_table_lists_every_key()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "README.md"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var readme = File.ReadAllText(Path.Combine(dir!.FullName, "README.md"));
+        int start = readme.IndexOf("## Keys", StringComparison.Ordinal);
+        Assert.True(start >= 0, "README has a Keys section");
+        int end = readme.IndexOf("\n## ", start + 1, StringComparison.Ordinal);
+        var table = string.Join("\n", readme[start..end].Split('\n').Where(l => l.StartsWith('|')).Select(l => l.Split('|')[1]));
+        foreach (var key in EveryKey.Select(k => k.Trim()))
+            Assert.Contains(key, table, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]
