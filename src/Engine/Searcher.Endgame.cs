@@ -130,7 +130,7 @@ public sealed partial class Searcher
     int Small(ulong p, ulong o, int alpha, int beta, int empties, ulong empty, bool passed)
     {
         if (empties == 1) return LastSquare(p, o, BitOperations.TrailingZeroCount(empty));
-        Tick();
+        nodes++;
         int best = -65;
         ulong odd = MoveList.OddRegions(empty);
         // Only a square next to an opponent disc can flip anything.
@@ -162,7 +162,7 @@ public sealed partial class Searcher
     // One empty square: whoever can play it does, or nobody, and the game is over.
     int LastSquare(ulong p, ulong o, int sq)
     {
-        Tick();
+        nodes++;
         int mine = BitOperations.PopCount(p);
         ulong f = Bitboard.Flips(p, o, sq);
         if (f != 0) return 2 * (mine + BitOperations.PopCount(f) + 1) - 64;
