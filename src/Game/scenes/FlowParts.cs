@@ -61,7 +61,7 @@ public static class FlowParts
         {
             u.flagName = HowToPlayKey; u.openAnimName = "howto_open"; u.closeAnimName = "howto_close"; u.animObj = root;
         });
-        veil.SceneObject.Add<Button>(b => b.pressedScale = 1);
+        veil.SceneObject.Add<Button>(b => { b.pressedScale = 1; b.keyboard = false; });
         veil.SceneObject.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowClose); });
         Card(window, 640, 900);
 
@@ -114,12 +114,15 @@ public static class FlowParts
         }
         var close = PillButton(window, "Close", 0, 360, 280, 80, "gold", "とじる", "CLOSE", 34, PopupDepth + 2);
         close.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowClose); });
+        // Open only while shown: the title beneath waits, and Escape closes it.
+        window.Add<ModalLayer>(m => { m.scope = root; m.backButton = close; m.Enabled = false; });
+        window.Add<UIKeyNavigation>(k => { k.depth = PopupDepth + 3; k.first = close; });
         return window;
     }
 
     /// <summary>A pop-up's card, opaque so the screen beneath does not show through; it takes the taps that land on it, so nothing beneath gets them.</summary>
     private static void Card(SceneObject window, float width, float height) =>
-        Picture(window, "Card", 0, 0, width, height, "panel_solid", PopupDepth).SceneObject.Add<Button>(b => b.pressedScale = 1);
+        Picture(window, "Card", 0, 0, width, height, "panel_solid", PopupDepth).SceneObject.Add<Button>(b => { b.pressedScale = 1; b.keyboard = false; });
 
     // ----- game -----
 
@@ -133,7 +136,7 @@ public static class FlowParts
         var dimSprite = Picture(root, "PauseClose", W / 2, H / 2, W, H, "veil", PopupDepth - 1);
         dimSprite.color = Palette.Dim;
         var dim = dimSprite.SceneObject;
-        dim.Add<Button>(b => b.pressedScale = 1);
+        dim.Add<Button>(b => { b.pressedScale = 1; b.keyboard = false; });
         dim.Add<UISendMessage>(m => { m.targetName = SubWindowManager.ObjectName; m.message = nameof(SubWindowManager.CloseWindow); });
         dim.SetActive(false);
 
@@ -161,6 +164,9 @@ public static class FlowParts
             m.enMessages = new() { "A corner disc can never be flipped.", "Leave your opponent few moves.", "Early on, fewer discs is often better." };
         });
         tip.SceneObject.Add<UILabeRandom>(r => r.isOnEnable = true);
+        // The pop-up alone takes input while open (Escape = Resume); the ring walks its buttons.
+        window.Add<ModalLayer>(m => { m.scope = root; m.backButton = resume; });
+        window.Add<UIKeyNavigation>(k => { k.depth = PopupDepth + 2; k.first = resume; });
         window.SetActive(false);
 
         e.CreateObject(SubWindowManager.ObjectName).Add<SubWindowManager>(m =>

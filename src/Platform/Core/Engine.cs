@@ -40,6 +40,7 @@ public sealed class Engine
     private IPointerTarget? _pressedWorld;
     private readonly List<ModalLayer> _modals = new();
     private bool _overlayOwnsInput;
+    private bool _ownerChanged;
     private int _nextObjectIndex;
 
     public Engine(EngineSetup setup)
@@ -224,10 +225,12 @@ public sealed class Engine
     /// <summary>Runs one frame; the backend has set this frame's input beforehand.</summary>
     public void Frame(float frameTime)
     {
-        Time.Advance(frameTime);
+        bool held = false;
+        for (int i = 0; i < _overlays.Count; i++) held |= _overlays[i].IsVisible && _overlays[i].HoldsGameTime;
+        Time.Advance(frameTime, held);
         Input.BeginFrame();
 
-        _overlayOwnsInput = false;
+        _overlayOwnsInput = _ownerChanged = false;
         for (int i = _overlays.Count - 1; i >= 0 && !_overlayOwnsInput; i--)
             if (_overlays[i].IsVisible) _overlayOwnsInput = _overlays[i].HandleInput(Input, Time.unscaledDeltaTime);
         if (_overlayOwnsInput) CancelPress();
@@ -315,19 +318,21 @@ public sealed class Engine
     {
         _modals.Remove(layer);
         _modals.Add(layer);
+        _ownerChanged = true;
         if (_pressed is Component c && !IsWithin(c.SceneObject, layer.Scope)) CancelPress();
     }
 
-    internal void CloseModal(ModalLayer layer) => _modals.Remove(layer);
+    internal void CloseModal(ModalLayer layer) => _ownerChanged |= _modals.Remove(layer);
 
     /// <summary>
     /// The input an object sees this frame: all of it when it owns input, else nothing. A service on
     /// screen (advertisement, dialog, finish screen) that took the input owns it; otherwise the
-    /// topmost modal layer's scope does; with none open, the whole scene.
+    /// topmost modal layer's scope does; with none open, the whole scene. Once a pop-up opens or
+    /// closes, the rest of that frame's input is spent: the key that opened it acts only once.
     /// </summary>
     public Input InputFor(SceneObject obj)
     {
-        if (_overlayOwnsInput) return Input.None;
+        if (_overlayOwnsInput || _ownerChanged) return Input.None;
         var top = TopModal;
         return top == null || IsWithin(obj, top.Scope) ? Input : Input.None;
     }

@@ -43,6 +43,8 @@ public interface IPointerTarget
 public interface IOverlay
 {
     bool IsVisible { get; }
+    /// <summary>Covers the game so that it must wait: game time stands still meanwhile.</summary>
+    bool HoldsGameTime { get; }
     /// <summary>Takes this frame's pointer and keys; return true to hide them from the game.</summary>
     bool HandleInput(Input input, float deltaTime);
     void Draw(IDraw draw);

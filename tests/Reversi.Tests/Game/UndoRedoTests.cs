@@ -48,10 +48,16 @@ public class UndoRedoTests
     public void The_buttons_under_the_board_undo_and_redo_and_a_new_move_ends_redo()
     {
         var g = new GameDriver(multi: true);
+        bool Bright(Sprite s) => s.color.Alpha > 0.9f;
+        Assert.False(Bright(g.Logic.undoButton!)); // nothing to take back or replay yet
+        Assert.False(Bright(g.Logic.redoButton!));
         g.Tap(20);
         g.Tap(19);
+        Assert.True(Bright(g.Logic.undoButton!));
+        Assert.False(Bright(g.Logic.redoButton!));
         g.Host.Tap(g.Host.Get("Undo"));
         Assert.Equal(After(20), g.Snapshot());
+        Assert.True(Bright(g.Logic.redoButton!));
         g.Host.Tap(g.Host.Get("Redo"));
         Assert.Equal(After(20, 19), g.Snapshot());
         g.Host.Tap(g.Host.Get("Undo"));

@@ -32,9 +32,10 @@ public class ScreensWindowTests
         Assert.True(toggled.BrightShare(ToggleDisc, 60) > 0.6f, "the toggle should show the white disc");
 
         game.TapUntil(SceneLayout.OnePlayer, () => game.LogCount("levelList:10") > 0, "1 PLAYER");
-        var list = game.WaitForStill($"levels-{lang}", Medal(3), p => p.BrightShare(Medal(2), 50) > 0.6f,
+        // An empty black slot shows a faint grey disc; a won medal's disc is black.
+        var list = game.WaitForStill($"levels-{lang}", Medal(3), p => p.BrightShare(Medal(2), 25) > 0.6f,
             "the level list did not show its medal slots");
         Assert.True(list.BrightShare(Medal(3), 50) < 0.2f, "level 3 should show its black medal");
-        Assert.True(list.BrightShare(Medal(2), 50) > 0.6f, "level 2 should show an empty slot");
+        Assert.True(list.BrightShare(Medal(2), 25) > 0.6f, "level 2 should show an empty slot");
     }
 }
