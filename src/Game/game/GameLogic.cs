@@ -101,7 +101,8 @@ public sealed class GameLogic : Component
     {
         int stored = Prefs.GetInt(DifficultyKey, 0);
         difficulty = isMultiPlay ? stored : LevelFromPrefs(stored);
-        OpenRecord();
+        record = GameRecordFile.Start(Engine.Services, isMultiPlay, difficulty,
+            Prefs.GetInt(PlayerTurnKey, 1) == 1 ? Player.PLAYER_ONE : Player.PLAYER_TWO);
         ShowUndoState();
         SetTurn(Player.PLAYER_ONE);
         TextManager?.RefreshText();
@@ -343,26 +344,11 @@ public sealed class GameLogic : Component
         if (scoreUI != null) scoreUI.text = "";
     }
 
-    private void OpenRecord()
-    {
-        var folder = Engine.Services.RecordsFolder;
-        if (folder == null) return;
-        var now = Engine.Services.LocalNow();
-        var person = Prefs.GetInt(PlayerTurnKey, 1) == 1 ? Player.PLAYER_ONE : Player.PLAYER_TWO;
-        record = new GameRecordFile(folder, now, GameRecordFile.Header(now, isMultiPlay, difficulty, person));
-    }
-
     /// <summary>The record follows every change; a game without moves leaves none.</summary>
     private void WriteRecord()
     {
-        if (record == null || (history.Played.Count == 0 && record.Path == null) || board == null) return;
-        string? result = null;
-        if (gameIsEnd)
-        {
-            Rules.CountDiscs(board.GetUpdatedBoardModel(), out int black, out int white);
-            result = GameRecordFile.Result(black, white);
-        }
-        record.Write(history.Played, result, Log);
+        if (record == null || board == null || (history.Played.Count == 0 && record.Path == null)) return;
+        record.Write(history.Played, gameIsEnd ? board.GetUpdatedBoardModel() : null, Log);
     }
 
     // ----- the rules and the choice, callable here as the rest of the game knows them -----
