@@ -94,6 +94,19 @@ public static class Bitboard
         return flips;
     }
 
+    static readonly ulong[] AdjacentMasks = BuildAdjacent();
+
+    static ulong[] BuildAdjacent()
+    {
+        var masks = new ulong[64];
+        for (int sq = 0; sq < 64; sq++) masks[sq] = Neighbours(1UL << sq) & ~(1UL << sq);
+        return masks;
+    }
+
+    /// <summary>The up to eight squares next to <paramref name="sq"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ulong Adjacent(int sq) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(AdjacentMasks), (uint)sq);
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Count(ulong b) => BitOperations.PopCount(b);
 
