@@ -110,7 +110,7 @@ public class FlowSceneTests
     [InlineData(0.999f, true, true)]
     public void Scroll_bar_arrows_fit_the_bar_value(float value, bool above, bool below)
     {
-        var host = FlowHost.Start(e =>
+        var host = TestGame.Fixture(e =>
         {
             var l = e.Root("Up");
             var r = e.Root("Down");

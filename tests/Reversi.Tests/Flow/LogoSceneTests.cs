@@ -61,7 +61,7 @@ public class LogoSceneTests
         foreach (bool debug in new[] { false, true })
         {
             var services = new PlatformServices { DebugBuild = debug };
-            var host = FlowHost.Start(e => FlowParts.AddDebugOverlay(e.Root("Canvas")), services);
+            var host = TestGame.Fixture(e => FlowParts.AddDebugOverlay(e.Root("Canvas")), services: services);
             host.Run(0.6f);
             var texts = host.Draw.TextsDrawn().ToList();
             Assert.Equal(debug, texts.Contains("FULL OPEN"));

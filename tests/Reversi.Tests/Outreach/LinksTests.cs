@@ -168,7 +168,7 @@ public class LinksTests
     [InlineData(true, 0)]
     public void A_failed_sign_in_is_logged_and_a_good_one_is_not(bool available, int lines)
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         var center = host.Engine.Lifecycle.All.OfType<GameCenterStart>().Single();
         host.Services().GameService.SignInAvailable = available;
         host.Services().GameService.Authenticate(center.ProcessAuthentication);

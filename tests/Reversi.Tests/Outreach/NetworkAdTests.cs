@@ -8,7 +8,7 @@ public class NetworkAdTests
     [Fact]
     public void The_network_starts_with_the_key_the_bottom_icons_portrait_and_test_mode_off()
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         host.Step();
         var network = host.Services().AdNetwork;
         Assert.True(network.Started);
@@ -25,7 +25,7 @@ public class NetworkAdTests
     [InlineData(Key.Menu, 0.5f, Key.Menu, 1)]
     public void Back_always_asks_for_the_finish_screen_and_Menu_waits_a_second(Key first, float gap, Key second, int requests)
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         host.Step();
         host.PressKey(first);
         host.Run(gap);
@@ -36,8 +36,8 @@ public class NetworkAdTests
     [Fact]
     public void Back_and_Menu_in_the_same_frame_ask_once_and_the_watcher_lives_on_in_later_scenes()
     {
-        var host = OutreachHost.Start();
-        host.Engine.LoadScene(OutreachHost.Plain);
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
+        host.Engine.LoadScene(OutreachScenes.Plain);
         host.Step(2);
         host.HoldKey(Key.Back, true);
         host.HoldKey(Key.Menu, true);
@@ -51,7 +51,7 @@ public class NetworkAdTests
     [Fact]
     public void The_finish_screen_Back_or_Enter_returns_to_the_game_and_Quit_ends_the_application()
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         host.Step();
         var network = host.Services().AdNetwork;
         host.PressKey(Key.Back);
@@ -73,7 +73,7 @@ public class NetworkAdTests
     [Fact]
     public void Offline_the_network_has_no_finish_screen_to_show()
     {
-        var host = OutreachHost.Start(OutreachHost.Offline());
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, offline: true, frameTime: OutreachScenes.FrameTime);
         host.Step();
         host.PressKey(Key.Back);
         Assert.Equal(1, host.Services().AdNetwork.FinishScreenRequests);

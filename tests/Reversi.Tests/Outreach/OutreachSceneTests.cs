@@ -91,7 +91,7 @@ public class OutreachSceneTests
     [Fact]
     public void Offline_no_outbound_link_shows_on_the_game_or_its_result()
     {
-        var host = FromLogo(OutreachHost.Offline());
+        var host = FromLogo(OutreachScenes.Offline());
         host.Prefs.SetInt("isMultiPlay", 1);
         host.Engine.LoadScene("game");
         host.Step(2);
@@ -111,7 +111,7 @@ public class OutreachSceneTests
     [Fact]
     public void Offline_the_banner_the_interstitial_and_the_video_button_stay_away()
     {
-        var host = FromLogo(OutreachHost.Offline());
+        var host = FromLogo(OutreachScenes.Offline());
         host.Run(4f);
         Assert.False(host.BannerOnScreen());
         Assert.False(host.FindAny("VideoButton")!.ActiveSelf);

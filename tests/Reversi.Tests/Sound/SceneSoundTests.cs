@@ -58,7 +58,7 @@ public class SceneSoundTests
             host.Step(3);
             Assert.Equal(pitch, music.pitch);
         }
-        Assert.Equal(1, SoundStage.CountNamed(host, Reversi.Game.Sound.tolvaBGMSpawn.MusicCopyName));
+        Assert.Equal(1, host.CountNamed(Reversi.Game.Sound.tolvaBGMSpawn.MusicCopyName));
         Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.Music.Path));
         Assert.True(music.isPlaying);
     }
