@@ -10,7 +10,7 @@ namespace Reversi.Tests.Flow;
 public class FlowSceneTests
 {
     private static HeadlessHost Scene(string name, PlatformServices? services = null, PrefsStore? prefs = null) =>
-        new HeadlessHost(GameScenes.Register, prefs, services: services).Load(name);
+        TestGame.Start(name, prefs: prefs, services: services);
 
     [Fact]
     public void Title_one_player_button_goes_to_the_level_list_through_UINextScene()
@@ -184,7 +184,7 @@ public class FlowSceneTests
     [Fact]
     public void The_pause_card_is_the_same_whether_or_not_the_run_began_at_the_logo()
     {
-        var direct = Scene("game");
+        var direct = TestGame.Start("game", logoFirst: false);
         var fromLogo = Scene("logo");
         fromLogo.Step();
         fromLogo.Engine.LoadScene("game");

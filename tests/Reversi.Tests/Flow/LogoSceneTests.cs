@@ -9,15 +9,7 @@ namespace Reversi.Tests.Flow;
 
 public class LogoSceneTests
 {
-    private static HeadlessHost Logo()
-    {
-        var host = new HeadlessHost(e =>
-        {
-            GameScenes.Register(e);
-            if (!e.Scenes.Contains("title")) e.Scenes.Register("title", x => x.CreateObject("TitleMarker"));
-        });
-        return host.Load(GameScenes.First);
-    }
+    private static HeadlessHost Logo() => TestGame.Start();
 
     [Fact]
     public void The_game_starts_on_the_logo_and_passes_on_to_the_title_after_the_logo_shows()

@@ -9,7 +9,7 @@ namespace Reversi.Tests.Game;
 public sealed record SeenMove(Player Side, int Square, Player[] Before, Player[] After, double Time, long Frame);
 
 /// <summary>
-/// The real "game" scene on the headless host, with the preferences a game is started with.
+/// The real "game" scene started by <see cref="TestGame"/>, with the preferences a game is started with.
 /// Steps frame by frame and reports every move that lands on the board.
 /// </summary>
 public sealed class GameDriver
@@ -24,12 +24,9 @@ public sealed class GameDriver
         float frameTime = HeadlessHost.DefaultFrameTime, string? records = null,
         Func<Player, Player[], int, float, int>? computer = null)
     {
-        Host = new HeadlessHost(GameScenes.Register, seed: seed) { FrameTime = frameTime };
-        Host.Engine.Services.RecordsFolder = records;
-        if (difficulty is int d) Host.Prefs.SetInt("Difficulty", d);
-        Host.Prefs.SetInt("isMultiPlay", multi ? 1 : 0);
-        Host.Prefs.SetInt("PlayerTurnIsWhite", personIsBlack ? 1 : 0);
-        Host.Load(GameScene.Name);
+        var prefs = TestGame.Prefs(("isMultiPlay", multi ? 1 : 0), ("PlayerTurnIsWhite", personIsBlack ? 1 : 0));
+        if (difficulty is int d) prefs.SetInt("Difficulty", d);
+        Host = TestGame.Start(GameScene.Name, prefs: prefs, seed: seed, frameTime: frameTime, services: new PlatformServices { RecordsFolder = records });
         Logic = Host.Get("GameLogic").GetComponent<GameLogic>()!;
         Board = Host.Get("Board").GetComponent<Board>()!;
         if (computer != null) Logic.choose = computer;

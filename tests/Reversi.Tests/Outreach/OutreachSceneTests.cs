@@ -11,8 +11,7 @@ public class OutreachSceneTests
 {
     private static HeadlessHost FromLogo(PlatformServices? services = null)
     {
-        var host = new HeadlessHost(GameScenes.Register, services: services);
-        host.Load(GameScenes.First);
+        var host = TestGame.Start(services: services);
         Assert.True(host.RunUntil(() => host.Engine.ActiveScene == "title", 5));
         host.Step(2);
         return host;

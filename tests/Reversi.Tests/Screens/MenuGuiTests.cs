@@ -13,9 +13,7 @@ public class MenuGuiTests
 
     private static HeadlessHost Postgame(PrefsStore prefs)
     {
-        var host = new HeadlessHost(e => e.Scenes.Register("t", e =>
-            e.CreateObject("Post").Add<PostgameGUI>(p => p.ShowGUI = true)), prefs);
-        host.Load("t");
+        var host = TestGame.Fixture(e => e.CreateObject("Post").Add<PostgameGUI>(p => p.ShowGUI = true), prefs: prefs);
         host.Step();
         return host;
     }

@@ -8,8 +8,8 @@ namespace Reversi.Tests.Window;
 /// <summary>
 /// Where things are on the canvas, read from the real scenes built without a window, so the window
 /// tests tap and look where the scene code puts things, not at copied numbers.
-/// Each scene is started the way the game starts it (the logo scene first, for the run-long
-/// managers) and run until its entrance animations have settled.
+/// Each scene is started the way the game starts it (<see cref="TestGame.Start"/>) and run until its
+/// entrance animations have settled.
 /// </summary>
 public static class SceneLayout
 {
@@ -61,8 +61,7 @@ public static class SceneLayout
 
     private static HeadlessHost Started(string scene)
     {
-        var host = new HeadlessHost(GameScenes.Register).Load(GameScenes.First);
-        host.Engine.LoadScene(scene);
+        var host = TestGame.Start(scene);
         host.Run(Settle);
         return host;
     }
