@@ -34,6 +34,9 @@ public sealed class GameOptions
     public int? PerftDepth;
     public bool Install;
     public bool Uninstall;
+    public string? ReplayFile;
+    /// <summary>The moves of <see cref="ReplayFile"/> as a transcript, once <see cref="Check"/> found them a legal game.</summary>
+    public string? ReplayTranscript;
     public readonly List<(string Key, int Value)> Prefs = new();
 
     /// <summary>One option: its name, the value it takes (null for a switch), its help line, and how it is read.</summary>
@@ -51,6 +54,8 @@ public sealed class GameOptions
         new("--seed", "N", "seed of the shared random generator", (o, v) => o.Seed = Int("--seed", v)),
         new("--window", "WxH", "window size in pixels, e.g. 540x960 (at most the monitor; larger is fitted)", (o, v) =>
             (o.WindowWidth, o.WindowHeight) = WindowSize(v)),
+        new("--replay", "FILE", "review a recorded game (a record or a bare transcript) move by move", (o, v) =>
+            o.ReplayFile = v.Length > 0 ? v : throw new OptionException("--replay needs a file")),
         new("--fullscreen", null, "start in fullscreen", (o, _) => o.Fullscreen = true),
         new("--device-model", "NAME", "device model the game sees, e.g. \"iPad8,1\" (default: Desktop PC)", (o, v) =>
             o.DeviceModel = v.Trim().Length > 0 ? v : throw new OptionException("--device-model needs a name")),
@@ -104,6 +109,31 @@ public sealed class GameOptions
             throw new OptionException($"--prefs-dir {problem}");
         if (SolveFile != null && !File.Exists(SolveFile))
             throw new OptionException($"--solve cannot find the file '{SolveFile}'");
+        if (ReplayFile != null) ReplayTranscript = ReadReplay(ReplayFile);
+        if (ReplayFile != null && Scene != null) throw new OptionException("--replay and --scene cannot go together");
+    }
+
+    /// <summary>Larger than any game record could be; a bigger file is not one.</summary>
+    private const long MaxReplayBytes = 64 * 1024;
+
+    /// <summary>The transcript of a record or transcript file, or a message naming the first move that is not a legal game.</summary>
+    private static string ReadReplay(string file)
+    {
+        string text;
+        try
+        {
+            var info = new FileInfo(file);
+            if (!info.Exists) throw new OptionException($"--replay cannot find the file '{file}'");
+            if (info.Length > MaxReplayBytes) throw new OptionException($"--replay '{file}' is too large to be a game record");
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OptionException($"--replay cannot read '{file}': {e.Message}");
+        }
+        var moves = Notation.Read(text, out var error)
+            ?? throw new OptionException($"--replay '{file}' is not a legal game: {error}");
+        return Notation.Transcript(moves);
     }
 
     /// <summary>The version from the project file, without the build's source revision.</summary>

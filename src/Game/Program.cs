@@ -40,6 +40,7 @@ var log = new Log { ToConsole = true };
 log.OpenFile(paths.LogFile);
 var prefs = new PrefsStore(options.PrefsDir ?? paths.PrefsDirectory, log);
 foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
+if (options.ReplayTranscript != null) prefs.SetString(GameReview.MovesKey, options.ReplayTranscript);
 foreach (var problem in OutreachSettings.Current.Problems) log.Info(problem);
 
 var services = new PlatformServices();
@@ -86,7 +87,7 @@ var engine = new Engine(new EngineSetup
 });
 GameScenes.Register(engine);
 
-string first = options.Scene ?? GameScenes.First;
+string first = options.ReplayTranscript != null ? GameScene.ReviewName : options.Scene ?? GameScenes.First;
 // A start at another scene still gets the run-long managers: the logo scene creates them in its
 // first frame, and the requested scene replaces it at the end of that frame.
 if (first != GameScenes.First) engine.LoadScene(first);

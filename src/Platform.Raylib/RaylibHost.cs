@@ -21,7 +21,7 @@ public sealed class WindowOptions
 
 /// <summary>
 /// The desktop window: opens at a size that fits the screen, letterboxes the portrait canvas when
-/// resized, toggles fullscreen with F11 or Alt+Enter, quits when the window is closed (never on Escape).
+/// resized, toggles fullscreen with F11 or Alt+Enter (which never reach the game), quits when the window is closed (never on Escape).
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -31,6 +31,11 @@ public sealed class RaylibHost : IDisposable
     private bool _wasMinimized;
     private int _appliedFps = -1;
     private (int W, int H, Vector2 Pos)? _windowed;
+    private readonly X11PointerEvents? _pointerEvents;
+    private bool _pointerHeld;
+    private Vector2 _pointerSent = new(float.NaN);
+    private readonly bool[] _keyHeld = new bool[KeyMap.Length];
+    private KeyMods _modsHeld;
 
     public RaylibHost(WindowOptions options, Log log)
     {
@@ -47,6 +52,9 @@ public sealed class RaylibHost : IDisposable
         _audio = new RaylibAudio(log);
         if (!_audio.Available) _log.Info("No sound device: the game runs silent.");
         if (options.Fullscreen) ToggleFullscreen();
+        _pointerEvents = X11PointerEvents.TryOpen();
+        _log.Info(_pointerEvents != null ? "Pointer: every press and release from the X server"
+            : "Pointer: the held button, once per frame (no X input extension)");
     }
 
     public IDraw Draw => _draw;
@@ -106,7 +114,6 @@ public sealed class RaylibHost : IDisposable
                 _appliedFps = engine.Time.targetFrameRate;
                 Raylib.SetTargetFPS(_appliedFps > 0 ? _appliedFps : 60);
             }
-            HandleWindowKeys();
             TrackMinimize(engine);
             ReadInput(engine.Input);
 
@@ -137,13 +144,6 @@ public sealed class RaylibHost : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private void HandleWindowKeys()
-    {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) return;
-        ToggleFullscreen();
-    }
-
     /// <summary>Fills the monitor with the window and back; the canvas stays letterboxed either way.</summary>
     private void ToggleFullscreen()
     {
@@ -172,37 +172,81 @@ public sealed class RaylibHost : IDisposable
         engine.SetApplicationPaused(minimized);
     }
 
-    private static void ReadInput(Input input)
+    /// <summary>The keys the game reads, by raylib's name; both Enter keys are Enter.</summary>
+    private static readonly (KeyboardKey Raylib, Key Key)[] KeyMap =
+    {
+        (KeyboardKey.Escape, Key.Back), (KeyboardKey.KeyboardMenu, Key.Menu),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.C, Key.C), (KeyboardKey.H, Key.H), (KeyboardKey.N, Key.N), (KeyboardKey.R, Key.R),
+        (KeyboardKey.Y, Key.Y), (KeyboardKey.Z, Key.Z),
+    };
+
+    /// <summary>Queues this frame's pointer and key events in the order they happened, in canvas coordinates.</summary>
+    private void ReadInput(Input input)
     {
         var (scale, offset) = Letterbox();
         var mouse = (Raylib.GetMousePosition() - offset) / scale;
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib.GetTouchPointCount() > 0)
+        if (mouse != _pointerSent) { input.Enqueue(InputEvent.PointerMove(mouse)); _pointerSent = mouse; }
+        input.AddWheel(Raylib.GetMouseWheelMove());
+        if (_pointerEvents != null) _pointerEvents.Read(input, offset, scale);
+        else
         {
-            mouse = (Raylib.GetTouchPosition(0) - offset) / scale;
-            held = true;
+            bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (held != _pointerHeld) input.Enqueue(held ? InputEvent.PointerDown(mouse) : InputEvent.PointerUp(mouse));
+            _pointerHeld = held;
         }
-        input.SetPointer(mouse, held, Raylib.GetMouseWheelMove());
-        input.SetKey(Key.Back, Raylib.IsKeyDown(KeyboardKey.Escape));
-        input.SetKey(Key.Menu, Raylib.IsKeyDown(KeyboardKey.KeyboardMenu));
-        input.SetKey(Key.C, Raylib.IsKeyDown(KeyboardKey.C));
-        input.SetKey(Key.F11, Raylib.IsKeyDown(KeyboardKey.F11));
-        input.SetKey(Key.Enter, Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter));
-        input.SetKey(Key.Alt, Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        input.SetKey(Key.Space, Raylib.IsKeyDown(KeyboardKey.Space));
-        input.SetKey(Key.Left, Raylib.IsKeyDown(KeyboardKey.Left));
-        input.SetKey(Key.Right, Raylib.IsKeyDown(KeyboardKey.Right));
-        input.SetKey(Key.Up, Raylib.IsKeyDown(KeyboardKey.Up));
-        input.SetKey(Key.Down, Raylib.IsKeyDown(KeyboardKey.Down));
-        input.SetKey(Key.H, Raylib.IsKeyDown(KeyboardKey.H));
-        input.SetKey(Key.Ctrl, Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
-        input.SetKey(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
-        input.SetKey(Key.Z, Raylib.IsKeyDown(KeyboardKey.Z));
-        input.SetKey(Key.Y, Raylib.IsKeyDown(KeyboardKey.Y));
-        input.SetKey(Key.N, Raylib.IsKeyDown(KeyboardKey.N));
-        input.SetKey(Key.R, Raylib.IsKeyDown(KeyboardKey.R));
-        input.SetKey(Key.Home, Raylib.IsKeyDown(KeyboardKey.Home));
-        input.SetKey(Key.End, Raylib.IsKeyDown(KeyboardKey.End));
+        ReadKeys(input);
+    }
+
+    private void ReadKeys(Input input)
+    {
+        // raylib keeps every key press of the frame in order (a quick tap included), but only
+        // whether a modifier is down now: a modifier pressed earlier in the same queue counts too.
+        var mods = _modsHeld;
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            mods |= ModOf(k);
+            // The window's own chords never reach the game.
+            if (k == KeyboardKey.F11 || (mods.HasFlag(KeyMods.Alt) && k is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            {
+                ToggleFullscreen();
+                continue;
+            }
+            int i = MapIndex(k);
+            if (i < 0) continue;
+            _keyHeld[i] = true;
+            input.Enqueue(InputEvent.KeyDown(KeyMap[i].Key, mods));
+        }
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            if (!_keyHeld[i]) continue;
+            if (Raylib.IsKeyPressedRepeat(KeyMap[i].Raylib)) input.Enqueue(InputEvent.KeyDown(KeyMap[i].Key, mods, repeat: true));
+            if (Raylib.IsKeyDown(KeyMap[i].Raylib)) continue;
+            _keyHeld[i] = false;
+            input.Enqueue(InputEvent.KeyUp(KeyMap[i].Key));
+        }
+        _modsHeld = Down(KeyboardKey.LeftShift, KeyboardKey.RightShift, KeyMods.Shift)
+            | Down(KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyMods.Ctrl)
+            | Down(KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyMods.Alt);
+    }
+
+    private static KeyMods Down(KeyboardKey left, KeyboardKey right, KeyMods mod) =>
+        Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right) ? mod : KeyMods.None;
+
+    private static KeyMods ModOf(KeyboardKey k) => k switch
+    {
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyMods.Shift,
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyMods.Ctrl,
+        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyMods.Alt,
+        _ => KeyMods.None,
+    };
+
+    private static int MapIndex(KeyboardKey k)
+    {
+        for (int i = 0; i < KeyMap.Length; i++) if (KeyMap[i].Raylib == k) return i;
+        return -1;
     }
 
     /// <summary>Writes the canvas as a PNG to a full path (raylib's own screenshot call ignores folders).</summary>
@@ -217,6 +261,7 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        _pointerEvents?.Dispose();
         _audio.Dispose();
         _draw.Dispose();
         Raylib.CloseWindow();

@@ -22,11 +22,11 @@ public sealed class BoardCursor : Renderer
     {
         var input = Input;
         int row = _square / 8, col = _square % 8;
-        if (input.GetKeyDown(Key.Left)) col--;
-        else if (input.GetKeyDown(Key.Right)) col++;
-        else if (input.GetKeyDown(Key.Up)) row--;
-        else if (input.GetKeyDown(Key.Down)) row++;
-        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        if (input.Action(InputAction.Left)) col--;
+        else if (input.Action(InputAction.Right)) col++;
+        else if (input.Action(InputAction.Up)) row--;
+        else if (input.Action(InputAction.Down)) row++;
+        else if (input.Action(InputAction.Confirm))
         {
             if (_shown) board?.GetTileAt(_square)?.Tapped();
             _shown = true;

@@ -14,18 +14,16 @@ public sealed class GameKeys : Component
     public string gameScene = "";
     public string reviewScene = "";
 
-    /// <summary>The text preference that hands the review scene its moves.</summary>
-    public const string ReviewMovesKey = "ReviewMoves";
-
     protected override void Update()
     {
         if (gameLogic == null) return;
         var input = Input;
-        if (input.GetCtrlKeyDown(Key.Z)) gameLogic.Undo();
-        else if (input.GetCtrlKeyDown(Key.Y) || input.GetCtrlKeyDown(Key.Z, shift: true)) gameLogic.Redo();
-        else if (input.GetCtrlKeyDown(Key.C)) CopyTranscript(this, gameLogic.Transcript);
-        else if (input.GetCtrlKeyDown(Key.N)) PlayAgain();
-        else if (input.GetKeyDown(Key.R) && !input.GetKey(Key.Ctrl) && gameLogic.ResultShown) Review();
+        const KeyMods Ctrl = KeyMods.Ctrl, CtrlShift = KeyMods.Ctrl | KeyMods.Shift;
+        if (input.Pressed(Key.Z, Ctrl)) gameLogic.Undo();
+        else if (input.Pressed(Key.Y, Ctrl) || input.Pressed(Key.Z, CtrlShift)) gameLogic.Redo();
+        else if (input.Pressed(Key.C, Ctrl)) CopyTranscript(this, gameLogic.Transcript);
+        else if (input.Pressed(Key.N, Ctrl)) PlayAgain();
+        else if (input.Pressed(Key.R) && gameLogic.ResultShown) Review();
     }
 
     public static void CopyTranscript(Component from, string transcript)
@@ -57,7 +55,7 @@ public sealed class GameKeys : Component
     public void Review()
     {
         if (gameLogic == null || !gameLogic.ResultShown) return;
-        Prefs.SetString(ReviewMovesKey, gameLogic.Transcript);
+        Prefs.SetString(GameReview.MovesKey, gameLogic.Transcript);
         Engine.LoadScene(reviewScene);
     }
 }

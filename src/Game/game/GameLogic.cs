@@ -38,7 +38,7 @@ public sealed class GameLogic : Component
     private bool isMultiPlay;
     private bool gameIsEnd;
     /// <summary>The mark that sits on the square of the last move.</summary>
-    public SceneObject? lastMoveMark;
+    public LastMoveMark? lastMoveMark;
 
     private readonly MoveHistory history = new();
     private Func<Player, bool> isPersons = null!;
@@ -254,15 +254,7 @@ public sealed class GameLogic : Component
 
     // ----- the last move, undo and redo, the record -----
 
-    private void ShowLastMove(int square)
-    {
-        if (lastMoveMark == null) return;
-        var tile = board?.GetTileAt(square);
-        lastMoveMark.SetActive(tile != null);
-        if (tile == null) return;
-        var at = tile.SceneObject.WorldPosition;
-        lastMoveMark.LocalPosition = new System.Numerics.Vector3(at.X, lastMoveMark.LocalPosition.Y, at.Z);
-    }
+    private void ShowLastMove(int square) => lastMoveMark?.Show(board?.GetTileAt(square));
 
     /// <summary>Whether there is a move to take back now: one of a person's, before the result shows.</summary>
     public bool CanUndo => !resultShown && history.UndoTarget(isPersons) >= 0;

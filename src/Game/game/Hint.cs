@@ -72,7 +72,7 @@ public sealed class Hint : Renderer
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.H)) Ask();
+        if (Input.Pressed(Key.H)) Ask();
         bool offered = Offered;
         if (button != null) button.color = Color.White.WithAlpha(offered ? 1f : 0.45f);
         var now = offered ? PositionOf(board!.GetUpdatedBoardModel(), gameLogic!.Turn) : default;

@@ -12,6 +12,15 @@ public sealed class LastMoveMark : Renderer
 
     public override bool IsWorld => true;
 
+    /// <summary>Sits on the square's disc, or hides when there is no last move.</summary>
+    public void Show(BoardTile? tile)
+    {
+        SceneObject.SetActive(tile != null);
+        if (tile == null) return;
+        var at = tile.SceneObject.WorldPosition;
+        SceneObject.LocalPosition = new System.Numerics.Vector3(at.X, SceneObject.LocalPosition.Y, at.Z);
+    }
+
     protected override void Render(IDraw draw)
     {
         var cam = Engine.Camera;

@@ -12,7 +12,7 @@ public sealed class MenuGUI : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Back)) Engine.Quit();
+        if (Input.Action(InputAction.Back)) Engine.Quit();
     }
 
     protected override void OnGUI()

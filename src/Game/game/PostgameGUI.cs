@@ -20,7 +20,7 @@ public sealed class PostgameGUI : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Back)) Engine.Quit();
+        if (Input.Action(InputAction.Back)) Engine.Quit();
     }
 
     protected override void OnGUI()

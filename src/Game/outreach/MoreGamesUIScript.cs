@@ -16,12 +16,17 @@ public sealed class MoreGamesUIScript : Component
     public List<Sprite> displayIconSprite = new();
     public List<Label> displayIconText = new();
     private readonly List<string> linkURLs = new();
+    private readonly float[] _slotX = new float[SlotCount];
 
     internal IReadOnlyList<string> LinkURLs => linkURLs;
 
     protected override void Awake()
     {
-        for (int i = 0; i < SlotCount; i++) linkURLs.Add("");
+        for (int i = 0; i < SlotCount; i++)
+        {
+            linkURLs.Add("");
+            _slotX[i] = displayIconSprite[i].SceneObject.LocalPosition.X;
+        }
     }
 
     protected override void Start() => RandomSetIcons();
@@ -31,12 +36,16 @@ public sealed class MoreGamesUIScript : Component
         var cards = new List<int>(gamesAndroid.Count);
         for (int i = 0; i < gamesAndroid.Count; i++) cards.Add(i);
         var order = ShuffleSet(cards);
+        // Fewer games than slots: the slots without one are hidden, not left blank to click, and
+        // the ones shown move to the middle of the row.
+        float shift = Math.Max(0, SlotCount - order.Count) * 0.5f * (_slotX[1] - _slotX[0]);
         for (int i = 0; i < SlotCount; i++)
         {
-            // Fewer games than slots: the slots without one are hidden, not left blank to click.
             bool filled = i < order.Count;
             displayIconSprite[i].SceneObject.SetActive(filled);
             displayIconText[i].SceneObject.SetActive(filled);
+            displayIconSprite[i].SceneObject.LocalPosition.X = _slotX[i] + shift;
+            displayIconText[i].SceneObject.LocalPosition.X = _slotX[i] + shift;
             if (!filled) { linkURLs[i] = ""; continue; }
             var g = gamesAndroid[order[i]];
             displayIconSprite[i].spriteName = g.icon;

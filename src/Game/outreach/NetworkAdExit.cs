@@ -21,7 +21,7 @@ public sealed class NetworkAdExit : Component
     }
 
     public bool ExitButtonDown() =>
-        Input.GetKeyDown(Key.Back) || (Input.GetKeyDown(Key.Menu) && !isDisplayAd);
+        Input.Action(InputAction.Back) || (Input.Action(InputAction.Menu) && !isDisplayAd);
 
     public void IsDisplayFalse() => isDisplayAd = false;
 }

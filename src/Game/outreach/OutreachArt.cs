@@ -33,25 +33,22 @@ public static class OutreachArt
         return a;
     }
 
-    private static Color Mul(Color c, Color tint) => new(
-        (byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), (byte)(c.A * tint.A / 255));
-
     /// <summary>The rounded tile every emblem sits on, in the emblem's own two colours.</summary>
     private static void Tile(IDraw d, Rect r, Color t, Color top, Color bottom)
     {
         d.RoundedRect(new Rect(r.X, r.Y + 5, r.W, r.H), r.W * 0.22f, new Color(0, 0, 0, 90).Scaled(t.Alpha));
-        d.RoundedRect(r, r.W * 0.22f, Mul(bottom, t));
-        d.RoundedRect(new Rect(r.X, r.Y, r.W, r.H * 0.62f), r.W * 0.22f, Mul(top, t));
-        d.RoundedRectOutline(r, r.W * 0.22f, 2, Mul(Cream, t).Scaled(0.6f));
+        d.RoundedRect(r, r.W * 0.22f, bottom.Tinted(t));
+        d.RoundedRect(new Rect(r.X, r.Y, r.W, r.H * 0.62f), r.W * 0.22f, top.Tinted(t));
+        d.RoundedRectOutline(r, r.W * 0.22f, 2, Cream.Tinted(t).Scaled(0.6f));
     }
 
     private static void Moon(IDraw d, Rect r, Color t)
     {
         Tile(d, r, t, MoonTop, MoonBottom);
         var c = r.Center;
-        d.Circle(c, r.W * 0.3f, Mul(Cream, t));
-        d.Circle(c + new Vector2(r.W * 0.13f, -r.W * 0.08f), r.W * 0.26f, Mul(MoonShadow, t));
-        d.Circle(c + new Vector2(r.W * 0.27f, r.W * 0.22f), r.W * 0.04f, Mul(Gold, t));
+        d.Circle(c, r.W * 0.3f, Cream.Tinted(t));
+        d.Circle(c + new Vector2(r.W * 0.13f, -r.W * 0.08f), r.W * 0.26f, MoonShadow.Tinted(t));
+        d.Circle(c + new Vector2(r.W * 0.27f, r.W * 0.22f), r.W * 0.04f, Gold.Tinted(t));
     }
 
     private static void Sun(IDraw d, Rect r, Color t)
@@ -62,9 +59,9 @@ public static class OutreachArt
         {
             float a = i * MathF.Tau / 8;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            d.Line(c + dir * r.W * 0.26f, c + dir * r.W * 0.38f, r.W * 0.06f, Mul(SunRay, t));
+            d.Line(c + dir * r.W * 0.26f, c + dir * r.W * 0.38f, r.W * 0.06f, SunRay.Tinted(t));
         }
-        d.Circle(c, r.W * 0.2f, Mul(SunCore, t));
+        d.Circle(c, r.W * 0.2f, SunCore.Tinted(t));
     }
 
     private static void Blocks(IDraw d, Rect r, Color t)
@@ -75,7 +72,7 @@ public static class OutreachArt
                 for (int i = 0; i < 4; i++)
         {
             var cell = new Rect(o.X + (i % 2) * (s + gap), o.Y + (i / 2) * (s + gap), s, s);
-            d.RoundedRect(cell, s * 0.2f, Mul(BlockColors[i], t));
+            d.RoundedRect(cell, s * 0.2f, BlockColors[i].Tinted(t));
         }
     }
 
@@ -83,10 +80,10 @@ public static class OutreachArt
     {
         Tile(d, r, t, TargetTop, TargetBottom);
         var c = r.Center;
-        d.Circle(c, r.W * 0.34f, Mul(Cream, t));
-        d.Circle(c, r.W * 0.26f, Mul(TargetRed, t));
-        d.Circle(c, r.W * 0.17f, Mul(Cream, t));
-        d.Circle(c, r.W * 0.08f, Mul(TargetRed, t));
+        d.Circle(c, r.W * 0.34f, Cream.Tinted(t));
+        d.Circle(c, r.W * 0.26f, TargetRed.Tinted(t));
+        d.Circle(c, r.W * 0.17f, Cream.Tinted(t));
+        d.Circle(c, r.W * 0.08f, TargetRed.Tinted(t));
     }
 
     private static void Flower(IDraw d, Rect r, Color t)
@@ -96,9 +93,9 @@ public static class OutreachArt
         for (int i = 0; i < 5; i++)
         {
             float a = -MathF.PI / 2 + i * MathF.Tau / 5;
-            d.Circle(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r.W * 0.17f, r.W * 0.13f, Mul(Petal, t));
+            d.Circle(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r.W * 0.17f, r.W * 0.13f, Petal.Tinted(t));
         }
-        d.Circle(c, r.W * 0.1f, Mul(Gold, t));
+        d.Circle(c, r.W * 0.1f, Gold.Tinted(t));
     }
 
     private static void Waves(IDraw d, Rect r, Color t)
@@ -110,7 +107,7 @@ public static class OutreachArt
             for (int k = 0; k < 3; k++)
             {
                 float x = r.X + r.W * (0.24f + k * 0.26f);
-                d.Ellipse(new Vector2(x, y), r.W * 0.12f, r.W * 0.05f, Mul(Cream, t).Scaled(1f - row * 0.25f));
+                d.Ellipse(new Vector2(x, y), r.W * 0.12f, r.W * 0.05f, Cream.Tinted(t).Scaled(1f - row * 0.25f));
             }
         }
     }

@@ -7,7 +7,7 @@ using static Reversi.Game.Scenes.ScreenParts;
 
 namespace Reversi.Game.Scenes;
 
-/// <summary>Scene-flow pieces the scenes place, each given the object it goes on: pop-ups, scene buttons, hints, debug read-outs.</summary>
+/// <summary>Scene-flow pieces the scenes place, each given the object it goes on: pop-ups, scroll arrows, debug read-outs.</summary>
 public static class FlowParts
 {
     /// <summary>The how-to-play window's open state; the title resets it so the look and the flag agree.</summary>
@@ -15,10 +15,6 @@ public static class FlowParts
     /// <summary>The review request's start counter, shown and primed from the debug overlay.</summary>
     private const string ReviewCounterKey = "RequestReviewManager";
     private const int PopupDepth = 60;
-
-    /// <summary>A button that changes scene after a short beat, so the press is seen first.</summary>
-    public static UINextScene GoesTo(SceneObject button, string scene, float delay = 0.12f) =>
-        button.Add<UINextScene>(n => { n.delayTime = delay; n.sceneName = scene; });
 
     // ----- title -----
 
@@ -120,7 +116,7 @@ public static class FlowParts
         var toTitle = PillButton(window, "ToTitle", 0, y + 2 * row, 400, 90, "slate", "タイトルへ", "BACK TO TITLE", 34, PopupDepth + 1);
         // The scene change waits in game time, which the open window holds.
         toTitle.Add<UISendMessage>(m => { m.target = window; m.message = nameof(GameTimeHold.Release); });
-        GoesTo(toTitle, "title");
+        LoadsScene(toTitle, "title");
         var tip = Text(window, "Tip", 0, cardHeight / 2 - 70, 500, 80, "", 24, Palette.Cream, PopupDepth + 1);
         tip.SceneObject.Add<UILocalizeMessages>(m =>
         {

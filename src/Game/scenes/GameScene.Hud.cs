@@ -13,21 +13,10 @@ public static partial class GameScene
 {
     private static void BuildHud(Engine e, GameLogic logic, Board board)
     {
-        var hud = e.CreateObject("HUD");
-        var text = hud.Add<TextManager>(t => { t.Board = board; t.GameLogic = logic; });
+        var text = SidePlates(e, board);
+        text.GameLogic = logic;
         logic.TextManager = text;
-
-        var (name1, score1, glow1) = SidePlate(hud, "P1", 185, black: true);
-        var (name2, score2, glow2) = SidePlate(hud, "P2", 535, black: false);
-        text.nameP1 = name1;
-        text.ScoreStringP1 = score1;
-        text.nameP2 = name2;
-        text.ScoreStringP2 = score2;
-        text.turnUI = new[] { glow1, glow2 };
-
-        var levelFrame = hud.Child("LevelFrame", W / 2, 268);
-        Picture(levelFrame, "Frame", 0, 0, 230, 52, "hud_frame", 1);
-        text.DifficultyString = Text(levelFrame, "Level", 0, -1, 230, 52, "", 28, Palette.GoldLight, 2);
+        var hud = text.SceneObject;
 
         var thinking = hud.Child("Thinking", W / 2, 1072);
         Picture(thinking, "Frame", 0, 0, 300, 64, "hud_frame", 1);
@@ -86,6 +75,25 @@ public static partial class GameScene
         return button;
     }
 
+    /// <summary>The HUD's two side plates with names, counts and turn glows, and the caption under them.</summary>
+    private static TextManager SidePlates(Engine e, Board board)
+    {
+        var hud = e.CreateObject("HUD");
+        var text = hud.Add<TextManager>(t => t.Board = board);
+        var (name1, score1, glow1) = SidePlate(hud, "P1", 185, black: true);
+        var (name2, score2, glow2) = SidePlate(hud, "P2", 535, black: false);
+        text.nameP1 = name1;
+        text.ScoreStringP1 = score1;
+        text.nameP2 = name2;
+        text.ScoreStringP2 = score2;
+        text.turnUI = new[] { glow1, glow2 };
+
+        var levelFrame = hud.Child("LevelFrame", W / 2, 268);
+        Picture(levelFrame, "Frame", 0, 0, 230, 52, "hud_frame", 1);
+        text.DifficultyString = Text(levelFrame, "Level", 0, -1, 230, 52, "", 28, Palette.GoldLight, 2);
+        return text;
+    }
+
     /// <summary>One side's plate: its disc, name and count, with the turn glow and tag behind it.</summary>
     private static (Label Name, Label Score, SceneObject Glow) SidePlate(SceneObject hud, string side, float x, bool black)
     {
@@ -133,8 +141,10 @@ public static partial class GameScene
         var controls = panel.Child("Controls", 0, 110);
         controls.Add<UIKeyNavigation>(k => k.depth = 40);
         LoadsScene(PillButton(controls, "PlayAgain", 0, 0, 440, 92, "gold", "もう一度", "PLAY AGAIN", 38, 33), Name);
-        LoadsScene(PillButton(controls, "Levels", -114, 112, 212, 80, "slate", "レベル選択", "LEVELS", 30, 33), "levels");
-        LoadsScene(PillButton(controls, "Title", 114, 112, 212, 80, "slate", "タイトル", "TITLE", 30, 33), "title");
+        LoadsScene(PillButton(controls, "Levels", -184, 112, 176, 80, "slate", "レベル選択", "LEVELS", 28, 33), "levels");
+        PillButton(controls, "Review", 0, 112, 176, 80, "slate", "ふりかえり", "REVIEW", 28, 33)
+            .Add<Ui.UISendMessage>(m => { m.target = logic.SceneObject; m.message = nameof(GameKeys.Review); });
+        LoadsScene(PillButton(controls, "Title", 184, 112, 176, 80, "slate", "タイトル", "TITLE", 28, 33), "title");
         controls.SetActive(false);
 
         logic.resultUI = player;

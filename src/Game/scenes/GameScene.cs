@@ -17,22 +17,9 @@ public static partial class GameScene
 
     public static void Build(Engine e)
     {
-        var cameraObj = e.CreateObject("Main Camera");
-        cameraObj.Add<WorldCamera>(c => { c.center = BoardCentre; c.pixelsPerUnit = SquarePixels; });
-        var blur = cameraObj.Add<BlurEffect>(b => b.Enabled = false);
-
-        var table = e.CreateObject("Table");
-        table.LocalPosition.Y = -1;
-        table.Add<Backdrop>();
-
+        var blur = Camera(e);
         // The board is created before the controller, so it places the starting discs first.
-        var boardObj = e.CreateObject("Board");
-        var board = boardObj.Add<Board>(b =>
-        {
-            b.hitEffectB = GamePrefabs.HitEffectBlack;
-            b.hitEffectW = GamePrefabs.HitEffectWhite;
-        });
-        boardObj.Add<BoardSurface>();
+        var board = BoardAndTable(e);
         var cursor = e.CreateObject("BoardCursor");
         cursor.LocalPosition.Y = 0.5f;
         cursor.Add<BoardCursor>(c => c.board = board);
@@ -43,15 +30,9 @@ public static partial class GameScene
             g.cameraObj = blur;
         });
         board.gameLogic = logic;
-        // Above the discs, even one lifted mid-flip.
-        var lastMove = e.CreateObject("LastMoveMark");
-        lastMove.LocalPosition.Y = 2;
-        lastMove.Add<LastMoveMark>();
-        logic.lastMoveMark = lastMove;
+        logic.lastMoveMark = LastMove(e);
 
-        var se = e.CreateObject("SE");
-        board.seAdd = se.Child("seAdd").Add<AudioSource>(a => a.clip = SoundParts.Place);
-        logic.sePass = se.Child("sePass").Add<AudioSource>(a => a.clip = SoundParts.Pass);
+        logic.sePass = board.seAdd!.SceneObject.Parent!.Child("sePass").Add<AudioSource>(a => a.clip = SoundParts.Pass);
 
         BuildHud(e, logic, board);
         // Above the discs, so the mark shows over a disc lifted mid-flip too.
@@ -66,10 +47,75 @@ public static partial class GameScene
         SoundParts.AddMusic(e, SoundParts.GamePitch);
         OutreachParts.AddGameParts(e, logic);
 
+        Squares(board, logic);
+    }
+
+    /// <summary>
+    /// The "review" scene: a recorded game on the board, one move at a time, with the counts of
+    /// each step; its squares take no taps. The moves come in the text preference
+    /// <see cref="GameReview.MovesKey"/>.
+    /// </summary>
+    public static void BuildReview(Engine e)
+    {
+        Camera(e);
+        var board = BoardAndTable(e);
+        var text = SidePlates(e, board);
+        var review = e.CreateObject("GameReview").Add<GameReview>(r =>
+        {
+            r.board = board;
+            r.text = text;
+            r.lastMoveMark = LastMove(e);
+            r.titleScene = "title";
+        });
+        var buttons = ButtonRow(e, 3);
+        RowButton(buttons, "Back", "もどす", "BACK", review.SceneObject, nameof(GameReview.StepBack));
+        RowButton(buttons, "Next", "すすめる", "NEXT", review.SceneObject, nameof(GameReview.StepForward));
+        RowButton(buttons, "Title", "タイトル", "TITLE", review.SceneObject, nameof(GameReview.Leave));
+        SoundParts.AddMusic(e, SoundParts.GamePitch);
+        Squares(board, null);
+    }
+
+    /// <summary>The camera over the board, with its blur switched off.</summary>
+    private static BlurEffect Camera(Engine e)
+    {
+        var cameraObj = e.CreateObject("Main Camera");
+        cameraObj.Add<WorldCamera>(c => { c.center = BoardCentre; c.pixelsPerUnit = SquarePixels; });
+        return cameraObj.Add<BlurEffect>(b => b.Enabled = false);
+    }
+
+    /// <summary>The table under the board, and the board with its surface and placement effects.</summary>
+    private static Board BoardAndTable(Engine e)
+    {
+        var table = e.CreateObject("Table");
+        table.LocalPosition.Y = -1;
+        table.Add<Backdrop>();
+        var boardObj = e.CreateObject("Board");
+        var board = boardObj.Add<Board>(b =>
+        {
+            b.hitEffectB = GamePrefabs.HitEffectBlack;
+            b.hitEffectW = GamePrefabs.HitEffectWhite;
+        });
+        boardObj.Add<BoardSurface>();
+        var se = e.CreateObject("SE");
+        board.seAdd = se.Child("seAdd").Add<AudioSource>(a => a.clip = SoundParts.Place);
+        return board;
+    }
+
+    /// <summary>The mark on the last move's square, above the discs, even one lifted mid-flip.</summary>
+    private static LastMoveMark LastMove(Engine e)
+    {
+        var mark = e.CreateObject("LastMoveMark");
+        mark.LocalPosition.Y = 2;
+        return mark.Add<LastMoveMark>();
+    }
+
+    /// <summary>The 64 squares, named so that they sort row by row; a tap asks the controller, if any.</summary>
+    private static void Squares(Board board, GameLogic? logic)
+    {
         for (int i = 0; i < 64; i++)
         {
             int row = i / 8, col = i % 8;
-            var tile = boardObj.Child($"Tile{i:00}", col - 3.5f, 0, 3.5f - row);
+            var tile = board.SceneObject.Child($"Tile{i:00}", col - 3.5f, 0, 3.5f - row);
             tile.Add<BoardTile>(t => { t.board = board; t.gameLogic = logic; });
             tile.Add<TapCollider>(c => c.size = Vector2.One);
         }

@@ -17,6 +17,7 @@ public static class GameScenes
         ("levels", LevelsScene.Build),
         ("menu", MenuScene.Build),
         (GameScene.Name, GameScene.Build),
+        (GameScene.ReviewName, GameScene.BuildReview),
     };
 
     /// <summary>Every scene name, known before any engine exists (the command line is checked against it).</summary>

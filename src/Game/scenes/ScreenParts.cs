@@ -1,3 +1,4 @@
+using Reversi.Game.Ui;
 using Reversi.Platform;
 
 namespace Reversi.Game.Scenes;
@@ -72,8 +73,9 @@ public static class ScreenParts
     public static void Background(SceneObject canvas, string sprite = "bg_felt") =>
         Picture(canvas, "Background", W / 2, H / 2, W, H, sprite, -100);
 
-    /// <summary>A plain scene change on click.</summary>
-    public static void LoadsScene(SceneObject button, string scene) => FlowParts.GoesTo(button, scene);
+    /// <summary>A button that changes scene after a short beat, so the press is seen first.</summary>
+    public static void LoadsScene(SceneObject button, string scene) =>
+        button.Add<UINextScene>(n => { n.delayTime = 0.12f; n.sceneName = scene; });
 
     // ----- clips -----
 

@@ -19,7 +19,7 @@ public static class GameArt
     {
         var a = new SpriteAtlas();
         a.Add("bg_felt", Felt);
-        a.Add("bg_slate", (d, r, t) => d.Gradient(r, Mul(SlateLight, t), Mul(SlateDark, t)));
+        a.Add("bg_slate", (d, r, t) => d.Gradient(r, SlateLight.Tinted(t), SlateDark.Tinted(t)));
         a.Add("veil", (d, r, t) => d.Rect(r, t));
         a.Add("panel", Panel);
         a.Add("hud_frame", HudFrame);
@@ -53,12 +53,9 @@ public static class GameArt
 
     public static SpriteAtlas For(bool japanese) => japanese ? Japanese : English;
 
-    private static Color Mul(Color c, Color tint) => new(
-        (byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), (byte)(c.A * tint.A / 255));
-
     private static void Felt(IDraw d, Rect r, Color t)
     {
-        d.Gradient(r, Mul(FeltTop, t), Mul(FeltBottom, t));
+        d.Gradient(r, FeltTop.Tinted(t), FeltBottom.Tinted(t));
         // A faint lattice, like the board the game is played on.
         var line = new Color(255, 255, 255, 10).Scaled(t.Alpha);
         for (float x = r.X + 45; x < r.X + r.W; x += 90) d.Line(new Vector2(x, r.Y), new Vector2(x, r.Y + r.H), 2, line);
@@ -68,24 +65,24 @@ public static class GameArt
     private static void Panel(IDraw d, Rect r, Color t)
     {
         d.RoundedRect(Offset(r, 0, 6), 28, new Color(0, 0, 0, 90).Scaled(t.Alpha));
-        d.RoundedRect(r, 28, Mul(Slate, t).Scaled(0.94f));
+        d.RoundedRect(r, 28, Slate.Tinted(t).Scaled(0.94f));
         d.RoundedRectOutline(Inset(r, 6), 24, 3, Gold.Scaled(t.Alpha * 0.8f));
     }
 
     private static void HudFrame(IDraw d, Rect r, Color t)
     {
         d.RoundedRect(Offset(r, 0, 4), r.H / 2, new Color(0, 0, 0, 80).Scaled(t.Alpha));
-        d.RoundedRect(r, r.H / 2, Mul(SlateDark, t).Scaled(0.9f));
+        d.RoundedRect(r, r.H / 2, SlateDark.Tinted(t).Scaled(0.9f));
         d.RoundedRectOutline(Inset(r, 3), r.H / 2 - 3, 2, Gold.Scaled(t.Alpha * 0.7f));
     }
 
     private static void Row(IDraw d, Rect r, Color t)
     {
         d.RoundedRect(Offset(r, 0, 5), 22, new Color(0, 0, 0, 80).Scaled(t.Alpha));
-        d.RoundedRect(r, 22, Mul(Cream, t));
-        d.RoundedRect(new Rect(r.X, r.Y, 150, r.H), 22, Mul(FeltTop, t));
-        d.Rect(new Rect(r.X + 128, r.Y, 22, r.H), Mul(FeltTop, t));
-        d.Rect(new Rect(r.X + 150, r.Y, 4, r.H), Mul(Gold, t));
+        d.RoundedRect(r, 22, Cream.Tinted(t));
+        d.RoundedRect(new Rect(r.X, r.Y, 150, r.H), 22, FeltTop.Tinted(t));
+        d.Rect(new Rect(r.X + 128, r.Y, 22, r.H), FeltTop.Tinted(t));
+        d.Rect(new Rect(r.X + 150, r.Y, 4, r.H), Gold.Tinted(t));
     }
 
     private static void Pill(IDraw d, Rect r, Color t, Color face, Color lip, Color edge, bool pressed)
@@ -93,17 +90,17 @@ public static class GameArt
         float radius = r.H / 2;
         float drop = pressed ? 2 : 7;
         d.RoundedRect(Offset(r, 0, drop + 3), radius, new Color(0, 0, 0, 70).Scaled(t.Alpha));
-        d.RoundedRect(Offset(r, 0, drop), radius, Mul(lip, t));
+        d.RoundedRect(Offset(r, 0, drop), radius, lip.Tinted(t));
         var faceRect = Offset(r, 0, pressed ? 4 : 0);
-        d.RoundedRect(faceRect, radius, Mul(face, t));
-        d.RoundedRectOutline(faceRect, radius, 2, Mul(edge, t).Scaled(0.35f));
+        d.RoundedRect(faceRect, radius, face.Tinted(t));
+        d.RoundedRectOutline(faceRect, radius, 2, edge.Tinted(t).Scaled(0.35f));
     }
 
     public static void Disc(IDraw d, Vector2 c, float radius, Color t, bool black)
     {
         d.Circle(c + new Vector2(0, radius * 0.08f), radius, new Color(0, 0, 0, 90).Scaled(t.Alpha));
-        d.Circle(c, radius, Mul(black ? DiscEdge : DiscWhiteShade, t));
-        d.Circle(c - new Vector2(0, radius * 0.06f), radius * 0.9f, Mul(black ? DiscBlack : DiscWhite, t));
+        d.Circle(c, radius, (black ? DiscEdge : DiscWhiteShade).Tinted(t));
+        d.Circle(c - new Vector2(0, radius * 0.06f), radius * 0.9f, (black ? DiscBlack : DiscWhite).Tinted(t));
         d.Ellipse(c - new Vector2(radius * 0.3f, radius * 0.38f), radius * 0.34f, radius * 0.2f,
             new Color(255, 255, 255, black ? (byte)55 : (byte)170).Scaled(t.Alpha));
     }
@@ -114,13 +111,13 @@ public static class GameArt
         var c = new Vector2(r.Center.X, r.Y + s * 0.42f);
         float radius = s * 0.36f;
         // Two ribbon tails behind the medal, in the board's green with a gold edge.
-        var ribbon = Mul(FeltLight, t);
+        var ribbon = FeltLight.Tinted(t);
         d.Line(c, c + new Vector2(-s * 0.2f, s * 0.55f), s * 0.2f, ribbon);
         d.Line(c, c + new Vector2(s * 0.2f, s * 0.55f), s * 0.2f, ribbon);
         d.Circle(c + new Vector2(0, s * 0.04f), radius * 1.12f, new Color(0, 0, 0, 90).Scaled(t.Alpha));
-        d.Circle(c, radius * 1.1f, Mul(GoldDeep, t));
-        d.Circle(c, radius, Mul(Gold, t));
-        d.Ellipse(c - new Vector2(0, radius * 0.55f), radius * 0.6f, radius * 0.22f, Mul(GoldLight, t).Scaled(0.8f));
+        d.Circle(c, radius * 1.1f, GoldDeep.Tinted(t));
+        d.Circle(c, radius, Gold.Tinted(t));
+        d.Ellipse(c - new Vector2(0, radius * 0.55f), radius * 0.6f, radius * 0.22f, GoldLight.Tinted(t).Scaled(0.8f));
         Disc(d, c, radius * 0.72f, t, black);
     }
 
@@ -136,8 +133,8 @@ public static class GameArt
 
     private static void Glow(IDraw d, Rect r, Color t)
     {
-        d.RoundedRect(r, 30, Mul(Gold, t).Scaled(0.45f));
-        d.RoundedRectOutline(r, 30, 4, Mul(Gold, t));
+        d.RoundedRect(r, 30, Gold.Tinted(t).Scaled(0.45f));
+        d.RoundedRectOutline(r, 30, 4, Gold.Tinted(t));
     }
 
     private static void Dots(IDraw d, Rect r, Color t, int lit)
@@ -146,7 +143,7 @@ public static class GameArt
         for (int i = 0; i < 3; i++)
         {
             var c = new Vector2(r.Center.X + (i - 1) * radius * 3f, r.Center.Y);
-            d.Circle(c, i == lit ? radius * 1.25f : radius, i == lit ? Mul(GoldLight, t) : Mul(Cream, t).Scaled(0.45f));
+            d.Circle(c, i == lit ? radius * 1.25f : radius, i == lit ? GoldLight.Tinted(t) : Cream.Tinted(t).Scaled(0.45f));
         }
     }
 
@@ -154,31 +151,31 @@ public static class GameArt
     {
         var c = r.Center;
         float s = MathF.Min(r.W, r.H) / 2;
-        var col = Mul(GoldLight, t);
+        var col = GoldLight.Tinted(t);
         d.Line(c - new Vector2(s, 0), c + new Vector2(s, 0), s * 0.18f, col);
         d.Line(c - new Vector2(0, s), c + new Vector2(0, s), s * 0.18f, col);
-        d.Circle(c, s * 0.28f, Mul(Color.White, t));
+        d.Circle(c, s * 0.28f, Color.White.Tinted(t));
     }
 
     private static void Banner(IDraw d, Rect r, Color t)
     {
         // Folded tails peek out below both ends of the face.
         float tailW = r.W * 0.16f;
-        var tail = Mul(GoldDeep, t);
+        var tail = GoldDeep.Tinted(t);
         d.RoundedRect(new Rect(r.X, r.Y + r.H * 0.3f, tailW, r.H * 0.62f), 8, tail);
         d.RoundedRect(new Rect(r.X + r.W - tailW, r.Y + r.H * 0.3f, tailW, r.H * 0.62f), 8, tail);
         var face = Inset(r, tailW * 0.55f, r.H * 0.12f);
         face = face with { H = face.H * 0.8f };
         d.RoundedRect(Offset(face, 0, 6), 12, new Color(0, 0, 0, 90).Scaled(t.Alpha));
-        d.RoundedRect(face, 12, Mul(Gold, t));
-        d.RoundedRectOutline(Inset(face, 7), 8, 2, Mul(Cream, t).Scaled(0.8f));
+        d.RoundedRect(face, 12, Gold.Tinted(t));
+        d.RoundedRectOutline(Inset(face, 7), 8, 2, Cream.Tinted(t).Scaled(0.8f));
     }
 
     private static void ArrowBack(IDraw d, Rect r, Color t)
     {
         var c = r.Center;
         float s = MathF.Min(r.W, r.H) * 0.28f;
-        var col = Mul(Cream, t);
+        var col = Cream.Tinted(t);
         d.Line(c + new Vector2(s * 0.6f, -s), c + new Vector2(-s * 0.5f, 0), s * 0.34f, col);
         d.Line(c + new Vector2(-s * 0.5f, 0), c + new Vector2(s * 0.6f, s), s * 0.34f, col);
         d.Circle(c + new Vector2(-s * 0.5f, 0), s * 0.17f, col);
@@ -191,13 +188,13 @@ public static class GameArt
         var disc = new Vector2(r.X + r.H * 0.55f, r.Center.Y);
         Disc(d, disc, radius, t, black);
         var text = new Rect(disc.X + radius, r.Y, r.W - (disc.X + radius - r.X) - r.H * 0.3f, r.H);
-        d.TextIn(word, text, r.H * 0.42f, Mul(Ink, t));
+        d.TextIn(word, text, r.H * 0.42f, Ink.Tinted(t));
     }
 
     private static void Caption(IDraw d, Rect r, Color t, string word)
     {
-        d.TextIn(word, Offset(r, 0, 3), r.H * 0.8f, Mul(GoldLight, t));
-        d.TextIn(word, r, r.H * 0.8f, Mul(Ink, t));
+        d.TextIn(word, Offset(r, 0, 3), r.H * 0.8f, GoldLight.Tinted(t));
+        d.TextIn(word, r, r.H * 0.8f, Ink.Tinted(t));
     }
 
     private static Rect Offset(Rect r, float x, float y) => new(r.X + x, r.Y + y, r.W, r.H);

@@ -19,9 +19,8 @@ public sealed class UIKeyNavigation : Widget
     protected override void Update()
     {
         var input = Input;
-        int step = input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Right) ? 1
-            : input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left) ? -1 : 0;
-        bool press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        int step = input.NavigationStep;
+        bool press = input.Action(InputAction.Confirm);
         if (step == 0 && !press) return;
 
         _buttons.Clear();

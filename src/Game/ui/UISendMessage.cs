@@ -3,7 +3,8 @@ using Reversi.Platform;
 namespace Reversi.Game.Ui;
 
 /// <summary>
-/// Relays a press as a named message: sent when the press begins (isPress) or ends. With
+/// Relays a press as a named message: sent when the press begins (isPress) or ends over
+/// the button (a press slid off sends nothing). With
 /// isSetActiveFalse the object switches itself off after every press event, sent or not.
 /// </summary>
 public sealed class UISendMessage : Component
@@ -16,7 +17,9 @@ public sealed class UISendMessage : Component
 
     protected override void OnPress(bool isDown)
     {
-        if (isDown == isPress && !SendMessageToTarget()) return;
+        // The end of a press sends only when it was let go over the button: sliding off cancels.
+        bool send = isDown == isPress && (isDown || Engine.PressReleasedOver);
+        if (send && !SendMessageToTarget()) return;
         if (isSetActiveFalse) SceneObject.SetActive(false);
     }
 

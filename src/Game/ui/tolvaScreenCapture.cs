@@ -3,10 +3,7 @@ using Reversi.Platform;
 
 namespace Reversi.Game.Ui;
 
-/// <summary>
-/// Saves a screenshot whenever C is released (Ctrl+C copies the game instead); its object survives
-/// scene changes, so one serves the run.
-/// </summary>
+/// <summary>Saves a screenshot on every press of C (Ctrl+C copies the game instead); its object survives scene changes, so one serves the run.</summary>
 public sealed class tolvaScreenCapture : Component
 {
     public int captureSize;
@@ -15,7 +12,7 @@ public sealed class tolvaScreenCapture : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyUp(Key.C) || Input.GetKey(Key.Ctrl)) return;
+        if (!Input.Action(InputAction.Screenshot)) return;
         Engine.Services.Screenshots.Capture(Time.deltaTime.ToString(CultureInfo.InvariantCulture) + ".png", captureSize);
     }
 }

@@ -7,6 +7,9 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     public Color WithAlpha(float alpha) => this with { A = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255) };
     public float Alpha => A / 255f;
     public Color Scaled(float alpha) => this with { A = (byte)Math.Clamp(MathF.Round(A * alpha), 0, 255) };
+    /// <summary>Each channel multiplied by the tint's, as a sprite's colour tints its picture.</summary>
+    public Color Tinted(Color tint) => new(
+        (byte)(R * tint.R / 255), (byte)(G * tint.G / 255), (byte)(B * tint.B / 255), (byte)(A * tint.A / 255));
     public static Color Lerp(Color a, Color b, float t) => new(
         (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t),
         (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));

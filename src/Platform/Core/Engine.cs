@@ -18,7 +18,8 @@ public sealed class EngineSetup
 }
 
 /// <summary>
-/// Runs one frame at a time in a fixed order: time → input → physics steps → pending starts →
+/// Runs one frame at a time in a fixed order: time → input (services on screen first, then the
+/// topmost modal layer, or the whole scene when none is open) → physics steps → pending starts →
 /// taps, presses and clicks → each-frame hooks → due routines and scheduled calls → clip players →
 /// draw (world, UI, immediate-mode GUI, overlays) → removals, then a requested scene change.
 /// </summary>
@@ -36,6 +37,9 @@ public sealed class Engine
     private string? _pendingAsyncScene;
     private long _asyncReadyFrame;
     private IPointerTarget? _pressed;
+    private IPointerTarget? _pressedWorld;
+    private readonly List<ModalLayer> _modals = new();
+    private bool _overlayOwnsInput;
     private int _nextObjectIndex;
 
     public Engine(EngineSetup setup)
@@ -200,7 +204,7 @@ public sealed class Engine
         foreach (var o in _objects)
             if (o.Parent == null && !o.Removed && !o.IsPersistent) RemoveNow(o);
         CompactObjects();
-        _pressed = null;
+        _pressed = _pressedWorld = null;
         ActiveScene = name;
         int first = Lifecycle.All.Count;
         Lifecycle.BuildDepth++;
@@ -219,11 +223,13 @@ public sealed class Engine
     public void Frame(float frameTime)
     {
         Time.Advance(frameTime);
+        Input.BeginFrame();
 
-        bool inputTaken = false;
-        for (int i = _overlays.Count - 1; i >= 0 && !inputTaken; i--)
-            if (_overlays[i].IsVisible) inputTaken = _overlays[i].HandleInput(Input, Time.unscaledDeltaTime);
-        if (inputTaken) Input.ClearEdges();
+        _overlayOwnsInput = false;
+        for (int i = _overlays.Count - 1; i >= 0 && !_overlayOwnsInput; i--)
+            if (_overlays[i].IsVisible) _overlayOwnsInput = _overlays[i].HandleInput(Input, Time.unscaledDeltaTime);
+        if (_overlayOwnsInput) CancelPress();
+        else if (TopModal is ModalLayer top && Input.Action(InputAction.Back)) top.Back();
 
         var all = Lifecycle.All;
         while (Time.TakeFixedStep())
@@ -250,9 +256,11 @@ public sealed class Engine
     private void DispatchPointer()
     {
         var input = Input;
+        if (_overlayOwnsInput) return;
         if (input.PointerPressed)
         {
             _pressed = TopTarget(input.PointerPosition, uiOnly: true);
+            _pressedWorld = _pressed == null ? TopTarget(input.PointerPosition, uiOnly: false) : null;
             if (_pressed is Component c) Notify(c.SceneObject, static x => x.OnPress(true));
         }
         if (!input.PointerReleased) return;
@@ -263,22 +271,77 @@ public sealed class Engine
             _pressed = null;
             input.PointerConsumed = true;
             if (pressed.Destroyed) return;
-            Notify(pressed.SceneObject, static x => x.OnPress(false));
-            if (pressed.IsActiveAndEnabled && target.HitTest(input.PointerPosition))
-                Notify(pressed.SceneObject, static x => x.OnClick());
+            EndPress(pressed.SceneObject, pressed.IsActiveAndEnabled && target.HitTest(input.PointerPosition));
             return;
         }
+        var world = _pressedWorld;
+        _pressedWorld = null;
         if (TopTarget(input.PointerPosition, uiOnly: true) != null) { input.PointerConsumed = true; return; }
-        if (TopTarget(input.PointerPosition, uiOnly: false) is Component world)
-            Notify(world.SceneObject, static x => x.OnTap());
+        // A tap, like a click, needs the press and the release on the same thing.
+        if (world is Component w && TopTarget(input.PointerPosition, uiOnly: false) == world)
+            Notify(w.SceneObject, static x => x.OnTap());
+    }
+
+    /// <summary>
+    /// True while a press's end is announced and the press was let go over the button it began on
+    /// (or came from the keyboard). A press slid off first is cancelled: its end sends nothing.
+    /// </summary>
+    public bool PressReleasedOver { get; private set; }
+
+    private void EndPress(SceneObject obj, bool over)
+    {
+        PressReleasedOver = over;
+        try { Notify(obj, static x => x.OnPress(false)); }
+        finally { PressReleasedOver = false; }
+        if (over) Notify(obj, static x => x.OnClick());
+    }
+
+    /// <summary>Ends a held press without a click, when something else takes the input from under it.</summary>
+    private void CancelPress()
+    {
+        var pressed = _pressed as Component;
+        _pressed = _pressedWorld = null;
+        if (pressed != null && !pressed.Destroyed) EndPress(pressed.SceneObject, false);
+    }
+
+    // ----- who owns input -----
+
+    /// <summary>The layer opened last among those still open: only its scope sees input.</summary>
+    public ModalLayer? TopModal => _modals.Count > 0 ? _modals[^1] : null;
+
+    internal void OpenModal(ModalLayer layer)
+    {
+        _modals.Remove(layer);
+        _modals.Add(layer);
+        if (_pressed is Component c && !IsWithin(c.SceneObject, layer.Scope)) CancelPress();
+    }
+
+    internal void CloseModal(ModalLayer layer) => _modals.Remove(layer);
+
+    /// <summary>
+    /// The input an object sees this frame: all of it when it owns input, else nothing. A service on
+    /// screen (advertisement, dialog, finish screen) that took the input owns it; otherwise the
+    /// topmost modal layer's scope does; with none open, the whole scene.
+    /// </summary>
+    public Input InputFor(SceneObject obj)
+    {
+        if (_overlayOwnsInput) return Input.None;
+        var top = TopModal;
+        return top == null || IsWithin(obj, top.Scope) ? Input : Input.None;
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject scope)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o == scope) return true;
+        return false;
     }
 
     /// <summary>Presses and clicks a button's object as the pointer would: for keyboard control.</summary>
     public void Click(SceneObject obj)
     {
         Notify(obj, static x => x.OnPress(true));
-        Notify(obj, static x => x.OnPress(false));
-        Notify(obj, static x => x.OnClick());
+        EndPress(obj, true);
     }
 
     private IPointerTarget? TopTarget(Vector2 p, bool uiOnly)
@@ -288,6 +351,7 @@ public sealed class Engine
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is not IPointerTarget t || !all[i].IsActiveAndEnabled || t.IsUi != uiOnly) continue;
+            if (InputFor(all[i].SceneObject) != Input) continue;
             if ((best == null || t.PointerDepth >= best.PointerDepth) && t.HitTest(p)) best = t;
         }
         return best;

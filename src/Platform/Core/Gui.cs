@@ -44,7 +44,7 @@ public sealed class Gui
         _engine.Draw?.RoundedRect(r, 6, Tint(BoxFill));
     }
 
-    /// <summary>True when the pointer was released over the button in this frame.</summary>
+    /// <summary>True when a press that began over the button was released over it in this frame.</summary>
     public bool Button(Rect r, string text)
     {
         var input = _engine.Input;
@@ -56,7 +56,7 @@ public sealed class Gui
             draw.RoundedRect(r, 8, Tint(fill));
             draw.TextIn(text, r, Math.Min(24, r.H * 0.6f), Color.White);
         }
-        return over && input.PointerReleased;
+        return input.Clicked(r);
     }
 
     private Color Tint(Color c) => new(

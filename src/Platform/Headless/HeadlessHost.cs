@@ -37,9 +37,6 @@ public sealed class HeadlessHost
     public float FrameTime { get; set; } = DefaultFrameTime;
 
     private Vector2 _pointer;
-    private bool _pointerHeld;
-    private readonly HashSet<Key> _keysHeld = new();
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     public HeadlessHost Load(string scene)
     {
@@ -74,49 +71,72 @@ public sealed class HeadlessHost
 
     private void OneFrame()
     {
-        var input = Engine.Input;
-        input.SetPointer(_pointer, _pointerHeld);
-        foreach (Key k in AllKeys) input.SetKey(k, _keysHeld.Contains(k));
         Draw.BeginFrame();
         Engine.Frame(FrameTime);
         Draw.EndFrame();
         Engine.Services.Screenshots.WritePending(Engine.Log);
     }
 
+    /// <summary>Queues events as the window backend would; the next frames take them in order.</summary>
+    public void Send(params InputEvent[] events)
+    {
+        foreach (var e in events)
+        {
+            if (e.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PointerMove) _pointer = e.Position;
+            Engine.Input.Enqueue(e);
+        }
+    }
+
+    /// <summary>Runs frames until every queued event has been taken.</summary>
+    public void Drain()
+    {
+        do OneFrame(); while (Engine.Input.Pending > 0);
+    }
+
     /// <summary>Presses at a canvas point for one frame and releases on the next.</summary>
     public void Tap(Vector2 canvasPoint)
     {
-        _pointer = canvasPoint;
-        _pointerHeld = true;
+        Send(InputEvent.PointerDown(canvasPoint));
         OneFrame();
-        _pointerHeld = false;
+        Send(InputEvent.PointerUp(canvasPoint));
         OneFrame();
     }
 
-    /// <summary>Taps the middle of an object: a UI widget's rectangle or a world object through the camera.</summary>
-    public void Tap(SceneObject obj)
+    /// <summary>Presses and releases before a single frame runs, as a quick click between two frames.</summary>
+    public void QuickTap(Vector2 canvasPoint)
+    {
+        Send(InputEvent.PointerDown(canvasPoint), InputEvent.PointerUp(canvasPoint));
+        Drain();
+    }
+
+    /// <summary>The middle of an object: a UI widget's rectangle or a world object through the camera.</summary>
+    public Vector2 CentreOf(SceneObject obj)
     {
         var widget = obj.GetComponent<Widget>();
         var button = obj.GetComponent<Button>();
-        if (button != null) Tap(button.Area.Center);
-        else if (widget != null) Tap(widget.CanvasRect.Center);
-        else if (Engine.Camera != null) Tap(Engine.Camera.ToCanvas(obj.WorldPosition));
-        else throw new InvalidOperationException($"'{obj.Name}' has no widget and there is no camera");
+        if (button != null) return button.Area.Center;
+        if (widget != null) return widget.CanvasRect.Center;
+        if (Engine.Camera != null) return Engine.Camera.ToCanvas(obj.WorldPosition);
+        throw new InvalidOperationException($"'{obj.Name}' has no widget and there is no camera");
     }
 
-    public void PointerDown(Vector2 canvasPoint) { _pointer = canvasPoint; _pointerHeld = true; }
-    public void PointerUp() => _pointerHeld = false;
+    /// <summary>Taps the middle of an object: a UI widget's rectangle or a world object through the camera.</summary>
+    public void Tap(SceneObject obj) => Tap(CentreOf(obj));
 
-    /// <summary>Holds the key for one frame and lets it go on the next.</summary>
-    public void PressKey(Key key)
+    public void PointerDown(Vector2 canvasPoint) => Send(InputEvent.PointerDown(canvasPoint));
+    public void PointerUp() => Send(InputEvent.PointerUp(_pointer));
+    public void PointerMove(Vector2 canvasPoint) => Send(InputEvent.PointerMove(canvasPoint));
+
+    /// <summary>Holds the key (with these modifiers) for one frame and lets it go on the next.</summary>
+    public void PressKey(Key key, KeyMods mods = KeyMods.None)
     {
-        _keysHeld.Add(key);
+        Send(InputEvent.KeyDown(key, mods));
         OneFrame();
-        _keysHeld.Remove(key);
+        Send(InputEvent.KeyUp(key));
         OneFrame();
     }
 
-    public void HoldKey(Key key, bool held) { if (held) _keysHeld.Add(key); else _keysHeld.Remove(key); }
+    public void HoldKey(Key key, bool held) => Send(held ? InputEvent.KeyDown(key) : InputEvent.KeyUp(key));
 
     public SceneObject? Find(string name) => Engine.Find(name);
 

@@ -59,8 +59,8 @@ public sealed class AdNetworkService : ServiceOverlay
             _finishShown = false;
             Host?.Quit();
         }
-        else if (Clicked(input, BackButton) || input.GetKeyDown(Key.Enter)) _finishShown = false;
-        return input.PointerPressed || input.PointerReleased || input.GetKeyDown(Key.Enter);
+        else if (Clicked(input, BackButton) || input.Action(InputAction.Confirm) || input.Action(InputAction.Back)) _finishShown = false;
+        return true;
     }
 
     public override void Draw(IDraw draw)

@@ -98,7 +98,7 @@ public sealed class DisplayAdService : ServiceOverlay
         if (_shown != null)
         {
             var ad = _shown;
-            if (input.GetKeyDown(Key.Back) || Clicked(input, InterstitialCloseButton) || Clicked(input, InterstitialCloseBar))
+            if (input.Action(InputAction.Back) || input.Action(InputAction.Confirm) || Clicked(input, InterstitialCloseButton) || Clicked(input, InterstitialCloseBar))
             {
                 _shown = null;
                 ad.RaiseClosed();

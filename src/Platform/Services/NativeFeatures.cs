@@ -55,8 +55,8 @@ public sealed class NativeFeatures : ServiceOverlay
 
     protected internal override bool TakeInput(Input input)
     {
-        if (input.GetKeyDown(Key.Enter) || Clicked(input, YesButton)) Close(DialogResult.YES);
-        else if (input.GetKeyDown(Key.Back) || Clicked(input, NoButton)) Close(DialogResult.NO);
+        if (input.Action(InputAction.Confirm) || Clicked(input, YesButton)) Close(DialogResult.YES);
+        else if (input.Action(InputAction.Back) || Clicked(input, NoButton)) Close(DialogResult.NO);
         return true;
     }
 

@@ -29,7 +29,7 @@ public abstract class ServiceOverlay
     protected bool Online => Host?.Services.InternetReachability != NetworkReachability.NotReachable;
 
     /// <summary>True when a press that began inside the rectangle is released inside it.</summary>
-    protected static bool Clicked(Input input, Rect r) => input.PointerReleased && r.Contains(input.PointerPosition);
+    protected static bool Clicked(Input input, Rect r) => input.Clicked(r);
 
     /// <summary>The gold "TEST AD" badge every stand-in advertisement carries.</summary>
     protected static void Badge(IDraw draw, Vector2 topLeft, float size = 22)

@@ -91,7 +91,7 @@ public sealed class VideoAdService : ServiceOverlay
 
     protected internal override bool TakeInput(Input input)
     {
-        if (input.GetKeyDown(Key.Back) || Clicked(input, SkipButton)) End(ShowResult.Skipped);
+        if (input.Action(InputAction.Back) || Clicked(input, SkipButton)) End(ShowResult.Skipped);
         return true;
     }
 

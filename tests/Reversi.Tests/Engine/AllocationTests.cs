@@ -36,7 +36,8 @@ public class AllocationTests
         }));
         host.Load("s");
         host.Step(10);   // starts, first measures, list growth
-        host.Engine.Input.SetPointer(new Vector2(10, 10), false);
+        host.PointerMove(new Vector2(10, 10));
+        host.Step();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(100);

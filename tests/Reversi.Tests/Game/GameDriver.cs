@@ -78,11 +78,7 @@ public sealed class GameDriver
     /// <summary>Presses a key with Ctrl (and Shift) held, as the shortcuts are pressed.</summary>
     public void Shortcut(Key key, bool shift = false)
     {
-        Host.HoldKey(Key.Ctrl, true);
-        Host.HoldKey(Key.Shift, shift);
-        Host.PressKey(key);
-        Host.HoldKey(Key.Ctrl, false);
-        Host.HoldKey(Key.Shift, false);
+        Host.PressKey(key, shift ? KeyMods.Ctrl | KeyMods.Shift : KeyMods.Ctrl);
         Observe();
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.Versioning;
 using Reversi.Platform;
 
@@ -16,10 +17,16 @@ public sealed class DesktopOpenerTests : IDisposable
     public DesktopOpenerTests()
     {
         Directory.CreateDirectory(_dir);
-        var fake = Path.Combine(_dir, "xdg-open");
+        var script = Path.Combine(_dir, "opener.sh");
         // Writes how many arguments it got and each one on a line of its own.
-        File.WriteAllText(fake, "#!/bin/sh\n{ echo \"$#\"; for a in \"$@\"; do echo \"$a\"; done; } > \"$0.calls.tmp\"\nmv \"$0.calls.tmp\" \"$0.calls\"\n");
-        File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        File.WriteAllText(script, "#!/bin/sh\n{ echo \"$#\"; for a in \"$@\"; do echo \"$a\"; done; } > \"$0.calls.tmp\"\nmv \"$0.calls.tmp\" \"$0.calls\"\n");
+        // Made executable by another process: a program this process had open for writing could be
+        // held by a child forked meanwhile, and running it would fail as busy.
+        using (var install = Process.Start("install", new[] { "-m", "0755", script, Path.Combine(_dir, "xdg-open") }))
+        {
+            install.WaitForExit();
+            Assert.Equal(0, install.ExitCode);
+        }
         Environment.SetEnvironmentVariable("PATH", _dir + ":" + _path);
     }
 
@@ -34,11 +41,13 @@ public sealed class DesktopOpenerTests : IDisposable
     [InlineData("https://www.example.com/a b;touch${IFS}MARK$(touch MARK)`touch MARK`")]
     public void The_desktop_opener_starts_with_the_address_as_its_one_argument_and_no_shell(string url)
     {
-        new DesktopUrlLauncher(new Log()).Launch(url);
+        var log = new Log();
+        new DesktopUrlLauncher(log).Launch(url);
 
         var calls = Path.Combine(_dir, "xdg-open.calls");
         var end = DateTime.UtcNow.AddSeconds(10);
         while (!File.Exists(calls) && DateTime.UtcNow < end) Thread.Sleep(20);
+        Assert.True(File.Exists(calls), "the opener did not run: " + string.Join("\n", log.Lines));
         Assert.Equal(new[] { "1", url }, File.ReadAllLines(calls));
         Assert.False(File.Exists(Path.Combine(_dir, "MARK")) || File.Exists("MARK"), "part of the address ran as a command");
     }

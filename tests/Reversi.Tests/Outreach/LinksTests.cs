@@ -114,6 +114,8 @@ public class LinksTests
 
         Assert.Equal(count, panel.displayIconSprite.Count(i => i.SceneObject.ActiveInHierarchy));
         Assert.Equal(count, panel.displayIconText.Count(l => l.SceneObject.ActiveInHierarchy));
+        var shown = panel.displayIconSprite.Where(i => i.SceneObject.ActiveInHierarchy).Select(i => i.SceneObject.LocalPosition.X).ToList();
+        if (count > 0) Assert.Equal(0, shown.Min() + shown.Max(), 3);   // the row of games is centred on the panel
         for (int slot = 0; slot < MoreGamesUIScript.SlotCount; slot++) panel.OpenAppStore(slot);
         Assert.Equal(count, host.Opened().Opened.Count);
         Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("OpenURL refused", StringComparison.Ordinal));

@@ -25,7 +25,8 @@ public class NetworkAdTests
     [InlineData(Key.Menu, 0.5f, Key.Menu, 1)]
     public void Back_always_asks_for_the_finish_screen_and_Menu_waits_a_second(Key first, float gap, Key second, int requests)
     {
-        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
+        // Offline the screen never opens, so it cannot take the second key: every key reaches the watcher.
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, offline: true, frameTime: OutreachScenes.FrameTime);
         host.Step();
         host.PressKey(first);
         host.Run(gap);
@@ -49,7 +50,7 @@ public class NetworkAdTests
     }
 
     [Fact]
-    public void The_finish_screen_Back_or_Enter_returns_to_the_game_and_Quit_ends_the_application()
+    public void The_finish_screen_Back_Escape_or_Enter_returns_to_the_game_and_Quit_ends_the_application()
     {
         var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         host.Step();
@@ -64,6 +65,11 @@ public class NetworkAdTests
         host.PressKey(Key.Back);
         host.PressKey(Key.Enter);
         Assert.False(network.IsOnScreen);
+
+        host.PressKey(Key.Back);
+        host.PressKey(Key.Back);   // closes, as its Back button would, and asks for nothing more
+        Assert.False(network.IsOnScreen);
+        Assert.Equal(3, network.FinishScreenRequests);
 
         host.PressKey(Key.Back);
         host.Tap(AdNetworkService.QuitButton.Center);

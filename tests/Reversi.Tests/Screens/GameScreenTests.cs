@@ -117,6 +117,7 @@ public class GameScreenTests
     [InlineData("PlayAgain", "game")]
     [InlineData("Levels", "levels")]
     [InlineData("Title", "title")]
+    [InlineData("Review", "review")]
     public void Result_controls_lead_on(string button, string scene)
     {
         var host = FromTitle("en", 1, multi: true);

@@ -61,7 +61,8 @@ public class LevelListTests
         var host = TestGame.Start("levels");
         host.Step();
         var view = host.Comp<ScrollView>("ListView");
-        host.Engine.Input.SetPointer(new Vector2(360, 700), false, -100);
+        host.PointerMove(new Vector2(360, 700));
+        host.Engine.Input.AddWheel(-100);
         host.Engine.Frame(0.016f);
         Assert.Equal(1f, view.value);
         float cardBottom = host.Get("OmoideObj09").WorldPosition.Y + 65;

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Reversi.Platform;
+
+namespace Reversi.Game;
+
+/// <summary>
+/// Review of a recorded game: Left and Right (or the buttons) step through its moves, Home and End
+/// jump to the start and the end, the HUD shows each step's counts and the mark the step's move;
+/// Back (Escape) leaves to the title, Ctrl+C copies the transcript.
+/// </summary>
+public sealed class GameReview : Component
+{
+    public Board? board;
+    public TextManager? text;
+    public LastMoveMark? lastMoveMark;
+    public string titleScene = "";
+
+    /// <summary>The text preference that holds the transcript to review.</summary>
+    public const string MovesKey = "ReviewMoves";
+
+    private List<int> moves = new();
+    private int step;
+    private bool isJapanese;
+    private Outreach.NetworkAdExit? exitWatcher;
+
+    public int Step => step;
+    public IReadOnlyList<int> Moves => moves;
+
+    protected override void Awake() => isJapanese = !(TolvaLocalizeRoot.Lookup(this)?.isEnglish ?? true);
+
+    // In review Back is the way to the title: the network's finish screen waits until the scene is left.
+    protected override void OnEnable()
+    {
+        exitWatcher = Find("NetworkAdExit")?.GetComponent<Outreach.NetworkAdExit>();
+        if (exitWatcher != null) exitWatcher.Enabled = false;
+    }
+
+    protected override void OnDisable()
+    {
+        if (exitWatcher != null) exitWatcher.Enabled = true;
+    }
+
+    protected override void Start()
+    {
+        var transcript = Prefs.GetString(MovesKey, "");
+        moves = Notation.Read(transcript, out var error) ?? new List<int>();
+        if (error != null && transcript.Length > 0) Log($"Review: the stored moves are not a game ({error}); showing the start");
+        if (isJapanese) text?.SetPlayerName("黒", "白");
+        else text?.SetPlayerName("BLACK", "WHITE");
+        text?.EndGame();
+        if (text?.DifficultyString != null) text.DifficultyString.SceneObject.Parent?.SetActive(true);
+        ShowStep(0);
+    }
+
+    protected override void Update()
+    {
+        var input = Input;
+        if (input.Action(InputAction.Left)) StepBack();
+        else if (input.Action(InputAction.Right)) StepForward();
+        else if (input.Pressed(Key.Home)) ShowStep(0);
+        else if (input.Pressed(Key.End)) ShowStep(moves.Count);
+        else if (input.Action(InputAction.Back)) Leave();
+        else if (input.Pressed(Key.C, KeyMods.Ctrl)) GameKeys.CopyTranscript(this, Notation.Transcript(moves));
+    }
+
+    public void StepBack() => ShowStep(step - 1);
+    public void StepForward() => ShowStep(step + 1);
+    public void Leave() => Engine.LoadScene(titleScene);
+
+    /// <summary>The position after the first <paramref name="count"/> moves, its counts and its last move.</summary>
+    public void ShowStep(int count)
+    {
+        count = Math.Clamp(count, 0, moves.Count);
+        if (board == null) return;
+        bool moved = count != step;
+        step = count;
+        board.ShowPosition(GameLine.Replay(moves, step, out _));
+        text?.SetTileCountUI();
+        lastMoveMark?.Show(step > 0 ? board.GetTileAt(moves[step - 1]) : null);
+        string of = $"{step.ToString(CultureInfo.InvariantCulture)} / {moves.Count.ToString(CultureInfo.InvariantCulture)}";
+        if (text?.DifficultyString != null) text.DifficultyString.text = isJapanese ? of + " 手" : "MOVE " + of;
+        if (moved || step == 0) Log($"Review: move {step} of {moves.Count}");
+    }
+}
