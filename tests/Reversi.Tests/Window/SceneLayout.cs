@@ -44,6 +44,11 @@ public static class SceneLayout
     public static Rect PauseButton => Area(GameScene.Name, "PauseUI");
     public static Rect Resume => Area("paused", "Resume");
 
+    /// <summary>The title line near the top of the stand-in services' finish screen and native dialog.</summary>
+    public static Rect FinishScreenTitle => TitleBand(AdNetworkService.Panel, 100);
+    public static Rect DialogTitle => TitleBand(NativeFeatures.Panel, 50);
+    private static Rect TitleBand(Rect panel, float fromTop) => new(panel.X + 30, panel.Y + fromTop, panel.W - 60, 70);
+
     /// <summary>A square of the board, 0 to 63 in row-major order from the top left.</summary>
     public static Rect Square(int index) => Area(GameScene.Name, $"Tile{index:00}");
     public static float SquarePixels => GameScene.SquarePixels;
