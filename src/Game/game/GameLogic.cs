@@ -37,6 +37,9 @@ public sealed class GameLogic : Component
     public Template? moreGamesUI;
     private bool isMultiPlay;
     private bool gameIsEnd;
+    /// <summary>The final count on the result card, and the line on the pass plate naming who passed.</summary>
+    public Label? scoreUI;
+    public Label? passSideUI;
     /// <summary>The mark that sits on the square of the last move.</summary>
     public LastMoveMark? lastMoveMark;
 
@@ -194,6 +197,7 @@ public sealed class GameLogic : Component
                 return;
             }
             if (turnSkipped) break;
+            if (passSideUI != null) passSideUI.text = PassedText(turn);
             sePass?.Play();
             if (passUI != null)
             {
@@ -206,10 +210,18 @@ public sealed class GameLogic : Component
         EndGame();
     }
 
+    private string PassedText(Player side)
+    {
+        bool black = side == Player.PLAYER_ONE;
+        if (TolvaLocalizeRoot.Lookup(this)?.isEnglish ?? true) return black ? "BLACK PASSES" : "WHITE PASSES";
+        return black ? "黒はパス" : "白はパス";
+    }
+
     private void EndGame()
     {
         Log("Stalemate Detected");
         Rules.CountDiscs(board!.GetUpdatedBoardModel(), out int black, out int white);
+        if (scoreUI != null) scoreUI.text = $"{black} – {white}";
         if (black > white)
         {
             resultAnimName = "result_winBlack_in";
@@ -308,6 +320,7 @@ public sealed class GameLogic : Component
         passUI?.SceneObject.SetActive(true);
         pauseUI?.SetActive(true);
         if (winUI != null) winUI.spriteName = winSprite;
+        if (scoreUI != null) scoreUI.text = "";
     }
 
     private void OpenRecord()

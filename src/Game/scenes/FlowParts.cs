@@ -154,23 +154,27 @@ public static class FlowParts
 
     // ----- debug -----
 
-    /// <summary>With --debug: the frame rate, the screen size, the start counter and the flag debug panel, top left.</summary>
+    /// <summary>The read-out's top edge: below the title's WATCH VIDEO button, which sits at the very top.</summary>
+    public const float DebugTop = 96;
+
+    /// <summary>With --debug: the frame rate, the screen size, the start counter and the flag debug panel, top left under the video button.</summary>
     public static SceneObject? AddDebugOverlay(SceneObject canvas)
     {
         if (!canvas.Engine.Services.DebugBuild) return null;
-        var debug = canvas.Child("Debug");
-        debug.Child("Backing", 140, 80).Add<Sprite>(s => { s.atlas = GameArt.English; s.spriteName = "veil"; s.color = Palette.Dim; s.width = 280; s.height = 160; s.depth = 999; });
-        Caption(debug, "FPS", 30);
-        Caption(debug, "W", 62);
-        Caption(debug, "H", 94);
-        Caption(debug, "Starts", 126);
-        Value(debug, "FpsValue", 30).SceneObject.Add<ShowFPS>();
-        var width = Value(debug, "WidthValue", 62);
-        var height = Value(debug, "HeightValue", 94);
+        var debug = canvas.Child("Debug", 0, DebugTop);
+        // Compact, so it fits between the video button above and the logo beside it.
+        debug.Child("Backing", 100, 56).Add<Sprite>(s => { s.atlas = GameArt.English; s.spriteName = "veil"; s.color = Palette.Dim; s.width = 200; s.height = 112; s.depth = 999; });
+        Caption(debug, "FPS", 16);
+        Caption(debug, "W", 42);
+        Caption(debug, "H", 68);
+        Caption(debug, "Starts", 94);
+        Value(debug, "FpsValue", 16).SceneObject.Add<ShowFPS>();
+        var width = Value(debug, "WidthValue", 42);
+        var height = Value(debug, "HeightValue", 68);
         debug.Add<tolvaCheckScreenSize>(c => { c.widthText = width; c.heightText = height; });
-        Value(debug, "StartsValue", 126).SceneObject.Add<UILabelPrefs>(u => u.saveData = ReviewCounterKey);
+        Value(debug, "StartsValue", 94).SceneObject.Add<UILabelPrefs>(u => u.saveData = ReviewCounterKey);
         // The review request asks when it starts with its counter at ten.
-        var prime = debug.Child("AskReviewNext", 590, 450);
+        var prime = debug.Child("AskReviewNext", 590, 354);
         prime.Add<ScreenText>(t => { t.text = "REVIEW NEXT"; t.alignment = TextAlign.Center; t.width = 220; t.height = 60; });
         prime.Add<Button>();
         prime.Add<UIButtonSetPrefs>(b => { b.formatName = UIButtonSetPrefs.FormatName.Int; b.prefName = ReviewCounterKey; b.pref = "10"; });
@@ -179,11 +183,11 @@ public static class FlowParts
     }
 
     private static void Caption(SceneObject parent, string text, float y) =>
-        parent.Child(text + "Caption", 60, y).Add<ScreenText>(t =>
+        parent.Child(text + "Caption", 44, y).Add<ScreenText>(t =>
         {
-            t.text = text; t.width = 100; t.height = 30; t.color = Palette.GoldLight;
+            t.text = text; t.width = 80; t.height = 26; t.color = Palette.GoldLight;
         });
 
     private static ScreenText Value(SceneObject parent, string name, float y) =>
-        parent.Child(name, 204, y).Add<ScreenText>(t => { t.width = 160; t.height = 30; });
+        parent.Child(name, 144, y).Add<ScreenText>(t => { t.width = 104; t.height = 26; });
 }

@@ -35,10 +35,13 @@ public static partial class GameScene
         passPlayer.With(new Clip("pass_in", 1.5f,
             new Track("", TrackKind.Scale, (0f, 0.7f), (0.18f, 1.08f), (0.3f, 1f), (1.2f, 1f), (1.5f, 0.92f)),
             new Track("Plate", TrackKind.Alpha, (0f, 0f), (0.15f, 1f), (1.2f, 1f), (1.5f, 0f)),
-            new Track("Plate/Caption", TrackKind.Alpha, (0f, 0f), (0.15f, 1f), (1.2f, 1f), (1.5f, 0f))));
-        var plate = Picture(pass, "Plate", 0, 0, 340, 140, "panel", 20);
+            new Track("Plate/Caption", TrackKind.Alpha, (0f, 0f), (0.15f, 1f), (1.2f, 1f), (1.5f, 0f)),
+            new Track("Plate/Who", TrackKind.Alpha, (0f, 0f), (0.15f, 1f), (1.2f, 1f), (1.5f, 0f))));
+        var plate = Picture(pass, "Plate", 0, 0, 380, 170, "panel", 20);
         plate.color = Color.White.WithAlpha(0);
-        LocalText(plate.SceneObject, "Caption", 0, -4, 340, 130, "パス", "PASS", 84, Palette.Cream.WithAlpha(0), 21);
+        LocalText(plate.SceneObject, "Caption", 0, -22, 340, 100, "パス", "PASS", 80, Palette.Cream.WithAlpha(0), 21);
+        // Who passed: the controller writes it on each pass.
+        logic.passSideUI = Text(plate.SceneObject, "Who", 0, 48, 360, 40, "", 30, Palette.GoldLight.WithAlpha(0), 21);
         logic.passUI = passPlayer;
 
         var pause = e.CreateObject("PauseUI");
@@ -138,7 +141,10 @@ public static partial class GameScene
         Outcome(panel, "WhiteWins", "白の勝ち", "WHITE WINS", "medal_white", null, ribbon);
         Outcome(panel, "Draw", "互角の勝負", "EVEN GAME", "disc_black", "disc_white", ribbon);
 
-        var controls = panel.Child("Controls", 0, 110);
+        // The final count under the caption, black's first.
+        logic.scoreUI = Text(panel, "Score", 0, 58, 400, 56, "", 46, Palette.GoldLight, 35);
+
+        var controls = panel.Child("Controls", 0, 134);
         controls.Add<UIKeyNavigation>(k => k.depth = 40);
         LoadsScene(PillButton(controls, "PlayAgain", 0, 0, 440, 92, "gold", "もう一度", "PLAY AGAIN", 38, 33), Name);
         LoadsScene(PillButton(controls, "Levels", -184, 112, 176, 80, "slate", "レベル選択", "LEVELS", 28, 33), "levels");

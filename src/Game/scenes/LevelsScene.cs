@@ -11,7 +11,8 @@ public static class LevelsScene
 {
     public const float RowHeight = 150;
     private const float ViewTop = 250;
-    private const float ViewHeight = 960;
+    // The list, its frame and the arrow below it end above the banner at the bottom.
+    private const float ViewHeight = 890;
     private const float Offscreen = W * 1.5f + 20;
 
     public static readonly Template Row = new("LevelRow", BuildRow);
@@ -80,9 +81,12 @@ public static class LevelsScene
         Picture(row, "Card", 0, 0, 600, 130, "row", 1);
         set.numName = Text(row, "Caption", -225, 0, 150, 110, "レベル\n01", 34, Palette.Cream, 2);
 
+        // An empty slot shows a faint disc of its colour, so it is clear which medal goes where.
         Picture(row, "BlackSlot", -70, 8, 96, 96, "medal_slot", 2);
+        Picture(row, "BlackSlotDisc", -70, 8, 40, 40, "disc_black", 2).color = Color.White.WithAlpha(0.55f);
         set.medalObj = Picture(row, "MedalBlack", -70, 8, 96, 96, "medal_black", 3).SceneObject;
         Picture(row, "WhiteSlot", 45, 8, 96, 96, "medal_slot", 2);
+        Picture(row, "WhiteSlotDisc", 45, 8, 40, 40, "disc_white", 2).color = Color.White.WithAlpha(0.55f);
         set.medalWhiteObj = Picture(row, "MedalWhite", 45, 8, 96, 96, "medal_white", 3).SceneObject;
 
         var play = PillButton(row, "Play", 200, 0, 160, 80, "gold", "あそぶ", "PLAY", 32, 3);

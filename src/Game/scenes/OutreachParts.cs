@@ -58,7 +58,8 @@ public static class OutreachParts
     {
         var canvas = e.CreateObject("Outreach");
         AddGameAds(canvas);
-        logic.reviewButton = AddReviewButton(canvas, 135, 48);
+        // High enough to clear the top of the black side's plate and its turn glow.
+        logic.reviewButton = AddReviewButton(canvas, 135, 40);
         logic.moreGamesButton = AddMoreGamesButton(canvas, W / 2, 48);
         logic.moreGamesUI = MoreGamesPanel;
     }

@@ -52,10 +52,12 @@ public static class TitleScene
 
         AddSparkles(canvas);
 
-        var choices = canvas.Child("Choices", W / 2, 930);
+        // It rises into place with its bottom edge clear of the banner at the bottom of the screen.
+        const float choicesY = 900;
+        var choices = canvas.Child("Choices", W / 2, choicesY);
         choices.Add<UIChildAlpha>(a => a.setAlpha = 0);
         choices.Add<ClipPlayer>(p => { p.With(new Clip("choices_in", 0.5f, GroupAlpha((0, 0), (0.5f, 1)),
-            new Track("", TrackKind.PositionY, (0, 980), (0.5f, 930)))); p.playAutomatically = false; });
+            new Track("", TrackKind.PositionY, (0, choicesY + 50), (0.5f, choicesY)))); p.playAutomatically = false; });
         choices.Add<UIDelayAnim>(d => d.delayTime = 0.5f);
         choices.Add<UIKeyNavigation>(k => k.depth = 10);
         choices.Add<UIIpadScale>(u => u.setScale = 0.88f);

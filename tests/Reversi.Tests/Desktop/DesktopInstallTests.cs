@@ -29,7 +29,7 @@ public sealed class DesktopInstallTests : IDisposable
             File.Copy(icon, Path.Combine(_build, "assets", "icons", Path.GetFileName(icon)));
 
         // The player's own files, and another program's files in the shared folders.
-        foreach (var own in new[] { Path.Combine(_paths.PrefsDirectory, "prefs.json"), Path.Combine(_paths.GamesDirectory, "2026-12-23-1400.json"),
+        foreach (var own in new[] { Path.Combine(_paths.PrefsDirectory, "prefs.json"), Path.Combine(_paths.GamesDirectory, "2026-12-23_14-05-09.txt"),
                      _paths.LogFile, Path.Combine(_paths.ScreenshotDirectory, "0.016.png"),
                      Path.Combine(Home, ".local", "share", "applications", "editor.desktop"), Path.Combine(Home, ".local", "bin", "editor") })
         {

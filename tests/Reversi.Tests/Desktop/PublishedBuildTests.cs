@@ -94,7 +94,7 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
     [Fact]
     public void The_published_build_installs_itself_and_its_launcher_removes_it_leaving_the_players_files()
     {
-        var record = Path.Combine(_home, ".local", "share", "reversi", "games", "2026-12-23-1400.json");
+        var record = Path.Combine(_home, ".local", "share", "reversi", "games", "2026-12-23_14-05-09.txt");
         Directory.CreateDirectory(Path.GetDirectoryName(record)!);
         File.WriteAllText(record, "{}");
         var before = Directory.GetFileSystemEntries(_home, "*", SearchOption.AllDirectories).Order().ToArray();
@@ -109,6 +109,25 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
         var uninstall = Clean(launcher, "--uninstall");
         Assert.True(uninstall.Code == 0, uninstall.Err);
         Assert.Equal(before, Directory.GetFileSystemEntries(_home, "*", SearchOption.AllDirectories).Order().ToArray());
+    }
+
+    [WindowFact]
+    public void The_trimmed_build_plays_against_the_computer_and_saves_the_preferences()
+    {
+        using var game = new GameWindow("--scene game --pref isMultiPlay=0 --pref PlayerTurnIsWhite=1 --pref Difficulty=1 --lang en",
+            program: build.Program);
+        // Generous waits: the other tests keep the cores busy meanwhile.
+        Assert.True(game.WaitForLog("Player's turn!", 30), "the game did not start: " + game.Tail);
+        game.WaitForBoard("published-opening", BoardPlay.Opening(), "the opening is not on the board", 30);
+        // The computer answers at once, so the tap is confirmed by the turn passing to it.
+        game.TapUntil(SceneLayout.Square(20), () => game.LogCount("AI's turn!") > 0, "square 20");
+        // The computer's reply runs on its worker, through the rules and the engine's calls by name.
+        Assert.True(game.WaitForLogCount("Player's turn!", 2, 30), "the computer did not reply: " + game.Tail);
+        game.WaitForScreen("published-reply", p => GameWindow.BoardIn(p).Count(s => s != Player.NO_PLAYER) == 6,
+            "the computer's disc is not on the board", 30);
+
+        var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(game.PrefsDir, "prefs.json")))!;
+        Assert.Equal(1, (int)prefs["Difficulty"]!["value"]!);
     }
 
     /// <summary>Runs a program of the published build in the clean environment.</summary>

@@ -51,7 +51,7 @@ public class LevelListTests
         host.Drag(Centre(play), Centre(play) - new Vector2(0, 300));
         host.Run(0.5f);
         Assert.Equal("levels", host.Engine.ActiveScene);
-        Assert.InRange(view.value, 0.5f, 0.6f);
+        Assert.InRange(view.value, 0.4f, 0.55f);
         Assert.Equal(view.value, host.Comp<ScrollBar>("ScrollBar").value);
     }
 
@@ -65,8 +65,9 @@ public class LevelListTests
         host.Engine.Input.AddWheel(-100);
         host.Engine.Frame(0.016f);
         Assert.Equal(1f, view.value);
+        // The last row, scrolled to the end, stops short of the banner at the bottom.
         float cardBottom = host.Get("OmoideObj09").WorldPosition.Y + 65;
-        Assert.InRange(cardBottom, 1190, 1210);
+        Assert.InRange(cardBottom, Platform.DisplayAdService.BannerRect.Y - 80, Platform.DisplayAdService.BannerRect.Y);
     }
 
     [Theory]
@@ -137,5 +138,18 @@ public class LevelListTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
+
+public class BannerClearanceTests
+{
+    [Fact]
+    public void The_titles_choices_panel_comes_to_rest_above_the_banner()
+    {
+        var host = Screens.Game().Load("title");
+        host.Run(2f);
+        var panel = host.Get("Choices").Under("Panel").GetComponent<Widget>()!;
+        var rect = panel.CanvasRect;
+        Assert.InRange(rect.Y + rect.H, Platform.DisplayAdService.BannerRect.Y - 60, Platform.DisplayAdService.BannerRect.Y);
     }
 }

@@ -48,18 +48,19 @@ public sealed class GameWindow : IDisposable
     private static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
 
-    public GameWindow(string args, string? home = null, IDictionary<string, string>? env = null)
+    /// <param name="program">A published build's program to run instead of the built game.</param>
+    public GameWindow(string args, string? home = null, IDictionary<string, string>? env = null, string? program = null)
     {
         Home = home ?? Path.Combine(Path.GetTempPath(), "reversi-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(PrefsDir);
         Directory.CreateDirectory(PicturesDir);
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(program ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(GameDll());
+        if (program == null) psi.ArgumentList.Add(GameDll());
         psi.ArgumentList.Add("--prefs-dir");
         psi.ArgumentList.Add(PrefsDir);
         psi.ArgumentList.Add("--window");

@@ -1,0 +1,56 @@
+using Reversi.Game;
+using Reversi.Game.Scenes;
+using Reversi.Platform.Headless;
+using static Reversi.Tests.Game.Boards;
+
+namespace Reversi.Tests.Game;
+
+public class ResultCardTests
+{
+    [Fact]
+    public void The_result_card_shows_the_final_count_black_first_and_an_undone_end_clears_it()
+    {
+        var line = GameSceneTests.FindGame((_, b) => { Rules.CountDiscs(b, out int x, out int y); return x != y; });
+        var g = new GameDriver(multi: true);
+        foreach (var sq in line) g.Tap(sq);
+        Rules.CountDiscs(g.Snapshot(), out int black, out int white);
+        Assert.Equal($"{black} – {white}", g.Logic.scoreUI!.text);
+        g.Shortcut(Platform.Key.Z);
+        Assert.Equal("", g.Logic.scoreUI.text);
+        g.Shortcut(Platform.Key.Y);
+        g.RunToResult();
+        g.Host.Run(1f);
+        Assert.Contains($"{black} – {white}", g.Host.Draw.TextsDrawn());
+    }
+
+    [Theory]
+    [InlineData(null, "BLACK PASSES", "WHITE PASSES")]
+    [InlineData("ja", "黒はパス", "白はパス")]
+    public void The_pass_plate_names_the_side_that_passed(string? lang, string blackPassed, string whitePassed)
+    {
+        var found = new List<(Player Side, int Square, bool OtherPassedAfter)>();
+        var line = GameSceneTests.FindGame((m, _) =>
+        {
+            if (!m.Take(m.Count - 1).Any(x => x.OtherPassedAfter)) return false;
+            found = m;
+            return true;
+        });
+        int pass = found.FindIndex(x => x.OtherPassedAfter);
+        var passer = Rules.Other(found[pass].Side);
+
+        var host = new HeadlessHost(GameScenes.Register);
+        if (lang != null)
+        {
+            host.Engine.Services.SetLanguage(lang);
+            host.Engine.CreateObject("Language").AddComponent<TolvaLocalizeRoot>();
+        }
+        host.Prefs.SetInt(GameLogic.MultiPlayKey, 1);
+        host.Load(GameScene.Name);
+        host.Step();
+        var logic = host.Get("GameLogic").GetComponent<GameLogic>()!;
+        for (int i = 0; i <= pass; i++) host.Tap(host.Engine.Camera!.ToCanvas(host.Get($"Tile{line[i]:00}").WorldPosition));
+        Assert.Equal(passer == B ? blackPassed : whitePassed, logic.passSideUI!.text);
+        host.Run(0.5f);
+        Assert.Contains(logic.passSideUI.text, host.Draw.TextsDrawn());
+    }
+}
