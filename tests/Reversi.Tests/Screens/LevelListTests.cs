@@ -146,7 +146,7 @@ public class BannerClearanceTests
     [Fact]
     public void The_titles_choices_panel_comes_to_rest_above_the_banner()
     {
-        var host = Screens.Game().Load("title");
+        var host = TestGame.Start("title");
         host.Run(2f);
         var panel = host.Get("Choices").Under("Panel").GetComponent<Widget>()!;
         var rect = panel.CanvasRect;
