@@ -5,7 +5,8 @@ public class FrameAllocationTests
     [Fact]
     public void Frames_of_a_flip_with_its_ripple_and_markers_allocate_nothing()
     {
-        var g = new GameDriver(multi: true);
+        // The scene's own frames: the run-long managers beside it would count their work too.
+        var g = new GameDriver(multi: true, logoFirst: false);
         g.Tap(20);
         g.Host.Run(1f); // the first move warms every path a flip takes
         g.Tap(19);

@@ -72,7 +72,8 @@ public class TitleScreenTests
     [Fact]
     public void A_title_frame_allocates_nothing_once_running()
     {
-        var host = TestGame.Start("title");
+        // The title's own frames: the run-long managers beside it would count their work too.
+        var host = TestGame.Start("title", logoFirst: false);
         host.Run(3f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(120);
