@@ -1,6 +1,6 @@
 #!/usr/bin/python3
 """Makes the game's font: a subset of M+ 1 (OFL) with ASCII, all kana, and every other
-character that a string in src/Game uses. Run it again after adding texts in new characters.
+character that a string in src/Game or src/Platform (the stand-in services' screens) uses. Run it again after adding texts in new characters.
 
 Needs Debian's fonts-mplus and fonttools (apt-get install fonts-mplus fonttools). Writes
 src/Game/assets/fonts/ReversiSans.otf and charset.txt beside it."""
@@ -21,7 +21,7 @@ def wanted_characters():
 def text_characters():
     chars = set()
     literal = re.compile(r'"(?:[^"\\\n]|\\.)*"')
-    for path in sorted((ROOT / "src/Game").rglob("*.cs")):
+    for path in sorted(p for d in ("src/Game", "src/Platform") for p in (ROOT / d).rglob("*.cs")):
         for text in literal.findall(path.read_text(encoding="utf-8")):
             chars |= {ch for ch in text if ord(ch) >= 0x80}
     return chars

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Reversi.Search;
 
@@ -43,8 +44,9 @@ public static class Bitboard
         return (l << d) | (r >> d);
     }
 
-    // Rays[dir * 64 + sq]: the squares from sq (excluded) to the edge along one direction.
-    // Directions 0..3 run towards higher indices (+1, +7, +8, +9), 4..7 towards lower ones.
+    // Rays[sq * 8 + dir]: the squares from sq (excluded) to the edge along one direction, the eight
+    // of one square in one cache line. Directions 0..3 run towards higher indices (+1, +7, +8, +9),
+    // 4..7 towards lower ones.
     static readonly ulong[] Rays = BuildRays();
 
     static ulong[] BuildRays()
@@ -62,7 +64,7 @@ public static class Bitboard
                     r += dirs[d].dr;
                     c += dirs[d].dc;
                 }
-                rays[d * 64 + sq] = ray;
+                rays[sq * 8 + d] = ray;
             }
         return rays;
     }
@@ -71,17 +73,17 @@ public static class Bitboard
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong Flips(ulong p, ulong o, int sq)
     {
-        ulong[] rays = Rays;
+        ref ulong rays = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Rays), (uint)sq * 8);
         ulong flips = 0;
         for (int d = 0; d < 4; d++)
         {
             // Towards higher indices the first square that is not an opponent disc is the lowest bit.
-            ulong ray = rays[d * 64 + sq];
+            ulong ray = Unsafe.Add(ref rays, d);
             ulong stop = ray & ~o;
             ulong first = stop & (0 - stop);
             if ((first & p) != 0) flips |= ray & (first - 1);
             // Towards lower indices it is the highest bit.
-            ray = rays[(d + 4) * 64 + sq];
+            ray = Unsafe.Add(ref rays, d + 4);
             stop = ray & ~o;
             if (stop != 0)
             {

@@ -34,7 +34,8 @@ static class MoveList
 
     /// <summary>
     /// Fills <paramref name="list"/> with the moves, keyed fastest-first: the fewer replies the opponent
-    /// has (a corner reply counted extra), the earlier; the table's move before all; odd regions first on ties.
+    /// has (a corner reply counted extra) and the fewer empty squares lie next to our discs, the earlier;
+    /// the table's move before all; odd regions first on ties.
     /// </summary>
     public static int Fill(ulong p, ulong o, ulong moves, int tableMove, Span<ScoredMove> list)
     {
@@ -51,7 +52,6 @@ static class MoveList
             // Empty squares next to our discs are where the opponent may soon move: fewer is better too.
             int key = -(BitOperations.PopCount(replies) + BitOperations.PopCount(replies & Bitboard.Corners)) * 16
                 - BitOperations.PopCount(Bitboard.Neighbours(mine) & ~(mine | o)) * PotentialWeight;
-            if ((bit & Bitboard.Corners) != 0) key += 24;
             if ((bit & odd) != 0) key += 4;
             if (sq == tableMove) key += TableMoveKey;
             list[n++] = new ScoredMove { Square = sq, Key = key, Flips = f };

@@ -14,7 +14,7 @@ public sealed partial class Searcher
     const int TableEmpties = 8;
     const int ShallowOrderEmpties = 12;
     // How much a midgame value counts against the opponent's mobility in that ordering.
-    const int ShallowWeight = 8;
+    const int ShallowWeight = 2;
 
     SearchResult SolveRoot(Position pos, ScoredMove[] root)
     {
@@ -76,6 +76,17 @@ public sealed partial class Searcher
         int alpha0 = alpha;
         Span<ScoredMove> list = stackalloc ScoredMove[32];
         int n = MoveList.Fill(p, o, moves, tableMove, list);
+        // A child already known to be bad enough for the opponent settles this node without a search.
+        if (empties > TableEmpties)
+            for (int i = 0; i < n; i++)
+            {
+                ulong f = list[i].Flips, bit = 1UL << list[i].Square;
+                if (table.TryGet(o ^ f, p | f | bit, TranspositionTable.Kind.Exact, out var c) && -c.Upper >= beta)
+                {
+                    if (useTable) table.Store(p, o, TranspositionTable.Kind.Exact, empties, alpha0, beta, -c.Upper, list[i].Square);
+                    return -c.Upper;
+                }
+            }
         if (empties >= ShallowOrderEmpties) OrderByShallowSearch(p, o, list[..n], tableMove, empties);
         int best = -65, bestMove = -1;
         for (int i = 0; i < n; i++)
@@ -102,10 +113,11 @@ public sealed partial class Searcher
         return best;
     }
 
-    // Far from the end a short midgame search orders the moves far better than mobility alone.
+    // Far from the end a short midgame search, a ply deeper for every two more empty squares, orders
+    // the moves far better than mobility alone.
     void OrderByShallowSearch(ulong p, ulong o, Span<ScoredMove> list, int tableMove, int empties)
     {
-        int depth = empties >= 20 ? 2 : empties >= 17 ? 1 : 0;
+        int depth = Math.Max(0, (empties - ShallowOrderEmpties) / 2);
         for (int i = 0; i < list.Length; i++)
         {
             if (list[i].Square == tableMove) continue;
@@ -118,12 +130,14 @@ public sealed partial class Searcher
     int Small(ulong p, ulong o, int alpha, int beta, int empties, ulong empty, bool passed)
     {
         if (empties == 1) return LastSquare(p, o, BitOperations.TrailingZeroCount(empty));
-        Tick();
+        nodes++;
         int best = -65;
         ulong odd = MoveList.OddRegions(empty);
+        // Only a square next to an opponent disc can flip anything.
+        ulong candidates = empty & Bitboard.Neighbours(o);
         for (int round = 0; round < 2; round++)
         {
-            ulong squares = empty & (round == 0 ? odd : ~odd);
+            ulong squares = candidates & (round == 0 ? odd : ~odd);
             while (squares != 0)
             {
                 int sq = BitOperations.TrailingZeroCount(squares);
@@ -148,7 +162,7 @@ public sealed partial class Searcher
     // One empty square: whoever can play it does, or nobody, and the game is over.
     int LastSquare(ulong p, ulong o, int sq)
     {
-        Tick();
+        nodes++;
         int mine = BitOperations.PopCount(p);
         ulong f = Bitboard.Flips(p, o, sq);
         if (f != 0) return 2 * (mine + BitOperations.PopCount(f) + 1) - 64;

@@ -17,6 +17,7 @@ public sealed partial class Searcher
     readonly TranspositionTable table;
     readonly Stopwatch clock = new();
     long nodes;
+    int untilCheck;
     long deadline;
     CancellationToken token;
 
@@ -27,10 +28,13 @@ public sealed partial class Searcher
     /// <summary>Thrown through the search when time is up; the caller keeps what it found before.</summary>
     sealed class OutOfTime : Exception;
 
-    // Cheap enough to call at every node; looks at the clock every 1024 nodes.
+    // Counts a node and, every 256 calls, looks at the token and the clock. The solver's last few
+    // empties count their nodes without it: a whole such subtree takes microseconds.
     void Tick()
     {
-        if ((++nodes & 1023) != 0) return;
+        nodes++;
+        if (--untilCheck > 0) return;
+        untilCheck = 256;
         token.ThrowIfCancellationRequested();
         if (clock.ElapsedTicks > deadline) throw new OutOfTime();
     }
@@ -39,6 +43,7 @@ public sealed partial class Searcher
     {
         token = ct;
         nodes = 0;
+        untilCheck = 1;
         table.NewSearch();
         clock.Restart();
         deadline = budget == Timeout.InfiniteTimeSpan ? long.MaxValue : (long)(budget.TotalSeconds * Stopwatch.Frequency);

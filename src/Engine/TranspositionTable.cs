@@ -43,27 +43,41 @@ public sealed class TranspositionTable
         age = 0;
     }
 
+    // Each position may sit in either slot of a pair; a new one takes a stale or the shallower slot.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    ref Entry Slot(ulong p, ulong o)
+    internal long Pair(ulong p, ulong o)
     {
         ulong h = (p * 0x9E3779B97F4A7C15UL) ^ ((o + 0x632BE59BD9B4E019UL) * 0xC2B2AE3D27D4EB4FUL);
         h ^= h >> 31;
-        return ref slots[(long)Math.BigMul(h, (ulong)slots.Length, out _)];
+        return (long)Math.BigMul(h, (ulong)(slots.Length / 2), out _) * 2;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Holds(in Entry e, ulong p, ulong o, Kind kind) => e.Kind == kind && e.Player == p && e.Opponent == o;
 
     /// <summary>The entry of this position and kind, or false.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryGet(ulong p, ulong o, Kind kind, out Entry entry)
     {
-        entry = Slot(p, o);
-        return entry.Kind == kind && entry.Player == p && entry.Opponent == o;
+        long i = Pair(p, o);
+        entry = slots[i];
+        if (Holds(entry, p, o, kind)) return true;
+        entry = slots[i + 1];
+        return Holds(entry, p, o, kind);
     }
 
     public void Store(ulong p, ulong o, Kind kind, int depth, int alpha, int beta, int score, int move)
     {
-        ref Entry e = ref Slot(p, o);
-        bool same = e.Kind == kind && e.Player == p && e.Opponent == o;
-        if (e.Depth > depth && (same || e.Age == age)) return;
+        long i = Pair(p, o);
+        if (!Holds(slots[i], p, o, kind))
+        {
+            ref Entry a = ref slots[i];
+            ref Entry b = ref slots[i + 1];
+            if (Holds(b, p, o, kind) || (a.Age == age && (b.Age != age || b.Depth < a.Depth))) i++;
+        }
+        ref Entry e = ref slots[i];
+        bool same = Holds(e, p, o, kind);
+        if (same && e.Depth > depth) return;
         short lower = same && e.Depth == depth ? e.Lower : short.MinValue;
         short upper = same && e.Depth == depth ? e.Upper : short.MaxValue;
         // A value above the window is a lower bound, below it an upper bound, inside it exact.

@@ -14,6 +14,8 @@ public sealed class DesktopInstall
     public const string ManifestName = "installed-files.txt";
     public const string ExecutableName = "Reversi";
 
+    private const UnixFileMode Executable = (UnixFileMode)0b111_101_101;   // rwxr-xr-x
+
     private readonly GamePaths _paths;
     private readonly TextWriter _out;
 
@@ -53,6 +55,8 @@ public sealed class DesktopInstall
         var app = _paths.AppDirectory;
         if (!File.Exists(Path.Combine(source, ExecutableName)))
             throw new InstallException($"{source} holds no {ExecutableName} program to install");
+        if (app.StartsWith(Path.TrimEndingDirectorySeparator(source) + "/", StringComparison.Ordinal))
+            throw new InstallException($"{source} holds the install folder {app}; install from the published folder instead");
 
         // A reinstall keeps the folders the first install made, so removing still takes them.
         var made = new List<string>(ReadManifest(Path.Combine(app, ManifestName)).Where(e => e.Kind == "dir").Select(e => e.Path));
@@ -71,7 +75,7 @@ public sealed class DesktopInstall
         var files = new List<string>();
         var launcher = _paths.LauncherFile;
         WriteFile(launcher, $"#!/bin/sh\nexec {ShellQuote(Path.Combine(app, ExecutableName))} \"$@\"\n", made, files);
-        File.SetUnixFileMode(launcher, (UnixFileMode)0b111_101_101);
+        File.SetUnixFileMode(launcher, Executable);
         WriteFile(_paths.DesktopEntryFile, DesktopEntry(launcher), made, files);
         foreach (int size in GamePaths.IconSizes)
         {
@@ -87,6 +91,9 @@ public sealed class DesktopInstall
         File.WriteAllText(Path.Combine(app, ManifestName), manifest.ToString());
 
         _out.WriteLine($"Reversi {GameOptions.Version} is installed in {app}.");
+        // A build made by dotnet build or run borrows the machine's .NET; a published one carries its own.
+        if (!File.Exists(Path.Combine(app, "libcoreclr.so")))
+            _out.WriteLine("This build needs .NET on this machine; for one that carries its own, publish it first (see README) and install that.");
         _out.WriteLine($"Start it from your desktop's menu (Games) or with {launcher}.");
         _out.WriteLine($"To remove it: {launcher} --uninstall");
     }

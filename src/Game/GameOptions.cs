@@ -28,6 +28,7 @@ public sealed class GameOptions
     public string? DeviceModel;
     public bool Offline;
     public bool Debug;
+    public bool Stats;
     public bool Help;
     public bool ShowVersion;
     public string? SolveFile;
@@ -61,6 +62,7 @@ public sealed class GameOptions
             o.DeviceModel = v.Trim().Length > 0 ? v : throw new OptionException("--device-model needs a name")),
         new("--offline", null, "behave as if no network could be reached: no advertisement loads, no link shows", (o, _) => o.Offline = true),
         new("--debug", null, "show the frame rate, the screen size and the flag debug panel", (o, _) => o.Debug = true),
+        new("--stats", null, "when the game ends, print one line: first frame time, frames, CPU per frame, peak memory", (o, _) => o.Stats = true),
         new("--solve", "FILE", "print the best move and exact score of each position in FILE (one a line, OBF); no window", (o, v) =>
             o.SolveFile = v.Length > 0 ? v : throw new OptionException("--solve needs a file")),
         new("--perft", "N", $"print the move-sequence counts from the start for depths 1..N (N at most {MaxPerftDepth}); no window", (o, v) =>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Reversi.Game;
 using Reversi.Game.Outreach;
 using Reversi.Game.Scenes;
@@ -91,11 +92,37 @@ string first = options.ReplayTranscript != null ? GameScene.ReviewName : options
 // A start at another scene still gets the run-long managers: the logo scene creates them in its
 // first frame, and the requested scene replaces it at the end of that frame.
 if (first != GameScenes.First) engine.LoadScene(first);
-host.Run(engine, GameScenes.First);
+
+// SIGTERM and SIGINT end the game as closing the window does: the loop finishes its frame and stops.
+// With --stats, SIGUSR1 prints the stats line of the run so far (the frame-cost benchmark reads it).
+bool stopSignal = false, statsSignal = false;
+using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+var stats = options.Stats ? new RunStats() : null;
+using var onUsr1 = stats != null && !OperatingSystem.IsWindows()
+    ? PosixSignalRegistration.Create(RunStats.SnapshotSignal, c => { c.Cancel = true; Volatile.Write(ref statsSignal, true); })
+    : null;
+host.Run(engine, GameScenes.First, () =>
+{
+    stats?.FrameShown();
+    if (stats != null && Volatile.Read(ref statsSignal))
+    {
+        statsSignal = false;
+        Console.WriteLine(stats.Line());
+    }
+    return Volatile.Read(ref stopSignal);
+});
 // The host's last words (the sound tally) go to the log before it closes.
 host.Dispose();
 log.Close();
+if (stats != null) Console.WriteLine(stats.Line());
 return 0;
+
+void Stop(PosixSignalContext context)
+{
+    context.Cancel = true;
+    Volatile.Write(ref stopSignal, true);
+}
 
 static int NoDisplay(string why)
 {

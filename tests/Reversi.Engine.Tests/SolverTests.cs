@@ -86,13 +86,16 @@ public class SolverTests
         Assert.InRange(r.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(2));
     }
 
-    [Fact]
-    public void A_cancelled_search_stops_at_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cancelled_search_stops_at_once(bool exact)
     {
-        var pos = RandomPositionsWithEmpties(30, 1, seed: 5).Single();
+        // A midgame position thought about without a time limit, or a 22-empty endgame solved exactly.
+        var pos = exact ? Obf.ReadAll(File.ReadAllLines(FfoFile))[1].Position : RandomPositionsWithEmpties(30, 1, seed: 5).Single();
         using var cts = new CancellationTokenSource();
         var searcher = new Searcher(tableMegabytes: 8);
-        var task = Task.Run(() => searcher.Think(pos, Timeout.InfiniteTimeSpan, ct: cts.Token));
+        var task = Task.Run(() => exact ? searcher.Solve(pos, cts.Token) : searcher.Think(pos, Timeout.InfiniteTimeSpan, ct: cts.Token));
         Thread.Sleep(100);
         Assert.False(task.IsCompleted);
         var asked = System.Diagnostics.Stopwatch.StartNew();

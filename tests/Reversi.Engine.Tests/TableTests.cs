@@ -27,4 +27,33 @@ public class TableTests
         Assert.True(table.TryGet(pos.Opponent, pos.Player, TranspositionTable.Kind.Exact, out e));
         Assert.Equal((7, (int)short.MaxValue), ((int)e.Lower, (int)e.Upper));
     }
+
+    [Fact]
+    public void Two_positions_share_a_pair_of_slots_and_a_third_replaces_the_shallower()
+    {
+        var table = new TranspositionTable(1);
+        // Positions that land on the same pair of slots, found by trying.
+        var rng = new Random(1);
+        var byPair = new Dictionary<long, List<(ulong, ulong)>>();
+        List<(ulong P, ulong O)>? same = null;
+        while (same == null)
+        {
+            ulong p = (ulong)rng.NextInt64(), o = (ulong)rng.NextInt64() & ~p;
+            long pair = table.Pair(p, o);
+            if (!byPair.TryGetValue(pair, out var list)) byPair[pair] = list = new();
+            list.Add((p, o));
+            if (list.Count == 3) same = list;
+        }
+        var (a, b, c) = (same[0], same[1], same[2]);
+        table.Store(a.P, a.O, TranspositionTable.Kind.Exact, 20, -64, 64, 10, 1);
+        table.Store(b.P, b.O, TranspositionTable.Kind.Exact, 12, -64, 64, 20, 2);
+        Assert.True(table.TryGet(a.P, a.O, TranspositionTable.Kind.Exact, out var ea));
+        Assert.True(table.TryGet(b.P, b.O, TranspositionTable.Kind.Exact, out var eb));
+        Assert.Equal((10, 20), ((int)ea.Lower, (int)eb.Lower));
+        table.Store(c.P, c.O, TranspositionTable.Kind.Exact, 15, -64, 64, 30, 3);
+        Assert.True(table.TryGet(a.P, a.O, TranspositionTable.Kind.Exact, out _));
+        Assert.False(table.TryGet(b.P, b.O, TranspositionTable.Kind.Exact, out _));
+        Assert.True(table.TryGet(c.P, c.O, TranspositionTable.Kind.Exact, out var ec));
+        Assert.Equal(30, (int)ec.Lower);
+    }
 }

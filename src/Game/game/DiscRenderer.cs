@@ -16,6 +16,17 @@ public sealed class DiscRenderer : Renderer
 
     public override bool IsWorld => true;
 
+    /// <summary>At rest: flat on the board, one face straight up.</summary>
+    protected override bool IsSettled
+    {
+        get
+        {
+            var obj = SceneObject;
+            float restY = obj.Parent != null ? obj.Parent.WorldPosition.Y : obj.WorldPosition.Y;
+            return obj.WorldPosition.Y <= restY && MathF.Abs(MathF.Sin(obj.LocalEuler.Z * (MathF.PI / 180f))) < 1e-4f;
+        }
+    }
+
     protected override void Render(IDraw draw)
     {
         var cam = Engine.Camera;

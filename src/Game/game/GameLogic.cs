@@ -210,10 +210,17 @@ public sealed class GameLogic : Component
         EndGame();
     }
 
+    /// <summary>Who passed: black or white between two people; against the computer, you or it.</summary>
     private string PassedText(Player side)
     {
+        bool english = TolvaLocalizeRoot.Lookup(this)?.isEnglish ?? true;
+        if (!isMultiPlay)
+        {
+            if (IsPersonSide(side)) return english ? "YOU PASS" : "あなたはパス";
+            return english ? "THE COMPUTER PASSES" : "コンピューターはパス";
+        }
         bool black = side == Player.PLAYER_ONE;
-        if (TolvaLocalizeRoot.Lookup(this)?.isEnglish ?? true) return black ? "BLACK PASSES" : "WHITE PASSES";
+        if (english) return black ? "BLACK PASSES" : "WHITE PASSES";
         return black ? "黒はパス" : "白はパス";
     }
 

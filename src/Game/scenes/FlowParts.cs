@@ -37,21 +37,31 @@ public static class FlowParts
     /// <summary>Rules and credits on a card that pops open and shut by its clips; its state is kept under <see cref="HowToPlayKey"/>.</summary>
     private static SceneObject HowToPlayWindow(SceneObject canvas)
     {
-        var window = canvas.Child("HowToPlay", W / 2, H / 2);
-        window.LocalScale = Vector3.Zero;
-        window.Add<ClipPlayer>(p =>
+        // The dim backdrop fades in and out behind the card, which pops open and shut on its own.
+        var root = canvas.Child("HowToPlayLayer", W / 2, H / 2);
+        float dim = Palette.Dim.Alpha;
+        root.Add<ClipPlayer>(p =>
         {
-            p.With(new Clip("howto_open", 0.32f, new Track("", TrackKind.Scale, (0f, 0.2f), (0.22f, 1.05f), (0.32f, 1f))),
-                   new Clip("howto_close", 0.2f, new Track("", TrackKind.Scale, (0f, 1f), (0.2f, 0f))));
+            p.With(new Clip("howto_open", 0.32f,
+                    new Track("HowToPlay", TrackKind.Scale, (0f, 0.2f), (0.22f, 1.05f), (0.32f, 1f)),
+                    new Track("Veil", TrackKind.Active, (0f, 1f), (0.32f, 1f)),
+                    new Track("Veil", TrackKind.Alpha, (0f, 0f), (0.25f, dim))),
+                new Clip("howto_close", 0.2f,
+                    new Track("HowToPlay", TrackKind.Scale, (0f, 1f), (0.2f, 0f)),
+                    new Track("Veil", TrackKind.Alpha, (0f, dim), (0.2f, 0f)),
+                    new Track("Veil", TrackKind.Active, (0f, 1f), (0.19f, 0f))));
             p.playAutomatically = false;
         });
+        var veil = Picture(root, "Veil", 0, 0, W, H, "veil", PopupDepth - 1);
+        veil.color = Palette.Dim.WithAlpha(0);
+        veil.SceneObject.SetActive(false);
+        var window = root.Child("HowToPlay");
+        window.LocalScale = Vector3.Zero;
         window.Add<UISubWindowOpen>(u =>
         {
-            u.flagName = HowToPlayKey; u.openAnimName = "howto_open"; u.closeAnimName = "howto_close"; u.animObj = window;
+            u.flagName = HowToPlayKey; u.openAnimName = "howto_open"; u.closeAnimName = "howto_close"; u.animObj = root;
         });
-        var veil = Picture(window, "Veil", 0, 0, W, H, "veil", PopupDepth - 1);
-        veil.color = Palette.Dim;
-        veil.SceneObject.Add<Button>(b => b.pressedScale = 1);
+        veil.SceneObject.Add<Button>(b => { b.pressedScale = 1; b.keyboard = false; });
         veil.SceneObject.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowClose); });
         Card(window, 640, 900);
 
@@ -62,6 +72,14 @@ public static class FlowParts
             "Place a disc so that it traps\na line of your opponent's discs\nbetween yours: they all flip.\n\nEvery move must flip at least\none disc, or you pass.\n\nWhen neither side can move,\nthe side with more discs wins.",
             29, Palette.Cream, PopupDepth + 1);
 
+        var keys = window.Child("KeysPage");
+        LocalText(keys, "Heading", 0, -385, 560, 70, "キー", "KEYS", 46, Palette.GoldLight, PopupDepth + 1);
+        LocalText(keys, "Keys", 0, -60, 590, 540,
+            "やじるしキー, Tab, Shift+Tab  えらぶ\nEnter, Space  おす・石を置く\nCtrl+Z  もどす\nCtrl+Y, Ctrl+Shift+Z  すすめる\nH  ヒント      Ctrl+C  手をコピー\nCtrl+N  はじめから\nR  ふりかえり（終了後）\nLeft / Right, Home / End  ふりかえりの手\nC  スクリーンショット\nF11, Alt+Enter  フルスクリーン\nEscape  もどる      Menu  終了画面",
+            "Arrow keys, Tab, Shift+Tab  choose\nEnter, Space  press or place\nCtrl+Z  undo\nCtrl+Y, Ctrl+Shift+Z  redo\nH  hint      Ctrl+C  copy the moves\nCtrl+N  the same game again\nR  review, after the end\nLeft / Right, Home / End  review steps\nC  screenshot\nF11, Alt+Enter  fullscreen\nEscape  back      Menu  the finish screen",
+            26, Palette.Cream, PopupDepth + 1);
+        keys.SetActive(false);
+
         var credits = window.Child("CreditsPage");
         LocalText(credits, "Heading", 0, -385, 560, 70, "クレジット", "CREDITS", 46, Palette.GoldLight, PopupDepth + 1);
         LocalText(credits, "Credits", 0, -90, 560, 420,
@@ -70,19 +88,41 @@ public static class FlowParts
             28, Palette.Cream, PopupDepth + 1);
         credits.SetActive(false);
 
-        // Two tabs switch the pages; the card keeps its place and its open state.
-        var toRules = PillButton(window, "RulesTab", -150, 255, 240, 70, "slate", "あそびかた", "RULES", 28, PopupDepth + 2);
-        var toCredits = PillButton(window, "CreditsTab", 150, 255, 240, 70, "slate", "クレジット", "CREDITS", 28, PopupDepth + 2);
-        toRules.Add<UIButtonShowSubWindow>(b => { b.showObj = new() { rules }; b.hideObj = new() { credits }; });
-        toCredits.Add<UIButtonShowSubWindow>(b => { b.showObj = new() { credits }; b.hideObj = new() { rules }; });
+        // The tabs switch the pages; a gold bar under a tab marks the page shown. The card keeps its
+        // place and its open state.
+        var pages = new[] { rules, keys, credits };
+        var tabs = new[] { ("RulesTab", "あそびかた", "RULES"), ("KeysTab", "キー", "KEYS"), ("CreditsTab", "クレジット", "CREDITS") };
+        var marks = new SceneObject[tabs.Length];
+        var buttons = new SceneObject[tabs.Length];
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            var (name, jp, en) = tabs[i];
+            buttons[i] = PillButton(window, name, (i - 1) * 200, 255, 186, 70, "slate", jp, en, 26, PopupDepth + 2);
+            marks[i] = Picture(buttons[i], "Selected", 0, 46, 130, 8, "btn_gold", PopupDepth + 2).SceneObject;
+            marks[i].SetActive(i == 0);
+        }
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            int shown = i;
+            buttons[i].Add<UIButtonShowSubWindow>(b =>
+            {
+                b.showObj = new() { pages[shown], marks[shown] };
+                b.hideObj = new();
+                for (int j = 0; j < tabs.Length; j++)
+                    if (j != shown) { b.hideObj.Add(pages[j]); b.hideObj.Add(marks[j]); }
+            });
+        }
         var close = PillButton(window, "Close", 0, 360, 280, 80, "gold", "とじる", "CLOSE", 34, PopupDepth + 2);
         close.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowClose); });
+        // Open only while shown: the title beneath waits, and Escape closes it.
+        window.Add<ModalLayer>(m => { m.scope = root; m.backButton = close; m.Enabled = false; });
+        window.Add<UIKeyNavigation>(k => { k.depth = PopupDepth + 3; k.first = close; });
         return window;
     }
 
-    /// <summary>A pop-up's card; it takes the taps that land on it, so nothing beneath gets them.</summary>
+    /// <summary>A pop-up's card, opaque so the screen beneath does not show through; it takes the taps that land on it, so nothing beneath gets them.</summary>
     private static void Card(SceneObject window, float width, float height) =>
-        Picture(window, "Card", 0, 0, width, height, "panel", PopupDepth).SceneObject.Add<Button>(b => b.pressedScale = 1);
+        Picture(window, "Card", 0, 0, width, height, "panel_solid", PopupDepth).SceneObject.Add<Button>(b => { b.pressedScale = 1; b.keyboard = false; });
 
     // ----- game -----
 
@@ -96,7 +136,7 @@ public static class FlowParts
         var dimSprite = Picture(root, "PauseClose", W / 2, H / 2, W, H, "veil", PopupDepth - 1);
         dimSprite.color = Palette.Dim;
         var dim = dimSprite.SceneObject;
-        dim.Add<Button>(b => b.pressedScale = 1);
+        dim.Add<Button>(b => { b.pressedScale = 1; b.keyboard = false; });
         dim.Add<UISendMessage>(m => { m.targetName = SubWindowManager.ObjectName; m.message = nameof(SubWindowManager.CloseWindow); });
         dim.SetActive(false);
 
@@ -124,6 +164,9 @@ public static class FlowParts
             m.enMessages = new() { "A corner disc can never be flipped.", "Leave your opponent few moves.", "Early on, fewer discs is often better." };
         });
         tip.SceneObject.Add<UILabeRandom>(r => r.isOnEnable = true);
+        // The pop-up alone takes input while open (Escape = Resume); the ring walks its buttons.
+        window.Add<ModalLayer>(m => { m.scope = root; m.backButton = resume; });
+        window.Add<UIKeyNavigation>(k => { k.depth = PopupDepth + 2; k.first = resume; });
         window.SetActive(false);
 
         e.CreateObject(SubWindowManager.ObjectName).Add<SubWindowManager>(m =>

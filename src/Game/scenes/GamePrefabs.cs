@@ -13,7 +13,7 @@ public static class GamePrefabs
     public static readonly Template GamePiece = new("GamePiece", root =>
     {
         var disc = root.Child("Disc");
-        disc.Add<DiscRenderer>();
+        disc.Add<DiscRenderer>(d => d.cached = true);
         var anim = disc.Add<ClipPlayer>(p => p.playAutomatically = false);
         anim.With(FlipClip("wht_to_blk", 0f), FlipClip("blk_to_wht", 180f));
         root.Add<GamePiece>(g => g.anim = anim);

@@ -50,6 +50,8 @@ public static partial class GameScene
         pause.Add<Button>();
         logic.pauseUI = pause;
         FlowParts.AddPauseMenu(e, pause);
+        // Tab reaches the pause control and the buttons around the board; the arrows belong to the board.
+        hud.Add<UIKeyNavigation>(k => { k.depth = 50; k.arrows = false; k.wholeScreen = true; });
 
         BuildResult(e, logic);
     }

@@ -88,14 +88,14 @@ public static partial class GameScene
     {
         var table = e.CreateObject("Table");
         table.LocalPosition.Y = -1;
-        table.Add<Backdrop>();
+        table.Add<Backdrop>(b => b.cached = true);
         var boardObj = e.CreateObject("Board");
         var board = boardObj.Add<Board>(b =>
         {
             b.hitEffectB = GamePrefabs.HitEffectBlack;
             b.hitEffectW = GamePrefabs.HitEffectWhite;
         });
-        boardObj.Add<BoardSurface>();
+        boardObj.Add<BoardSurface>(b => b.cached = true);
         var se = e.CreateObject("SE");
         board.seAdd = se.Child("seAdd").Add<AudioSource>(a => a.clip = SoundParts.Place);
         return board;

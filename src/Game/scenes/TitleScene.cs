@@ -59,7 +59,6 @@ public static class TitleScene
         choices.Add<ClipPlayer>(p => { p.With(new Clip("choices_in", 0.5f, GroupAlpha((0, 0), (0.5f, 1)),
             new Track("", TrackKind.PositionY, (0, choicesY + 50), (0.5f, choicesY)))); p.playAutomatically = false; });
         choices.Add<UIDelayAnim>(d => d.delayTime = 0.5f);
-        choices.Add<UIKeyNavigation>(k => k.depth = 10);
         choices.Add<UIIpadScale>(u => u.setScale = 0.88f);
         Picture(choices, "Panel", 0, 0, 620, 520, "panel", 0);
         LocalText(choices, "TurnCaption", 0, -205, 560, 44, "あなたの手番", "YOUR TURN", 30, Palette.Cream, 1);
@@ -76,6 +75,8 @@ public static class TitleScene
         LoadsScene(one, "levels");
         var two = PillButton(choices, "TwoPlayers", 0, 165, 460, 100, "slate", "ふたりで遊ぶ", "2 PLAYERS", 40);
         two.Add<TitleMultiButton>();
+        // Every button of the title, the corner ones too; the ring starts on the turn toggle.
+        canvas.Add<UIKeyNavigation>(k => { k.depth = 10; k.first = toggle.SceneObject; });
 
         SoundParts.AddMusic(e);
         SoundParts.AddSoundButton(canvas, W - 66, 66, 84);

@@ -22,6 +22,7 @@ public static class GameArt
         a.Add("bg_slate", (d, r, t) => d.Gradient(r, SlateLight.Tinted(t), SlateDark.Tinted(t)));
         a.Add("veil", (d, r, t) => d.Rect(r, t));
         a.Add("panel", Panel);
+        a.Add("panel_solid", SolidPanel);
         a.Add("hud_frame", HudFrame);
         a.Add("row", Row);
         a.Add("btn_gold", (d, r, t) => Pill(d, r, t, Gold, GoldDeep, Ink, pressed: false));
@@ -62,10 +63,15 @@ public static class GameArt
         for (float y = r.Y + 45; y < r.Y + r.H; y += 90) d.Line(new Vector2(r.X, y), new Vector2(r.X + r.W, y), 2, line);
     }
 
-    private static void Panel(IDraw d, Rect r, Color t)
+    private static void Panel(IDraw d, Rect r, Color t) => Panel(d, r, t, 0.94f);
+
+    /// <summary>A pop-up's card: the panel without the see-through fill.</summary>
+    private static void SolidPanel(IDraw d, Rect r, Color t) => Panel(d, r, t, 1f);
+
+    private static void Panel(IDraw d, Rect r, Color t, float fill)
     {
         d.RoundedRect(Offset(r, 0, 6), 28, new Color(0, 0, 0, 90).Scaled(t.Alpha));
-        d.RoundedRect(r, 28, Slate.Tinted(t).Scaled(0.94f));
+        d.RoundedRect(r, 28, Slate.Tinted(t).Scaled(fill));
         d.RoundedRectOutline(Inset(r, 6), 24, 3, Gold.Scaled(t.Alpha * 0.8f));
     }
 

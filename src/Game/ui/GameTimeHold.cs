@@ -8,9 +8,19 @@ namespace Reversi.Game;
 /// </summary>
 public sealed class GameTimeHold : Component
 {
-    protected override void OnEnable() => Time.timeScale = 0f;
+    protected override void OnEnable()
+    {
+        Time.timeScale = 0f;
+        Log("Game time held");
+    }
+
     protected override void OnDisable() => Release();
 
     /// <summary>Lets time run again while the window is still shown, e.g. for a timed scene change.</summary>
-    public void Release() => Time.timeScale = 1f;
+    public void Release()
+    {
+        if (Time.timeScale == 1f) return;
+        Time.timeScale = 1f;
+        Log("Game time runs");
+    }
 }

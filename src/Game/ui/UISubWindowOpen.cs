@@ -28,11 +28,20 @@ public sealed class UISubWindowOpen : Component
             player.Play(openAnimName);
             Prefs.SetInt(flagName, 1);
         }
+        TakeInput(state == 0);
     }
 
     public void WindowClose()
     {
         animObj.GetComponent<ClipPlayer>()!.Play(closeAnimName);
         Prefs.SetInt(flagName, 0);
+        TakeInput(false);
+    }
+
+    /// <summary>An open window owns input (a modal layer on it, where there is one); a closed one gives it back.</summary>
+    private void TakeInput(bool open)
+    {
+        var layer = GetComponent<ModalLayer>();
+        if (layer != null) layer.Enabled = open;
     }
 }

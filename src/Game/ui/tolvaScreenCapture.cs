@@ -12,7 +12,8 @@ public sealed class tolvaScreenCapture : Component
 
     protected override void Update()
     {
-        if (!Input.Action(InputAction.Screenshot)) return;
+        // The whole engine's input, not this object's share: C photographs pop-ups and advertisements too.
+        if (!Engine.Input.Action(InputAction.Screenshot)) return;
         Engine.Services.Screenshots.Capture(Time.deltaTime.ToString(CultureInfo.InvariantCulture) + ".png", captureSize);
     }
 }

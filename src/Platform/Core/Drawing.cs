@@ -65,6 +65,11 @@ public interface IDraw
     /// <summary>The world pass; with blur on, the backend blurs what the world drew.</summary>
     void BeginWorld(bool blur);
     void EndWorld();
+    /// <summary>What follows, up to <see cref="EndLayer"/>, draws into the kept picture of a layer, from blank.</summary>
+    void BeginLayer(int layer);
+    void EndLayer();
+    /// <summary>The kept picture of a layer, as the bottom of the pass (it replaces what is under it).</summary>
+    void DrawLayer(int layer);
 }
 
 public static class DrawExtensions

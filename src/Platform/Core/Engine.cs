@@ -40,6 +40,7 @@ public sealed class Engine
     private IPointerTarget? _pressedWorld;
     private readonly List<ModalLayer> _modals = new();
     private bool _overlayOwnsInput;
+    private bool _ownerChanged;
     private int _nextObjectIndex;
 
     public Engine(EngineSetup setup)
@@ -80,6 +81,8 @@ public sealed class Engine
     public SceneCatalog Scenes { get; } = new();
     public Resources Resources { get; } = new();
     public WorldCamera? Camera { get; internal set; }
+    /// <summary>Where the world's settled, cached renderers are kept between frames.</summary>
+    public CachedLayer WorldLayer { get; } = new(0);
 
     public string? ActiveScene { get; private set; }
     public bool QuitRequested { get; private set; }
@@ -222,10 +225,12 @@ public sealed class Engine
     /// <summary>Runs one frame; the backend has set this frame's input beforehand.</summary>
     public void Frame(float frameTime)
     {
-        Time.Advance(frameTime);
+        bool held = false;
+        for (int i = 0; i < _overlays.Count; i++) held |= _overlays[i].IsVisible && _overlays[i].HoldsGameTime;
+        Time.Advance(frameTime, held);
         Input.BeginFrame();
 
-        _overlayOwnsInput = false;
+        _overlayOwnsInput = _ownerChanged = false;
         for (int i = _overlays.Count - 1; i >= 0 && !_overlayOwnsInput; i--)
             if (_overlays[i].IsVisible) _overlayOwnsInput = _overlays[i].HandleInput(Input, Time.unscaledDeltaTime);
         if (_overlayOwnsInput) CancelPress();
@@ -313,19 +318,21 @@ public sealed class Engine
     {
         _modals.Remove(layer);
         _modals.Add(layer);
+        _ownerChanged = true;
         if (_pressed is Component c && !IsWithin(c.SceneObject, layer.Scope)) CancelPress();
     }
 
-    internal void CloseModal(ModalLayer layer) => _modals.Remove(layer);
+    internal void CloseModal(ModalLayer layer) => _ownerChanged |= _modals.Remove(layer);
 
     /// <summary>
     /// The input an object sees this frame: all of it when it owns input, else nothing. A service on
     /// screen (advertisement, dialog, finish screen) that took the input owns it; otherwise the
-    /// topmost modal layer's scope does; with none open, the whole scene.
+    /// topmost modal layer's scope does; with none open, the whole scene. Once a pop-up opens or
+    /// closes, the rest of that frame's input is spent: the key that opened it acts only once.
     /// </summary>
     public Input InputFor(SceneObject obj)
     {
-        if (_overlayOwnsInput) return Input.None;
+        if (_overlayOwnsInput || _ownerChanged) return Input.None;
         var top = TopModal;
         return top == null || IsWithin(obj, top.Scope) ? Input : Input.None;
     }
@@ -374,8 +381,11 @@ public sealed class Engine
         for (int i = 0; i < all.Count; i++)
             if (all[i] is Renderer r && r.IsWorld && r.IsActiveAndEnabled) _renderList.Add(r);
         _renderList.Sort(RenderOrder);
-        draw.BeginWorld(Camera?.Blur?.IsActiveAndEnabled == true);
-        for (int i = 0; i < _renderList.Count; i++) SafeRender(_renderList[i], draw);
+        bool blur = Camera?.Blur?.IsActiveAndEnabled == true;
+        draw.BeginWorld(blur);
+        RenderWorldLayer(draw, blur);
+        for (int i = 0; i < _renderList.Count; i++)
+            if (!_renderList[i].InLayer) SafeRender(_renderList[i], draw);
         draw.EndWorld();
 
         _renderList.Clear();
@@ -390,6 +400,33 @@ public sealed class Engine
 
         for (int i = 0; i < _overlays.Count; i++)
             if (_overlays[i].IsVisible) _overlays[i].Draw(draw);
+    }
+
+    /// <summary>Shows the kept picture of the settled cached renderers, drawing it again only when it changed.</summary>
+    private void RenderWorldLayer(IDraw draw, bool blur)
+    {
+        var layer = WorldLayer;
+        layer.BeginGather();
+        for (int i = 0; i < _renderList.Count; i++)
+        {
+            var r = _renderList[i];
+            r.InLayer = r.cached && SafeSettled(r);
+            if (r.InLayer) layer.Gather(r);
+        }
+        if (layer.EndGather(Camera, blur))
+        {
+            draw.BeginLayer(layer.Id);
+            var members = layer.Members;
+            for (int i = 0; i < members.Count; i++) SafeRender(members[i], draw);
+            draw.EndLayer();
+        }
+        if (!layer.IsEmpty) draw.DrawLayer(layer.Id);
+    }
+
+    private bool SafeSettled(Renderer r)
+    {
+        try { return r.IsSettled; }
+        catch (Exception e) { LogException(r, e); return false; }
     }
 
     private static int CompareRenderers(Renderer a, Renderer b)

@@ -27,9 +27,9 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position =
 
 /// <summary>
 /// What the player did, in canvas coordinates. Backends queue every press, release and move in
-/// order; each frame takes events from the front until the pointer or a key would change twice, so
-/// a press and release that arrived inside one frame become two frames (one click) and nothing is
-/// ever merged or lost. A frame's edges are what it took; everything later waits for the next frame.
+/// order; each frame takes events from the front until the pointer or a key would change twice, or
+/// a second key would go down, so a press and release that arrived inside one frame become two
+/// frames (one click), keys act in the order they were pressed, and nothing is ever merged or lost. A frame's edges are what it took; everything later waits for the next frame.
 /// </summary>
 public sealed class Input
 {
@@ -105,7 +105,7 @@ public sealed class Input
         _wheelPending = 0;
         PointerConsumed = false;
         Array.Clear(_touched);
-        bool pointerChanged = false;
+        bool pointerChanged = false, keyWentDown = false;
         int taken = 0;
         for (; taken < _queue.Count; taken++)
         {
@@ -113,10 +113,11 @@ public sealed class Input
             if (e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp)
             {
                 int k = (int)e.Key;
-                if (_touched[k]) break;
+                if (_touched[k] || (keyWentDown && e.Kind == InputEventKind.KeyDown)) break;
                 _touched[k] = true;
                 if (e.Kind == InputEventKind.KeyDown)
                 {
+                    keyWentDown = true;
                     _down[k] = true;
                     _repeat[k] = e.Repeat && _held[k];
                     _mods[k] = e.Mods;

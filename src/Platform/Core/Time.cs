@@ -26,10 +26,11 @@ public sealed class Time
     internal Func<double> RealClock = () => 0;
     private double _fixedAccumulator;
 
-    internal void Advance(float frameTime)
+    /// <summary>Moves the clocks on; a full-screen advertisement in front holds game time as the pause window does.</summary>
+    internal void Advance(float frameTime, bool held = false)
     {
         unscaledDeltaTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
-        deltaTime = unscaledDeltaTime * Math.Max(0f, timeScale);
+        deltaTime = held ? 0f : unscaledDeltaTime * Math.Max(0f, timeScale);
         GameTimeExact += deltaTime;
         UnscaledTimeExact += unscaledDeltaTime;
         frameCount++;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Reversi.Platform.Headless;
 
-public enum DrawKind { Rect, RoundedRect, RoundedRectOutline, Circle, Ellipse, Line, Gradient, Texture, Text, PushClip, PopClip, BeginWorld, EndWorld }
+public enum DrawKind { Rect, RoundedRect, RoundedRectOutline, Circle, Ellipse, Line, Gradient, Texture, Text, PushClip, PopClip, BeginWorld, EndWorld, DrawLayer }
 
 public struct DrawCommand
 {
@@ -14,13 +14,27 @@ public struct DrawCommand
     public bool Flag;
 }
 
-/// <summary>Keeps what the last frame would have drawn, reusing its buffer so frames allocate nothing.</summary>
+/// <summary>
+/// Keeps what the last frame would have drawn, reusing its buffer so frames allocate nothing. A
+/// layer keeps its own commands: showing it repeats them in the frame, as its kept picture would.
+/// </summary>
 public sealed class RecordingDraw : IDraw
 {
     private DrawCommand[] _commands = new DrawCommand[1024];
     private int _count;
     private int _lastCount;
     private DrawCommand[] _last = new DrawCommand[1024];
+    private readonly Dictionary<int, Layer> _layers = new();
+    private Layer? _into;
+
+    private sealed class Layer
+    {
+        public DrawCommand[] Commands = new DrawCommand[256];
+        public int Count;
+    }
+
+    /// <summary>How many times any layer has been drawn into its kept picture since the host started.</summary>
+    public int LayerRedraws { get; private set; }
 
     /// <summary>The commands of the last completed frame (from one world pass to the next).</summary>
     public ReadOnlySpan<DrawCommand> LastFrame => _last.AsSpan(0, _lastCount);
@@ -37,10 +51,19 @@ public sealed class RecordingDraw : IDraw
         get { foreach (var c in LastFrame) if (c.Kind == DrawKind.BeginWorld) return c.Flag; return false; }
     }
 
-    private void Add(DrawKind kind, Rect r, Color c, string? text = null, float size = 0, bool flag = false)
+    private void Add(DrawKind kind, Rect r, Color c, string? text = null, float size = 0, bool flag = false) =>
+        Add(new DrawCommand { Kind = kind, Rect = r, Color = c, Text = text, Size = size, Flag = flag });
+
+    private void Add(in DrawCommand command)
     {
+        if (_into is Layer l)
+        {
+            if (l.Count == l.Commands.Length) Array.Resize(ref l.Commands, l.Commands.Length * 2);
+            l.Commands[l.Count++] = command;
+            return;
+        }
         if (_count == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
-        _commands[_count++] = new DrawCommand { Kind = kind, Rect = r, Color = c, Text = text, Size = size, Flag = flag };
+        _commands[_count++] = command;
     }
 
     public void Rect(Rect r, Color c) => Add(DrawKind.Rect, r, c);
@@ -75,6 +98,23 @@ public sealed class RecordingDraw : IDraw
 
     public void BeginWorld(bool blur) => Add(DrawKind.BeginWorld, default, default, flag: blur);
     public void EndWorld() => Add(DrawKind.EndWorld, default, default);
+
+    public void BeginLayer(int layer)
+    {
+        if (!_layers.TryGetValue(layer, out var l)) _layers[layer] = l = new Layer();
+        l.Count = 0;
+        _into = l;
+        LayerRedraws++;
+    }
+
+    public void EndLayer() => _into = null;
+
+    public void DrawLayer(int layer)
+    {
+        Add(DrawKind.DrawLayer, default, default);
+        if (!_layers.TryGetValue(layer, out var l)) return;
+        for (int i = 0; i < l.Count; i++) Add(l.Commands[i]);
+    }
 
     internal void BeginFrame() => _count = 0;
 

@@ -19,6 +19,7 @@ public sealed class AdNetworkConfig
 /// The advertising network. Its finish screen sits over the game with Quit, which ends the
 /// application, and Back (or Enter), which returns to the game. It takes the pointer and Enter;
 /// other keys, Back among them, still reach the game. Offline the network has nothing to show.
+/// Like a real network's, its words follow the device language: Japanese there, English elsewhere.
 /// </summary>
 public sealed class AdNetworkService : ServiceOverlay
 {
@@ -27,6 +28,14 @@ public sealed class AdNetworkService : ServiceOverlay
     public static readonly Rect Panel = new(70, 300, 580, 680);
     public static readonly Rect QuitButton = new(110, 840, 240, 100);
     public static readonly Rect BackButton = new(370, 840, 240, 100);
+
+    /// <summary>The finish screen's words: the thanks, the two lines of the offer, Quit and Back.</summary>
+    public sealed record Words(string Thanks, string Offer, string From, string Quit, string Back);
+    public static readonly Words English = new("Thanks for playing!", "More free games", "from the network", "Quit", "Back");
+    public static readonly Words Japanese = new("遊んでくれてありがとう！", "無料のゲーム", "ネットワークのおすすめ", "終了", "もどる");
+
+    /// <summary>The words for the device language now.</summary>
+    public Words Text => Host?.Services.SystemLanguage == "Japanese" ? Japanese : English;
 
     public bool Started { get; private set; }
     public AdNetworkConfig? Config { get; private set; }
@@ -66,20 +75,21 @@ public sealed class AdNetworkService : ServiceOverlay
     public override void Draw(IDraw draw)
     {
         if (!_finishShown) return;
+        var words = Text;
         draw.Rect(FullCanvas, Dim);
         draw.RoundedRect(Panel, 28, Slate);
         draw.RoundedRectOutline(Panel, 28, 3, Gold);
         Badge(draw, new Vector2(Panel.X + 28, Panel.Y + 26), 26);
-        draw.TextIn("Thanks for playing!", new Rect(Panel.X, Panel.Y + 100, Panel.W, 70), 46, Cream);
+        draw.TextIn(words.Thanks, new Rect(Panel.X, Panel.Y + 100, Panel.W, 70), 46, Cream);
         var tile = new Rect(Panel.X + 60, Panel.Y + 200, Panel.W - 120, 280);
         draw.RoundedRect(tile, 20, SlateLight);
         var c = new Vector2(tile.X + 120, tile.Center.Y);
         draw.Circle(c, 80, Gold);
         draw.Circle(c, 56, Slate);
-        draw.TextIn("More free games", new Rect(tile.X + 220, tile.Y + 80, tile.W - 240, 50), 32, Cream, TextAlign.Left);
-        draw.TextIn("from the network", new Rect(tile.X + 220, tile.Y + 140, tile.W - 240, 50), 26, Cream.WithAlpha(0.75f), TextAlign.Left);
+        draw.TextIn(words.Offer, new Rect(tile.X + 220, tile.Y + 80, tile.W - 240, 50), 32, Cream, TextAlign.Left);
+        draw.TextIn(words.From, new Rect(tile.X + 220, tile.Y + 140, tile.W - 240, 50), 26, Cream.WithAlpha(0.75f), TextAlign.Left);
         var input = Host?.Input;
-        DrawButton(draw, QuitButton, "Quit", input, primary: false);
-        DrawButton(draw, BackButton, "Back", input, primary: true);
+        DrawButton(draw, QuitButton, words.Quit, input, primary: false);
+        DrawButton(draw, BackButton, words.Back, input, primary: true);
     }
 }

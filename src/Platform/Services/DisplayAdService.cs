@@ -63,6 +63,8 @@ public sealed class DisplayAdService : ServiceOverlay
 
     protected internal override bool HasWork => _loads.Count > 0;
 
+    public override bool HoldsGameTime => _shown != null;
+
     public override bool IsOnScreen
     {
         get

@@ -20,6 +20,8 @@ public abstract class ServiceOverlay
     protected internal abstract bool HasWork { get; }
     /// <summary>Something drawn on the canvas.</summary>
     public abstract bool IsOnScreen { get; }
+    /// <summary>A full-screen advertisement the game waits behind.</summary>
+    public virtual bool HoldsGameTime => false;
 
     protected internal abstract void Advance(float deltaTime);
     /// <summary>Reacts to the player while on screen; true hides this frame's input from the game.</summary>
@@ -68,6 +70,15 @@ internal sealed class ServiceLayer : IOverlay
         get
         {
             foreach (var s in _services) if (s.HasWork || s.IsOnScreen) return true;
+            return false;
+        }
+    }
+
+    public bool HoldsGameTime
+    {
+        get
+        {
+            foreach (var s in _services) if (s.HoldsGameTime) return true;
             return false;
         }
     }

@@ -76,6 +76,7 @@ public sealed class VideoAdService : ServiceOverlay
     private bool Fetching => Initialized && _precaching && !_ready && VideosInStock > 0;
 
     public override bool IsOnScreen => _playing != null;
+    public override bool HoldsGameTime => _playing != null;
 
     protected internal override void Advance(float deltaTime)
     {

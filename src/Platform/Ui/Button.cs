@@ -12,6 +12,8 @@ public sealed class Button : Component, IPointerTarget
     public float width = 0;
     public float height = 0;
     public float pressedScale = 0.94f;
+    /// <summary>Reached by the keyboard's ring; off for backdrops that only catch taps.</summary>
+    public bool keyboard = true;
 
     private Widget? _widget;
     private Vector3 _restScale;
@@ -32,10 +34,13 @@ public sealed class Button : Component, IPointerTarget
         }
     }
 
-    /// <summary>Inside its area and its clipping panels, and not while a scroll view above it is dragged.</summary>
+    /// <summary>Its picture can be seen: a button still faded out or scaled to nothing takes no taps.</summary>
+    public bool Visible => (_widget == null || _widget.color.Alpha > 0.02f) && Area.W > 0.5f && Area.H > 0.5f;
+
+    /// <summary>Visible, inside its area and its clipping panels, and not while a scroll view above it is dragged.</summary>
     public bool HitTest(Vector2 canvasPoint)
     {
-        if (!Area.Contains(canvasPoint) || ScrollView.DraggingAbove(SceneObject)) return false;
+        if (!Visible || !Area.Contains(canvasPoint) || ScrollView.DraggingAbove(SceneObject)) return false;
         return !Panel.TryGetClip(SceneObject, out var clip) || clip.Contains(canvasPoint);
     }
 

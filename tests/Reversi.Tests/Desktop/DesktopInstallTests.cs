@@ -70,6 +70,7 @@ public sealed class DesktopInstallTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         Assert.Equal("started with: --lang ja two words", said.Trim());
         Assert.Contains(launcher + " --uninstall", _out.ToString());
+        Assert.Contains("This build needs .NET on this machine", _out.ToString());   // the stand-in carries no runtime
     }
 
     [Fact]
@@ -123,6 +124,17 @@ public sealed class DesktopInstallTests : IDisposable
         Assert.Contains(_paths.AppDirectory, e.Message);
         Assert.Equal("not the game's", File.ReadAllText(stranger));
         Assert.False(File.Exists(_paths.LauncherFile));
+    }
+
+    [Fact]
+    public void Install_refuses_a_build_folder_that_holds_the_install_folder()
+    {
+        // Copying the data folder into its own app folder would never end, and would copy the records.
+        File.Copy(Path.Combine(_build, DesktopInstall.ExecutableName), Path.Combine(_paths.DataDirectory, DesktopInstall.ExecutableName));
+        var before = Tree();
+        var e = Assert.Throws<InstallException>(() => new DesktopInstall(_paths, _out).Install(_paths.DataDirectory));
+        Assert.Contains("holds the install folder", e.Message);
+        Assert.Equal(before, Tree());
     }
 
     [Fact]

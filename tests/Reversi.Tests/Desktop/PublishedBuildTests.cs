@@ -101,6 +101,7 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
 
         var install = Clean(build.Program, "--install");
         Assert.True(install.Code == 0, install.Err);
+        Assert.DoesNotContain("needs .NET", install.Out);
         var launcher = Path.Combine(_home, ".local", "bin", "reversi");
         var installed = Clean(launcher, "--version");
         Assert.Equal((0, $"Reversi {GameOptions.Version}"), (installed.Code, installed.Out.Trim()));

@@ -25,7 +25,9 @@ public class FontCoverageTests
 
         var literal = new Regex("\"(?:[^\"\\\\\\n]|\\\\.)*\"");
         var used = new List<Rune>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(root!.FullName, "src", "Game"), "*.cs", SearchOption.AllDirectories))
+        // The game's own texts, and the stand-in services' screens drawn in the same font.
+        foreach (var file in new[] { "Game", "Platform" }.SelectMany(d =>
+                     Directory.EnumerateFiles(Path.Combine(root!.FullName, "src", d), "*.cs", SearchOption.AllDirectories)))
             foreach (Match m in literal.Matches(File.ReadAllText(file)))
                 used.AddRange(m.Value.EnumerateRunes().Where(r => r.Value >= 0x80));
         Assert.NotEmpty(used);

@@ -12,7 +12,7 @@ public class OptionsTests
     public void Every_option_is_read()
     {
         var o = GameOptions.Parse(new[] { "--lang", "ja", "--scene", "game", "--prefs-dir", "/tmp/p", "--seed", "7",
-            "--window", "540x960", "--fullscreen", "--pref", "Difficulty=5", "--pref", "isMultiPlay=1" });
+            "--window", "540x960", "--fullscreen", "--pref", "Difficulty=5", "--pref", "isMultiPlay=1", "--stats" });
         Assert.Equal("ja", o.Lang);
         Assert.Equal("game", o.Scene);
         Assert.Equal("/tmp/p", o.PrefsDir);
@@ -20,6 +20,21 @@ public class OptionsTests
         Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
         Assert.True(o.Fullscreen);
         Assert.Equal(new[] { ("Difficulty", 5), ("isMultiPlay", 1) }, o.Prefs);
+        Assert.True(o.Stats);
+        Assert.False(GameOptions.Parse(Array.Empty<string>()).Stats);
+    }
+
+    [Fact]
+    public void The_stats_line_counts_the_frames_shown_and_names_each_figure()
+    {
+        var stats = new RunStats();
+        for (int i = 0; i < 5; i++) stats.FrameShown();
+        var m = System.Text.RegularExpressions.Regex.Match(stats.Line(),
+            @"^stats: first_frame_s (\d+\.\d{3}) frames (\d+) cpu_ms_per_frame (\d+\.\d{2}) peak_rss_mb (\d+\.\d)$");
+        Assert.True(m.Success, stats.Line());
+        Assert.Equal("5", m.Groups[2].Value);
+        Assert.True(double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
+        Assert.True(double.Parse(m.Groups[4].Value, System.Globalization.CultureInfo.InvariantCulture) > 1);
     }
 
     [Theory]

@@ -108,6 +108,18 @@ public class InputQueueTests
         Assert.Equal(1, Probe(host).Confirms);
     }
 
+    [Fact]
+    public void Keys_pressed_before_one_frame_go_down_one_frame_each_in_their_order()
+    {
+        var host = Host();
+        host.Step();
+        host.Send(InputEvent.KeyDown(Key.Up), InputEvent.KeyDown(Key.Enter), InputEvent.KeyUp(Key.Up), InputEvent.KeyUp(Key.Enter));
+        host.Step();
+        Assert.Equal((-1, 0), (Probe(host).Steps, Probe(host).Confirms));
+        host.Step();
+        Assert.Equal((-1, 1), (Probe(host).Steps, Probe(host).Confirms));
+    }
+
     [Theory]
     [InlineData(KeyMods.None, 0, 0, 1)]
     [InlineData(KeyMods.Ctrl, 1, 0, 0)]

@@ -1,3 +1,4 @@
+using Reversi.Platform.Headless;
 using Reversi.Game;
 using Reversi.Platform;
 using static Reversi.Tests.Game.Boards;
@@ -106,6 +107,33 @@ public class GameSceneTests
         }
         Assert.Fail("no three-disc move came up");
     }
+
+    [Fact]
+    public void A_resting_board_is_not_drawn_again_until_a_move_turns_discs_and_they_settle()
+    {
+        var g = new GameDriver(multi: true);
+        g.Host.Run(1f);
+        var draw = g.Host.Draw;
+        int redraws = draw.LayerRedraws;
+        g.Host.Run(1f);
+        Assert.Equal(redraws, draw.LayerRedraws);
+        Assert.Contains(draw.LastFrame.ToArray(), c => c.Kind == DrawKind.DrawLayer);
+        int shapes = draw.LastFrame.ToArray().Count(c => c.Kind == DrawKind.Ellipse);
+        Assert.True(shapes >= 4 * DiscShapes, $"{shapes} ellipses for four discs");
+
+        g.Tap(20);
+        Assert.Single(g.Moves);
+        g.Host.Run(1f);
+        int afterMove = draw.LayerRedraws;
+        // Placed, turned away while the flip plays, back when it rests: a few pictures, not one per frame.
+        Assert.InRange(afterMove - redraws, 2, 6);
+        g.Host.Run(1f);
+        Assert.Equal(afterMove, draw.LayerRedraws);
+        Assert.Equal(shapes + DiscShapes, draw.LastFrame.ToArray().Count(c => c.Kind == DrawKind.Ellipse));
+    }
+
+    /// <summary>The ellipses a disc is drawn with: two of shadow, two of rim, three of face.</summary>
+    private const int DiscShapes = 7;
 
     [Fact]
     public void Taps_on_occupied_or_illegal_squares_do_nothing()

@@ -76,6 +76,23 @@ public class NetworkAdTests
         Assert.True(host.Engine.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("ja", "遊んでくれてありがとう！", "無料のゲーム", "ネットワークのおすすめ", "終了", "もどる")]
+    [InlineData("en", "Thanks for playing!", "More free games", "from the network", "Quit", "Back")]
+    [InlineData("fr", "Thanks for playing!", "More free games", "from the network", "Quit", "Back")]
+    public void The_finish_screen_speaks_the_device_language(string language, params string[] words)
+    {
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, language, frameTime: OutreachScenes.FrameTime);
+        host.Step();
+        host.PressKey(Key.Back);
+        Assert.True(host.Services().AdNetwork.IsOnScreen);
+        var drawn = host.Draw.TextsDrawn();
+        foreach (var word in words) Assert.Contains(word, drawn);
+        var other = language == "ja" ? AdNetworkService.English : AdNetworkService.Japanese;
+        Assert.DoesNotContain(other.Thanks, drawn);
+        Assert.DoesNotContain(other.Quit, drawn);
+    }
+
     [Fact]
     public void Offline_the_network_has_no_finish_screen_to_show()
     {

@@ -21,6 +21,7 @@ public class OutreachSceneTests
     {
         if (host.Engine.ActiveScene != "levels")
         {
+            host.Run(1.2f);   // the title's choices take taps once they have faded in
             host.Tap(host.Get("OnePlayer"));
             Assert.True(host.RunUntil(() => host.Engine.ActiveScene == "levels", 2));
             host.Run(1f);
@@ -39,6 +40,7 @@ public class OutreachSceneTests
         Assert.Single(host.Engine.Lifecycle.All.OfType<NetworkAdExit>());
         Assert.Equal(1, host.Prefs.GetInt(RequestReviewManager.PrefKey, 0));
         Assert.True(host.BannerOnScreen());
+        host.Run(1.2f);
         host.Tap(host.Get("OnePlayer"));
         Assert.True(host.RunUntil(() => host.Engine.ActiveScene == "levels", 2));
         host.Step(2);
