@@ -218,6 +218,9 @@ public class FlowSceneTests
 
         host.Tap(host.Get("PauseWindow").FindChild("Resume")!);
         Assert.Equal(1f, host.Engine.Time.timeScale);
+        // Headless frames take no time: the computer's worker gets the moment a real frame would give it.
+        var logic = host.Get("GameLogic").GetComponent<Reversi.Game.GameLogic>()!;
+        Assert.True(SpinWait.SpinUntil(() => logic.AIChoiceDone != false, 5000), "the computer's search did not finish");
         host.Run(0.5f);
         Assert.Equal(5, Discs());
     }
