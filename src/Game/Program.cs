@@ -39,19 +39,24 @@ if (DisplayCheck.Problem() is string noDisplay) return NoDisplay(noDisplay);
 var paths = GamePaths.ForThisMachine();
 var log = new Log { ToConsole = true };
 log.OpenFile(paths.LogFile);
-var prefs = new PrefsStore(options.PrefsDir ?? paths.PrefsDirectory, log);
-foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
-if (options.ReplayTranscript != null) prefs.SetString(GameReview.MovesKey, options.ReplayTranscript);
-foreach (var problem in OutreachSettings.Current.Problems) log.Info(problem);
+// The window takes a while to open: the preferences and the services are read meanwhile.
+var setup = Task.Run(() =>
+{
+    var prefs = new PrefsStore(options.PrefsDir ?? paths.PrefsDirectory, log);
+    foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
+    if (options.ReplayTranscript != null) prefs.SetString(GameReview.MovesKey, options.ReplayTranscript);
+    foreach (var problem in OutreachSettings.Current.Problems) log.Info(problem);
 
-var services = new PlatformServices();
-services.SetLanguage(options.Lang ?? PlatformServices.CodeFromEnvironment());
-services.UrlLauncher = new DesktopUrlLauncher(log);
-if (options.DeviceModel != null) services.DeviceModel = options.DeviceModel;
-services.InternetReachability = options.Offline ? NetworkReachability.NotReachable : PlatformServices.ReachabilityFromInterfaces();
-services.DebugBuild = options.Debug;
-services.Screenshots.Folder = paths.ScreenshotDirectory;
-services.RecordsFolder = paths.GamesDirectory;
+    var services = new PlatformServices();
+    services.SetLanguage(options.Lang ?? PlatformServices.CodeFromEnvironment());
+    services.UrlLauncher = new DesktopUrlLauncher(log);
+    if (options.DeviceModel != null) services.DeviceModel = options.DeviceModel;
+    services.InternetReachability = options.Offline ? NetworkReachability.NotReachable : PlatformServices.ReachabilityFromInterfaces();
+    services.DebugBuild = options.Debug;
+    services.Screenshots.Folder = paths.ScreenshotDirectory;
+    services.RecordsFolder = paths.GamesDirectory;
+    return (prefs, services);
+});
 
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
 RaylibHost host;
@@ -70,9 +75,11 @@ try
 }
 catch (DisplayUnavailableException e)
 {
+    setup.Wait();
     log.Close();
     return NoDisplay(e.Message);
 }
+var (prefs, services) = setup.Result;
 services.Screenshots.Writer = host.SaveCanvasPng;
 services.Clipboard = new RaylibClipboard();
 

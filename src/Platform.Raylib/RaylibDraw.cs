@@ -26,7 +26,8 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     private readonly Stack<Rect> _clips = new();
     private readonly string _assetsRoot;
     private readonly PassCache _pass;
-    private readonly WorldBlur _blur;
+    // Made when a world is first blurred: most runs never need its shader and three pictures.
+    private WorldBlur? _blur;
     private bool _blurring;
     private KeptLayer? _drawingLayer;
 
@@ -41,21 +42,25 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
         _assetsRoot = assetsRoot;
         _small = LoadFont(fontPath, SmallFontSize, codepoints);
         _large = LoadFont(fontPath, LargeFontSize, codepoints);
-        _canvas = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
+        _canvas = ColorTarget.Canvas();
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
-        _kept = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
+        _kept = ColorTarget.Canvas();
         _pass = new PassCache(this);
-        _blur = new WorldBlur(this);
     }
 
     public RenderTexture2D Canvas => _canvas;
 
-    private static Font LoadFont(string path, int size, int[] codepoints)
+    private static unsafe Font LoadFont(string path, int size, int[] codepoints)
     {
-        var font = File.Exists(path)
-            ? Raylib.LoadFontEx(path, size, codepoints, codepoints.Length)
-            : Raylib.GetFontDefault();
+        if (!File.Exists(path)) return Raylib.GetFontDefault();
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Text is drawn from the atlas; the glyphs' own images are only a second copy in memory.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         return font;
     }
 
@@ -128,7 +133,7 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     private void Submit(in DrawCall call)
     {
         if (_drawingLayer != null) Execute(call);
-        else if (_blurring) _blur.Hold(call);
+        else if (_blurring) _blur!.Hold(call);
         else _pass.Submit(call);
     }
 
@@ -175,7 +180,7 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
                 CopyIn(_layers[call.Id].Target.Texture);
                 break;
             case CallKind.Blurred:
-                CopyIn(_blur.Result);
+                CopyIn(_blur!.Result);
                 break;
         }
     }
@@ -236,14 +241,22 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     public void BeginWorld(bool blur)
     {
         _blurring = blur;
-        if (blur) _blur.Begin();
+        if (!blur) return;
+        if (_blur == null)
+        {
+            _blur = new WorldBlur(this);
+            // Making its targets unbound the canvas.
+            Raylib.EndTextureMode();
+            Raylib.BeginTextureMode(_canvas);
+        }
+        _blur.Begin();
     }
 
     public void EndWorld()
     {
         if (!_blurring) return;
         _blurring = false;
-        _blur.End();
+        _blur!.End();
         _pass.Submit(new DrawCall { Kind = CallKind.Blurred, Version = _blur.Version });
     }
 
@@ -251,7 +264,7 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     {
         if (!_layers.TryGetValue(layer, out var kept))
         {
-            kept = new KeptLayer { Target = Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight) };
+            kept = new KeptLayer { Target = ColorTarget.Canvas() };
             _layers[layer] = kept;
         }
         kept.Version++;
@@ -300,6 +313,6 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
         foreach (var l in _layers.Values) Raylib.UnloadRenderTexture(l.Target);
         Raylib.UnloadRenderTexture(_canvas);
         Raylib.UnloadRenderTexture(_kept);
-        _blur.Dispose();
+        _blur?.Dispose();
     }
 }

@@ -14,9 +14,9 @@ internal sealed class WorldBlur : IDisposable
     private const float Strength = 3f;
 
     private readonly RaylibDraw _draw;
-    private readonly RenderTexture2D _world = Canvas();
-    private readonly RenderTexture2D _scratch = Canvas();
-    private readonly RenderTexture2D _result = Canvas();
+    private readonly RenderTexture2D _world = ColorTarget.Canvas();
+    private readonly RenderTexture2D _scratch = ColorTarget.Canvas();
+    private readonly RenderTexture2D _result = ColorTarget.Canvas();
     private readonly Shader _shader;
     private readonly int _directionAt;
     private DrawCall[] _calls = new DrawCall[256];
@@ -34,8 +34,6 @@ internal sealed class WorldBlur : IDisposable
     public int Version { get; private set; }
 
     public Texture2D Result => _result.Texture;
-
-    private static RenderTexture2D Canvas() => Raylib.LoadRenderTexture((int)Engine.CanvasWidth, (int)Engine.CanvasHeight);
 
     public void Begin() => _count = 0;
 

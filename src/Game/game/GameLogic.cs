@@ -40,6 +40,9 @@ public sealed class GameLogic : Component
     /// <summary>The final count on the result card, and the line on the pass plate naming who passed.</summary>
     public Label? scoreUI;
     public Label? passSideUI;
+    /// <summary>The faces of the undo and redo buttons, dimmed while there is nothing to do.</summary>
+    public Sprite? undoButton;
+    public Sprite? redoButton;
     /// <summary>The mark that sits on the square of the last move.</summary>
     public LastMoveMark? lastMoveMark;
 
@@ -98,7 +101,9 @@ public sealed class GameLogic : Component
     {
         int stored = Prefs.GetInt(DifficultyKey, 0);
         difficulty = isMultiPlay ? stored : LevelFromPrefs(stored);
-        OpenRecord();
+        record = GameRecordFile.Start(Engine.Services, isMultiPlay, difficulty,
+            Prefs.GetInt(PlayerTurnKey, 1) == 1 ? Player.PLAYER_ONE : Player.PLAYER_TWO);
+        ShowUndoState();
         SetTurn(Player.PLAYER_ONE);
         TextManager?.RefreshText();
         board?.SetAllOkObj();
@@ -177,6 +182,7 @@ public sealed class GameLogic : Component
         TextManager?.RefreshText();
         board.SetAllOkObj();
         WriteRecord();
+        ShowUndoState();
     }
 
     public void CheckTouchOk(BoardTile tile)
@@ -254,6 +260,12 @@ public sealed class GameLogic : Component
         gameIsEnd = true;
     }
 
+    // A won game is over once neither side can move: leaving before its result shows keeps the medal.
+    protected override void OnDestroy()
+    {
+        if (gameIsEnd && !resultShown && clearKey != null) Prefs.SetInt(clearKey, 1);
+    }
+
     /// <summary>A level key: the prefix and the level in at least two digits (levelClear03, levelClearWhite10).</summary>
     public static string ClearKey(string prefix, int level) => prefix + level.ToString("00", CultureInfo.InvariantCulture);
 
@@ -264,6 +276,7 @@ public sealed class GameLogic : Component
         // Until now the last move could still be taken back; from here the game is over for good.
         resultShown = true;
         if (clearKey != null) Prefs.SetInt(clearKey, 1);
+        ShowUndoState();
         if (cameraObj != null) cameraObj.Enabled = true;
         resultUI?.Play(resultAnimName);
         reviewButton?.SetActive(false);
@@ -274,6 +287,12 @@ public sealed class GameLogic : Component
     // ----- the last move, undo and redo, the record -----
 
     private void ShowLastMove(int square) => lastMoveMark?.Show(board?.GetTileAt(square));
+
+    private void ShowUndoState()
+    {
+        if (undoButton != null) undoButton.color = Color.White.WithAlpha(CanUndo ? 1f : 0.45f);
+        if (redoButton != null) redoButton.color = Color.White.WithAlpha(CanRedo ? 1f : 0.45f);
+    }
 
     /// <summary>Whether there is a move to take back now: one of a person's, before the result shows.</summary>
     public bool CanUndo => !resultShown && history.UndoTarget(isPersons) >= 0;
@@ -314,6 +333,7 @@ public sealed class GameLogic : Component
         TextManager?.RefreshText();
         board?.SetAllOkObj();
         WriteRecord();
+        ShowUndoState();
         if (!gameIsEnd) StartRoutine(TurnLoop());
     }
 
@@ -330,26 +350,11 @@ public sealed class GameLogic : Component
         if (scoreUI != null) scoreUI.text = "";
     }
 
-    private void OpenRecord()
-    {
-        var folder = Engine.Services.RecordsFolder;
-        if (folder == null) return;
-        var now = Engine.Services.LocalNow();
-        var person = Prefs.GetInt(PlayerTurnKey, 1) == 1 ? Player.PLAYER_ONE : Player.PLAYER_TWO;
-        record = new GameRecordFile(folder, now, GameRecordFile.Header(now, isMultiPlay, difficulty, person));
-    }
-
     /// <summary>The record follows every change; a game without moves leaves none.</summary>
     private void WriteRecord()
     {
-        if (record == null || (history.Played.Count == 0 && record.Path == null) || board == null) return;
-        string? result = null;
-        if (gameIsEnd)
-        {
-            Rules.CountDiscs(board.GetUpdatedBoardModel(), out int black, out int white);
-            result = GameRecordFile.Result(black, white);
-        }
-        record.Write(history.Played, result, Log);
+        if (record == null || board == null || (history.Played.Count == 0 && record.Path == null)) return;
+        record.Write(history.Played, gameIsEnd ? board.GetUpdatedBoardModel() : null, Log);
     }
 
     // ----- the rules and the choice, callable here as the rest of the game knows them -----

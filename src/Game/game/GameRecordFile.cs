@@ -24,6 +24,14 @@ public sealed class GameRecordFile
         this.header = header;
     }
 
+    /// <summary>The record of a game that starts now, or null where records are not kept.</summary>
+    public static GameRecordFile? Start(Platform.PlatformServices services, bool twoPlayers, int level, Player personSide)
+    {
+        if (services.RecordsFolder is not string folder) return null;
+        var now = services.LocalNow();
+        return new GameRecordFile(folder, now, Header(now, twoPlayers, level, personSide));
+    }
+
     /// <summary>Where the record is, once written.</summary>
     public string? Path => path;
 
@@ -46,11 +54,18 @@ public sealed class GameRecordFile
     public static string Result(int black, int white) =>
         (black > white ? "black wins " : white > black ? "white wins " : "draw ") + $"{black}-{white}";
 
-    /// <summary>Writes the record; false (with one log line per game) when the disk refuses.</summary>
-    public bool Write(IReadOnlyList<int> moves, string? result, Action<string> log)
+    /// <summary>
+    /// Writes the record, with the result line when the final board of an ended game is given;
+    /// false (with one log line per game) when the disk refuses.
+    /// </summary>
+    public bool Write(IReadOnlyList<int> moves, Player[]? final, Action<string> log)
     {
         var text = new StringBuilder(header);
-        if (result != null) text.Append("Result: ").Append(result).Append('\n');
+        if (final != null)
+        {
+            Rules.CountDiscs(final, out int black, out int white);
+            text.Append("Result: ").Append(Result(black, white)).Append('\n');
+        }
         text.Append('\n').Append(Notation.Transcript(moves)).Append('\n');
         try
         {

@@ -40,8 +40,8 @@ public static partial class GameScene
         hintObj.LocalPosition.Y = 2;
         var hint = hintObj.Add<Hint>(h => { h.gameLogic = logic; h.board = board; });
         var buttons = ButtonRow(e, 3);
-        RowButton(buttons, "Undo", "もどす", "UNDO", logic.SceneObject, nameof(GameLogic.Undo));
-        RowButton(buttons, "Redo", "すすめる", "REDO", logic.SceneObject, nameof(GameLogic.Redo));
+        logic.undoButton = RowButton(buttons, "Undo", "もどす", "UNDO", logic.SceneObject, nameof(GameLogic.Undo)).GetComponent<Sprite>();
+        logic.redoButton = RowButton(buttons, "Redo", "すすめる", "REDO", logic.SceneObject, nameof(GameLogic.Redo)).GetComponent<Sprite>();
         hint.button = RowButton(buttons, "HintButton", "ヒント", "HINT", hintObj, nameof(Hint.Ask)).GetComponent<Sprite>();
         logic.SceneObject.Add<GameKeys>(k => { k.gameLogic = logic; k.gameScene = Name; k.reviewScene = ReviewName; });
         SoundParts.AddMusic(e, SoundParts.GamePitch);

@@ -83,10 +83,10 @@ public static class LevelsScene
 
         // An empty slot shows a faint disc of its colour, so it is clear which medal goes where.
         Picture(row, "BlackSlot", -70, 8, 96, 96, "medal_slot", 2);
-        Picture(row, "BlackSlotDisc", -70, 8, 40, 40, "disc_black", 2).color = Color.White.WithAlpha(0.55f);
+        Picture(row, "BlackSlotDisc", -70, 8, 40, 40, "disc_black", 2).color = Color.White.WithAlpha(0.3f);
         set.medalObj = Picture(row, "MedalBlack", -70, 8, 96, 96, "medal_black", 3).SceneObject;
         Picture(row, "WhiteSlot", 45, 8, 96, 96, "medal_slot", 2);
-        Picture(row, "WhiteSlotDisc", 45, 8, 40, 40, "disc_white", 2).color = Color.White.WithAlpha(0.55f);
+        Picture(row, "WhiteSlotDisc", 45, 8, 40, 40, "disc_white", 2).color = Color.White.WithAlpha(0.7f);
         set.medalWhiteObj = Picture(row, "MedalWhite", 45, 8, 96, 96, "medal_white", 3).SceneObject;
 
         var play = PillButton(row, "Play", 200, 0, 160, 80, "gold", "あそぶ", "PLAY", 32, 3);

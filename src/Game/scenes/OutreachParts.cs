@@ -59,7 +59,7 @@ public static class OutreachParts
         var canvas = e.CreateObject("Outreach");
         AddGameAds(canvas);
         // High enough to clear the top of the black side's plate and its turn glow.
-        logic.reviewButton = AddReviewButton(canvas, 135, 40);
+        logic.reviewButton = AddReviewButton(canvas, 135, 36);
         logic.moreGamesButton = AddMoreGamesButton(canvas, W / 2, 48);
         logic.moreGamesUI = MoreGamesPanel;
     }
@@ -93,10 +93,13 @@ public static class OutreachParts
         return button;
     }
 
-    /// <summary>The result screen's review button; the game hides it when the result shows.</summary>
+    /// <summary>
+    /// The result screen's review button; the game hides it when the result shows. Slimmer than the
+    /// title's pills, so it and its lip stay clear of the black side's plate and turn glow under it.
+    /// </summary>
     public static SceneObject AddReviewButton(SceneObject canvas, float x, float y)
     {
-        var button = PillButton(canvas, "ReviewButton", x, y, 230, 72, "slate", "レビューする", "RATE THIS GAME", 24, 20);
+        var button = PillButton(canvas, "ReviewButton", x, y, 230, 58, "slate", "レビューする", "RATE THIS GAME", 22, 20);
         button.Add<UIButtonReview>();
         button.Add<OnNetworkOnlyObject>();
         return button;

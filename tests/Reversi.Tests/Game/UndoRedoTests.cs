@@ -48,10 +48,16 @@ public class UndoRedoTests
     public void The_buttons_under_the_board_undo_and_redo_and_a_new_move_ends_redo()
     {
         var g = new GameDriver(multi: true);
+        bool Bright(Sprite s) => s.color.Alpha > 0.9f;
+        Assert.False(Bright(g.Logic.undoButton!)); // nothing to take back or replay yet
+        Assert.False(Bright(g.Logic.redoButton!));
         g.Tap(20);
         g.Tap(19);
+        Assert.True(Bright(g.Logic.undoButton!));
+        Assert.False(Bright(g.Logic.redoButton!));
         g.Host.Tap(g.Host.Get("Undo"));
         Assert.Equal(After(20), g.Snapshot());
+        Assert.True(Bright(g.Logic.redoButton!));
         g.Host.Tap(g.Host.Get("Redo"));
         Assert.Equal(After(20, 19), g.Snapshot());
         g.Host.Tap(g.Host.Get("Undo"));
@@ -211,5 +217,18 @@ public class UndoRedoTests
         g.Shortcut(Key.Z); // after the result nothing is taken back
         Assert.Equal(final, g.Snapshot());
         Assert.Equal(line, g.Logic.MovesPlayed);
+    }
+
+    [Fact]
+    public void A_won_level_is_kept_when_the_player_leaves_before_the_result_shows()
+    {
+        var line = GameSceneTests.FindGame((_, b) => { Rules.CountDiscs(b, out int x, out int y); return x > y; });
+        var g = PlayLine(line, line.Count, personIsBlack: true);
+        Assert.True(g.Logic.GameIsEnd);
+        Assert.Empty(g.LevelKeys());
+
+        g.Host.Engine.LoadScene("title");
+        g.Host.Run(0.1f);
+        Assert.Equal(new[] { "levelClear03" }, g.LevelKeys().ToArray());
     }
 }

@@ -37,6 +37,22 @@ public class KeyboardReachTests
     }
 
     [Fact]
+    public void Every_button_of_the_result_is_reached_the_more_games_slots_too()
+    {
+        var prefs = new PrefsStore();
+        prefs.SetInt("isMultiPlay", 1);
+        var host = TestGame.Start("game", prefs: prefs);
+        host.Step(2);
+        var road = new GameRoad(host);
+        road.PlayToEnd();
+        Assert.True(host.RunUntil(() => host.FindAny("PlayAgain")!.ActiveInHierarchy, 10), "the result's controls never showed");
+        Assert.Empty(Unreached(host));
+        var reached = host.Engine.Lifecycle.All.OfType<UIKeyNavigation>().SelectMany(n => n.Reachable()).Select(b => b.SceneObject.Name).ToList();
+        Assert.Contains("PlayAgain", reached);
+        Assert.Contains("Slot0", reached);
+    }
+
+    [Fact]
     public void Every_button_of_How_to_play_is_reached_and_none_of_the_title_beneath()
     {
         var host = At("title");
