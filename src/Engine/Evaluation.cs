@@ -10,9 +10,12 @@ namespace Reversi.Search;
 /// <item>frontier: discs next to an empty square give the other side moves, so fewer is better;</item>
 /// <item>corners held, and stable discs (which no later move can take);</item>
 /// <item>X-squares and C-squares next to an empty corner, which tend to give that corner away;</item>
-/// <item>edge discs other than those, and the plain disc count, which grow in weight as the board fills.</item>
+/// <item>edge discs other than those.</item>
 /// </list>
-/// Mobility dominates early and discs late: each weight is blended by the number of empty squares.
+/// Mobility and frontier weigh most early, stability late: those weights slide with the number of
+/// empty squares. The plain disc count is left out: it misleads until the very end, and from
+/// 20 empties on the exact solver counts the real discs. The weights were set by the node counts
+/// they give when this judgement orders the solver's moves in random endgames.
 /// </summary>
 public static class Evaluation
 {
@@ -46,17 +49,15 @@ public static class Evaluation
         ulong edges = Edges & ~Bitboard.Corners & ~c;
         int edgeDiscs = Bitboard.Count(p & edges) - Bitboard.Count(o & edges);
         int stable = Bitboard.Count(Stability.Stable(p, o)) - Bitboard.Count(Stability.Stable(o, p));
-        int discs = Bitboard.Count(p) - Bitboard.Count(o);
 
-        int score = mobility * (90 - late)
+        int score = mobility * 2 * (90 - late)
             + potential * (30 - late / 3)
-            + frontier * (40 - late / 3)
+            + frontier * 2 * (40 - late / 3)
             + corners * 400
             + stable * (80 + late)
             + xSquares * (220 - 2 * late)
             + cSquares * 60
-            + edgeDiscs * 20
-            + discs * (late * late / 60);
+            + edgeDiscs * 20;
         return Math.Clamp(score / 4, -Max, Max);
     }
 }

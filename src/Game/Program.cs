@@ -36,6 +36,11 @@ if (options.Install || options.Uninstall) return DesktopInstall.Run(options.Inst
 // Before the log opens, so a start without a display leaves the last run's log alone.
 if (DisplayCheck.Problem() is string noDisplay) return NoDisplay(noDisplay);
 
+// SIGTERM and SIGINT end the game as closing the window does: the loop finishes its frame and stops
+// (a signal while the window opens stops it after its first frame).
+bool stopSignal = false, statsSignal = false;
+using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
 var paths = GamePaths.ForThisMachine();
 var log = new Log { ToConsole = true };
 log.OpenFile(paths.LogFile);
@@ -100,12 +105,8 @@ string first = options.ReplayTranscript != null ? GameScene.ReviewName : options
 // first frame, and the requested scene replaces it at the end of that frame.
 if (first != GameScenes.First) engine.LoadScene(first);
 
-// SIGTERM and SIGINT end the game as closing the window does: the loop finishes its frame and stops.
-// With --stats, SIGUSR1 prints the stats line of the run so far (the frame-cost benchmark reads it).
-bool stopSignal = false, statsSignal = false;
-using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
 var stats = options.Stats ? new RunStats() : null;
+// With --stats, SIGUSR1 prints the stats line of the run so far (the frame-cost benchmark reads it).
 using var onUsr1 = stats != null && !OperatingSystem.IsWindows()
     ? PosixSignalRegistration.Create(RunStats.SnapshotSignal, c => { c.Cancel = true; Volatile.Write(ref statsSignal, true); })
     : null;

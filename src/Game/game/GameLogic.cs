@@ -260,6 +260,12 @@ public sealed class GameLogic : Component
         gameIsEnd = true;
     }
 
+    // A won game is over once neither side can move: leaving before its result shows keeps the medal.
+    protected override void OnDestroy()
+    {
+        if (gameIsEnd && !resultShown && clearKey != null) Prefs.SetInt(clearKey, 1);
+    }
+
     /// <summary>A level key: the prefix and the level in at least two digits (levelClear03, levelClearWhite10).</summary>
     public static string ClearKey(string prefix, int level) => prefix + level.ToString("00", CultureInfo.InvariantCulture);
 

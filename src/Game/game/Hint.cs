@@ -31,8 +31,10 @@ public sealed class Hint : Renderer
         public volatile bool Done;
     }
 
-    // Made at the first hint and kept for the scene: its table is large.
-    private Searcher? _searcher;
+    // One searcher serves every hint of the run, made at the first: its table is large, and one
+    // search at a time uses it.
+    private static readonly Lazy<Searcher> Shared = new(() => new Searcher());
+    private static readonly object SearchLock = new();
     private Job? _job;
     private bool _askPending;
     private int _square = -1;
@@ -84,14 +86,15 @@ public sealed class Hint : Renderer
     private void Start(Position pos)
     {
         _askPending = false;
-        _searcher ??= new Searcher();
-        var searcher = _searcher;
         var job = new Job { Position = pos };
         float seconds = budget;
         int exact = exactFrom;
         job.Worker = new Thread(() =>
         {
-            try { job.Result = searcher.Think(job.Position, TimeSpan.FromSeconds(seconds), exact, job.Cancel.Token); }
+            try
+            {
+                lock (SearchLock) job.Result = Shared.Value.Think(job.Position, TimeSpan.FromSeconds(seconds), exact, job.Cancel.Token);
+            }
             catch (OperationCanceledException) { }
             finally { job.Done = true; }
         }) { IsBackground = true, Name = "Hint search" };

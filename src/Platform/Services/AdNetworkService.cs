@@ -17,13 +17,14 @@ public sealed class AdNetworkConfig
 
 /// <summary>
 /// The advertising network. Its finish screen sits over the game with Quit, which ends the
-/// application, and Back (or Enter), which returns to the game. It takes the pointer and Enter;
-/// other keys, Back among them, still reach the game. Offline the network has nothing to show.
+/// application, and Back, which returns to the game; Escape is Back too, and the arrows choose the
+/// button Enter presses. It takes all input while shown. Offline the network has nothing to show.
 /// Like a real network's, its words follow the device language: Japanese there, English elsewhere.
 /// </summary>
 public sealed class AdNetworkService : ServiceOverlay
 {
     private bool _finishShown;
+    private readonly KeyChoice _choice = new(primary: 1);   // 0 Quit, 1 Back
 
     public static readonly Rect Panel = new(70, 300, 580, 680);
     public static readonly Rect QuitButton = new(110, 840, 240, 100);
@@ -53,7 +54,9 @@ public sealed class AdNetworkService : ServiceOverlay
     public void ShowFinishScreen(bool useListener, bool noWait)
     {
         FinishScreenRequests++;
-        if (Started && Online) _finishShown = true;
+        if (!Started || !Online || _finishShown) return;
+        _finishShown = true;
+        _choice.Reset();
     }
 
     protected internal override bool HasWork => false;
@@ -63,12 +66,13 @@ public sealed class AdNetworkService : ServiceOverlay
 
     protected internal override bool TakeInput(Input input)
     {
-        if (Clicked(input, QuitButton))
+        bool entered = _choice.Pressed(input);
+        if (Clicked(input, QuitButton) || (entered && _choice.Index == 0))
         {
             _finishShown = false;
             Host?.Quit();
         }
-        else if (Clicked(input, BackButton) || input.Action(InputAction.Confirm) || input.Action(InputAction.Back)) _finishShown = false;
+        else if (Clicked(input, BackButton) || entered || input.Action(InputAction.Back)) _finishShown = false;
         return true;
     }
 
@@ -91,5 +95,6 @@ public sealed class AdNetworkService : ServiceOverlay
         var input = Host?.Input;
         DrawButton(draw, QuitButton, words.Quit, input, primary: false);
         DrawButton(draw, BackButton, words.Back, input, primary: true);
+        KeyChoice.DrawRing(draw, _choice.Index == 0 ? QuitButton : BackButton);
     }
 }

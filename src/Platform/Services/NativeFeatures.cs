@@ -22,8 +22,8 @@ public sealed class NativeDialog
 }
 
 /// <summary>
-/// The native-features service: two-button dialogs ("Yes" / "No", Enter and Escape on the
-/// keyboard) that take all input while shown, and the store's rating page.
+/// The native-features service: two-button dialogs ("Yes" / "No"; on the keyboard the arrows
+/// choose, Enter presses, Escape is No) that take all input while shown, and the store's rating page.
 /// </summary>
 public sealed class NativeFeatures : ServiceOverlay
 {
@@ -31,6 +31,7 @@ public sealed class NativeFeatures : ServiceOverlay
     private string NoLabel => SpeaksJapanese ? "いいえ" : "No";
 
     private readonly List<NativeDialog> _open = new();
+    private readonly KeyChoice _choice = new(primary: 0);   // 0 Yes, 1 No
 
     public static readonly Rect Panel = new(60, 420, 600, 440);
     public static readonly Rect YesButton = new(100, 720, 250, 100);
@@ -43,6 +44,7 @@ public sealed class NativeFeatures : ServiceOverlay
     {
         var dialog = new NativeDialog(title, message);
         _open.Add(dialog);
+        _choice.Reset();
         return dialog;
     }
 
@@ -55,7 +57,9 @@ public sealed class NativeFeatures : ServiceOverlay
 
     protected internal override bool TakeInput(Input input)
     {
-        if (input.Action(InputAction.Confirm) || Clicked(input, YesButton)) Close(DialogResult.YES);
+        bool entered = _choice.Pressed(input);
+        if (Clicked(input, YesButton) || (entered && _choice.Index == 0)) Close(DialogResult.YES);
+        else if (entered) Close(DialogResult.NO);
         else if (input.Action(InputAction.Back) || Clicked(input, NoButton)) Close(DialogResult.NO);
         return true;
     }
@@ -80,5 +84,6 @@ public sealed class NativeFeatures : ServiceOverlay
         var input = Host?.Input;
         DrawButton(draw, YesButton, YesLabel, input, primary: true);
         DrawButton(draw, NoButton, NoLabel, input, primary: false);
+        KeyChoice.DrawRing(draw, _choice.Index == 0 ? YesButton : NoButton);
     }
 }

@@ -45,6 +45,36 @@ public abstract class ServiceOverlay
         draw.TextIn(TestAdMark, r, size, Slate);
     }
 
+    /// <summary>
+    /// The keyboard's choice between a pop-up's two buttons, side by side: the arrows or Tab move
+    /// it, Enter presses it. Each time the pop-up opens it starts on its primary button.
+    /// </summary>
+    protected sealed class KeyChoice
+    {
+        private readonly int _primary;
+
+        public KeyChoice(int primary) { _primary = primary; Index = primary; }
+
+        public int Index { get; private set; }
+
+        public void Reset() => Index = _primary;
+
+        /// <summary>Moves with this frame's keys; true when Enter pressed the chosen button.</summary>
+        public bool Pressed(Input input)
+        {
+            if (input.NavigationStep != 0) Index = 1 - Index;
+            return input.Action(InputAction.Confirm);
+        }
+
+        /// <summary>The same two bands as the game's keyboard ring: dark outside, cream inside.</summary>
+        public static void DrawRing(IDraw draw, Rect r)
+        {
+            var ring = new Rect(r.X - 8, r.Y - 8, r.W + 16, r.H + 16);
+            draw.RoundedRectOutline(ring, 20, 8, Ink.WithAlpha(0.85f));
+            draw.RoundedRectOutline(new Rect(ring.X + 2, ring.Y + 2, ring.W - 4, ring.H - 4), 18, 4, Cream);
+        }
+    }
+
     protected static void DrawButton(IDraw draw, Rect r, string text, Input? input, bool primary)
     {
         bool held = input != null && input.PointerHeld && r.Contains(input.PointerPosition);

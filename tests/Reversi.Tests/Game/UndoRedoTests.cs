@@ -218,4 +218,17 @@ public class UndoRedoTests
         Assert.Equal(final, g.Snapshot());
         Assert.Equal(line, g.Logic.MovesPlayed);
     }
+
+    [Fact]
+    public void A_won_level_is_kept_when_the_player_leaves_before_the_result_shows()
+    {
+        var line = GameSceneTests.FindGame((_, b) => { Rules.CountDiscs(b, out int x, out int y); return x > y; });
+        var g = PlayLine(line, line.Count, personIsBlack: true);
+        Assert.True(g.Logic.GameIsEnd);
+        Assert.Empty(g.LevelKeys());
+
+        g.Host.Engine.LoadScene("title");
+        g.Host.Run(0.1f);
+        Assert.Equal(new[] { "levelClear03" }, g.LevelKeys().ToArray());
+    }
 }

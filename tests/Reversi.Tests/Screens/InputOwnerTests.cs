@@ -104,11 +104,46 @@ public class InputOwnerTests
         var answers = new List<DialogResult>();
         host.Engine.Services.NativeFeatures.CreateDialog("Rate", "Rate the game?").OnComplete += answers.Add;
         host.Step();
-        host.PressKey(Key.Down);
+        host.PressKey(Key.Down);     // chooses No in the dialog
         host.PressKey(Key.Enter);
-        Assert.Equal(new[] { DialogResult.YES }, answers);
+        Assert.Equal(new[] { DialogResult.NO }, answers);
         host.PressKey(Key.Enter);    // only shows the title's ring: it never saw the Down
         Assert.Equal(1, host.Prefs.GetInt("PlayerTurnIsWhite", 1));
+    }
+
+    [Theory]
+    [InlineData(new Key[0], DialogResult.YES)]
+    [InlineData(new[] { Key.Right }, DialogResult.NO)]
+    [InlineData(new[] { Key.Right, Key.Left }, DialogResult.YES)]
+    [InlineData(new[] { Key.Tab }, DialogResult.NO)]
+    public void The_arrows_choose_the_dialog_button_that_Enter_presses(Key[] moves, DialogResult expected)
+    {
+        var host = Title();
+        var answers = new List<DialogResult>();
+        host.Engine.Services.NativeFeatures.CreateDialog("Rate", "Rate the game?").OnComplete += answers.Add;
+        foreach (var k in moves) host.PressKey(k);
+        host.PressKey(Key.Enter);
+        Assert.Equal(new[] { expected }, answers);
+    }
+
+    [Fact]
+    public void The_keyboard_reaches_the_finish_screen_Quit_and_starts_again_on_Back()
+    {
+        var host = Title();
+        var network = host.Engine.Services.AdNetwork;
+        host.PressKey(Key.Back);
+        Assert.True(network.IsOnScreen);
+        host.PressKey(Key.Left);
+        host.PressKey(Key.Back);     // Escape is Back whatever is chosen
+        Assert.False(network.IsOnScreen);
+        host.PressKey(Key.Back);
+        host.PressKey(Key.Enter);    // the choice starts on Back again
+        Assert.False(network.IsOnScreen);
+        Assert.False(host.Engine.QuitRequested);
+        host.PressKey(Key.Back);
+        host.PressKey(Key.Left);
+        host.PressKey(Key.Enter);
+        Assert.True(host.Engine.QuitRequested);
     }
 
     [Fact]

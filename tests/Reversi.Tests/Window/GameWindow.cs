@@ -94,6 +94,8 @@ public sealed class GameWindow : IDisposable
 
     public IReadOnlyList<string> Output { get { lock (_output) return _output.ToArray(); } }
     public bool HasExited => _process.HasExited;
+    public int ProcessId => _process.Id;
+    public int ExitCode => _process.ExitCode;
     /// <summary>This game's own window, for X tools a test runs itself.</summary>
     public string WindowId => _windowId!;
     /// <summary>The last log lines, to explain a failure.</summary>

@@ -53,7 +53,7 @@ public class InputWindowTests
         {
             InstantClick(game, SceneLayout.TurnButton.Center);
             bool white = i % 2 == 1;
-            game.WaitForScreen("input-toggle", white ? ToggleWhite : ToggleBlack, $"click {i} did not flip the toggle", 5);
+            game.WaitForScreen("input-toggle", white ? ToggleWhite : ToggleBlack, $"click {i} did not flip the toggle");
         }
     }
 
@@ -65,7 +65,7 @@ public class InputWindowTests
         for (int i = 1; i <= 3; i++)
         {
             InstantKeys(game, "c");
-            Assert.True(game.WaitForLogCount(Shot, i, 5), $"tap {i} of C saved nothing: {game.Tail}");
+            Assert.True(game.WaitForLogCount(Shot, i), $"tap {i} of C saved nothing: {game.Tail}");
         }
         Assert.Equal(3, Directory.GetFiles(Path.Combine(game.PicturesDir, "Reversi"), "*.png").Length);
     }
@@ -82,7 +82,7 @@ public class InputWindowTests
         // lost key would leave Enter on another button.
         foreach (var key in new[] { "Left", "Right", "Up", "Down", "Up", "Return" }) InstantKeys(game, key);
         game.WaitForBoard("input-pause-resumed", opening, "Enter on Resume did not show the unchanged board");
-        Assert.True(game.WaitForLog("Game time runs", 5), game.Tail);
+        Assert.True(game.WaitForLog("Game time runs"), game.Tail);
 
         InstantKeys(game, "Right");             // the frame shows on 19 and moves to 20
         InstantKeys(game, "Return");
@@ -97,12 +97,12 @@ public class InputWindowTests
         Assert.True(ToggleBlack(title), "the toggle should start on the black disc");
         InstantKeys(game, "Down");              // the ring shows on the turn toggle
         InstantKeys(game, "alt+Return");
-        Assert.True(game.WaitForLog("Fullscreen on", 5), game.Tail);
+        Assert.True(game.WaitForLog("Fullscreen on"), game.Tail);
         // Enter alone presses the toggle once: had Alt+Enter pressed it too, this would turn it back.
         InstantKeys(game, "Return");
         game.WaitForScreen("input-alt-enter", ToggleWhite, "Enter after Alt+Enter did not leave the toggle white");
         InstantKeys(game, "F11");
-        Assert.True(game.WaitForLog("Fullscreen off", 5), game.Tail);
+        Assert.True(game.WaitForLog("Fullscreen off"), game.Tail);
         Assert.Equal(0, game.LogCount("levelList"));
     }
 
@@ -112,7 +112,7 @@ public class InputWindowTests
         using var game = new GameWindow("--scene game --pref isMultiPlay=1 --lang en");
         game.WaitForBoard("input-slide-opening", BoardPlay.Opening(), "the opening discs are not on the board");
         game.TapUntil(SceneLayout.PauseButton, () => Paused(game.Capture()), "the pause control");
-        Assert.True(game.WaitForLog("Game time held", 5), game.Tail);
+        Assert.True(game.WaitForLog("Game time held"), game.Tail);
 
         var shape = game.Capture();
         var on = Picture.ToWindow(SceneLayout.Area("paused", "ToTitle").Center, shape.Width, shape.Height);
@@ -121,12 +121,12 @@ public class InputWindowTests
             "mousemove", "--window", game.WindowId, Int(off.X), Int(off.Y), "mouseup", "1");
         // Input is taken in order: once the screenshot after the release is saved, the release was seen.
         InstantKeys(game, "c");
-        Assert.True(game.WaitForLog(Shot, 5), game.Tail);
+        Assert.True(game.WaitForLog(Shot), game.Tail);
         Assert.Equal(0, game.LogCount("Game time runs"));
         Assert.True(Paused(game.Screenshot("input-slide-still-paused")), "the pause window closed");
 
         InstantKeys(game, "Escape");            // Resume
-        Assert.True(game.WaitForLog("Game time runs", 5), game.Tail);
+        Assert.True(game.WaitForLog("Game time runs"), game.Tail);
         game.WaitForBoard("input-slide-resumed", BoardPlay.Opening(), "Escape did not resume the game");
         Assert.Equal(0, game.LogCount("Goto"));
     }
