@@ -218,8 +218,8 @@ public class FlowSceneTests
 
         host.Tap(host.Get("PauseWindow").FindChild("Resume")!);
         Assert.Equal(1f, host.Engine.Time.timeScale);
-        host.Run(0.5f);
-        Assert.Equal(5, Discs());
+        // The computer's choice comes from a worker thread: wait for it rather than for a set time.
+        Assert.True(host.RunUntil(() => Discs() == 5, 10));
     }
 
     [Fact]
