@@ -107,7 +107,8 @@ public sealed class Hint : Renderer
         if (r.Move < 0) return;
         _square = r.Move;
         _score = r.Exact ? r.ScoreText : "";
-        Log($"Hint: {r.MoveName} {(r.Exact ? r.ScoreText + " exact" : "depth " + r.Depth)} ({r.Nodes} nodes, {r.Elapsed.TotalSeconds:F2} s)");
+        // Named as the game names squares in its records, not as the engine names them for OBF files.
+        Log($"Hint: {Notation.Square(r.Move)} {(r.Exact ? r.ScoreText + " exact" : "depth " + r.Depth)} ({r.Nodes} nodes, {r.Elapsed.TotalSeconds:F2} s)");
     }
 
     // The position moved on: the mark goes, and a search still running is told to stop.

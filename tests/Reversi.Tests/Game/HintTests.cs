@@ -29,7 +29,7 @@ public class HintTests
         g.Host.PressKey(Key.H);
         StepUntil(g, () => hint.Square >= 0);
         Assert.True(Rules.IsLegalMove(g.Board.GetUpdatedBoardModel(), Player.PLAYER_ONE, hint.Square));
-        Assert.Contains(g.Host.Log.Lines, l => l.StartsWith("Hint: " + Bitboard.Name(hint.Square) + " depth "));
+        Assert.Contains(g.Host.Log.Lines, l => l.StartsWith("Hint: " + Notation.Square(hint.Square) + " depth "));
         // Nothing changes while the position stands.
         for (int i = 0; i < 5; i++) g.Step();
         int marked = hint.Square;
