@@ -21,6 +21,8 @@ internal struct DrawCall
     public Color First, Second;
     public string? Name;
     public int Id, Version;
+    /// <summary>Whole canvas pixels the call can touch (worked out from the rest, so not compared).</summary>
+    public Rect Bounds;
 
     public static bool Same(in DrawCall x, in DrawCall y) =>
         x.Kind == y.Kind && x.Area == y.Area && x.A == y.A && x.B == y.B && x.F == y.F && x.G == y.G

@@ -1,10 +1,11 @@
 namespace Reversi.Platform.RaylibBackend;
 
 /// <summary>
-/// Draws what changed on the canvas. Calls are held back while they repeat the last frame's; the
-/// repeated stretch then comes from a kept picture of the canvas instead of being drawn again, and
-/// everything from the first new call on is drawn as it comes. The kept picture is taken again only
-/// when the repeated stretch grows or shrinks.
+/// Draws what changed on the canvas. A frame's calls are held until it ends. When only a few calls
+/// differ from the last frame's, only the places they cover (before and after) are drawn again, from
+/// blank, with every call that reaches there; the rest of the canvas still shows the last frame.
+/// Otherwise the stretch of calls that repeats the last frame's comes from a kept picture of the
+/// canvas and the rest is drawn; the picture is taken again when that stretch grows or shrinks.
 /// </summary>
 internal sealed class PassCache
 {
@@ -12,7 +13,6 @@ internal sealed class PassCache
     private DrawCall[] _calls = new DrawCall[512];
     private DrawCall[] _previous = new DrawCall[512];
     private int _count, _previousCount;
-    private bool _live;
     private int _depth;
     private int _lastCut;
     private int _kept;
@@ -20,40 +20,89 @@ internal sealed class PassCache
 
     public PassCache(IPassTarget draw) => _draw = draw;
 
-    public void Begin()
-    {
-        _count = 0;
-        _depth = 0;
-        _lastCut = 0;
-        _live = false;
-    }
+    public void Begin() => _count = 0;
 
     public void Submit(in DrawCall call)
     {
-        int i = _count;
         if (_count == _calls.Length) Array.Resize(ref _calls, _calls.Length * 2);
         _calls[_count++] = call;
-        if (!_live)
-        {
-            // A picture can only be kept or shown where no clip is open.
-            if (_depth == 0) _lastCut = i;
-            if (i < _previousCount && DrawCall.Same(call, _previous[i]))
-            {
-                Track(call);
-                return;
-            }
-            Resolve(i);
-            _live = true;
-        }
-        _draw.Execute(call);
-        Track(call);
     }
 
     public void End()
     {
-        if (!_live) Resolve(_count);
+        if (!RedrawChangedPlaces())
+        {
+            int first = FirstChange();
+            Resolve(first);
+            Replay(first, _count);
+        }
         (_calls, _previous) = (_previous, _calls);
         _previousCount = _count;
+    }
+
+    /// <summary>The first call that differs from the last frame's; on the way, where the last point with no clip open was.</summary>
+    private int FirstChange()
+    {
+        _depth = 0;
+        _lastCut = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            if (_depth == 0) _lastCut = i;
+            if (i >= _previousCount || !DrawCall.Same(_calls[i], _previous[i])) return i;
+            Track(_calls[i]);
+        }
+        return _count;
+    }
+
+    /// <summary>Draws again only where the differing calls reach, when they are few and small; false if not.</summary>
+    private bool RedrawChangedPlaces()
+    {
+        if (_count != _previousCount || _count == 0) return false;
+        _places.Clear();
+        float area = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            if (DrawCall.Same(_calls[i], _previous[i])) continue;
+            if (IsClip(_calls[i]) || IsClip(_previous[i])) return false;
+            if (i < _kept) _keptValid = false;
+            area += Add(_calls[i].Bounds) + Add(_previous[i].Bounds);
+            if (area > MaxRedrawnArea) return false;
+        }
+        if (_places.Count > MaxPlaces)
+        {
+            var all = _places[0];
+            for (int i = 1; i < _places.Count; i++) all = Union(all, _places[i]);
+            _places.Clear();
+            _places.Add(all);
+        }
+        foreach (var place in _places)
+        {
+            _draw.BeginPlace(place);
+            for (int i = 0; i < _count; i++)
+                if (IsClip(_calls[i]) || Overlaps(_calls[i].Bounds, place)) _draw.Execute(_calls[i]);
+            _draw.EndPlace();
+        }
+        return true;
+    }
+
+    private const int MaxPlaces = 16;
+    private const float MaxRedrawnArea = Engine.CanvasWidth * Engine.CanvasHeight / 3;
+    private readonly List<Rect> _places = new();
+
+    private float Add(Rect r)
+    {
+        _places.Add(r);
+        return r.W * r.H;
+    }
+
+    private static bool IsClip(in DrawCall c) => c.Kind is CallKind.PushClip or CallKind.PopClip;
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new Rect(x, y, MathF.Max(a.X + a.W, b.X + b.W) - x, MathF.Max(a.Y + a.H, b.Y + b.H) - y);
     }
 
     private void Track(in DrawCall call)
@@ -74,6 +123,7 @@ internal sealed class PassCache
             _draw.ShowKept();
             from = _kept;
         }
+        else _draw.Clear();
         Replay(from, cut);
         if (cut > 0 && (!_keptValid || _kept != cut))
         {
@@ -98,4 +148,9 @@ internal interface IPassTarget
     void ShowKept();
     /// <summary>Keeps the canvas as it is now.</summary>
     void Keep();
+    /// <summary>Blanks the canvas.</summary>
+    void Clear();
+    /// <summary>Blanks one place of the canvas; what follows, up to <see cref="EndPlace"/>, draws only there.</summary>
+    void BeginPlace(Rect place);
+    void EndPlace();
 }

@@ -30,6 +30,7 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     private WorldBlur? _blur;
     private bool _blurring;
     private KeptLayer? _drawingLayer;
+    private Rect? _place;
 
     private sealed class KeptLayer
     {
@@ -69,11 +70,26 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     private static RColor C(Color c) => new(c.R, c.G, c.B, c.A);
     private static RRect R(Rect r) => new(r.X, r.Y, r.W, r.H);
 
+    /// <summary>The canvas still shows the last frame: the pass cache blanks what it draws again.</summary>
     public void BeginCanvas()
     {
         Raylib.BeginTextureMode(_canvas);
-        Raylib.ClearBackground(CanvasBase);
         _pass.Begin();
+    }
+
+    public void Clear() => Raylib.ClearBackground(CanvasBase);
+
+    public void BeginPlace(Rect place)
+    {
+        _place = place;
+        Scissor(place);
+        Raylib.ClearBackground(CanvasBase);
+    }
+
+    public void EndPlace()
+    {
+        _place = null;
+        Raylib.EndScissorMode();
     }
 
     public void EndCanvas()
@@ -134,8 +150,49 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     {
         if (_drawingLayer != null) Execute(call);
         else if (_blurring) _blur!.Hold(call);
-        else _pass.Submit(call);
+        else
+        {
+            var held = call;
+            held.Bounds = BoundsOf(call);
+            _pass.Submit(held);
+        }
     }
+
+    /// <summary>Where a call can draw, widened to whole pixels with a margin for edges and glyph overhang.</summary>
+    private Rect BoundsOf(in DrawCall c)
+    {
+        Rect r;
+        switch (c.Kind)
+        {
+            case CallKind.Rect or CallKind.RoundedRect or CallKind.Gradient or CallKind.Texture:
+                r = c.Area;
+                break;
+            case CallKind.RoundedRectOutline:
+                r = Grow(c.Area, c.G);
+                break;
+            case CallKind.Circle:
+                r = Platform.Rect.Centered(c.A, 2 * c.F, 2 * c.F);
+                break;
+            case CallKind.Ellipse:
+                r = Platform.Rect.Centered(c.A, 2 * c.F, 2 * c.G);
+                break;
+            case CallKind.Line:
+                r = Grow(new Rect(MathF.Min(c.A.X, c.B.X), MathF.Min(c.A.Y, c.B.Y), MathF.Abs(c.B.X - c.A.X), MathF.Abs(c.B.Y - c.A.Y)), c.F);
+                break;
+            case CallKind.Text:
+                var size = MeasureText(c.Name!, c.F);
+                r = Grow(new Rect(c.A.X, c.A.Y, size.X, size.Y), c.F * 0.25f);
+                break;
+            default:
+                return new Rect(0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
+        }
+        r = Grow(r, 2);
+        float x = MathF.Floor(MathF.Max(0, r.X)), y = MathF.Floor(MathF.Max(0, r.Y));
+        float right = MathF.Ceiling(MathF.Min(Engine.CanvasWidth, r.X + r.W)), bottom = MathF.Ceiling(MathF.Min(Engine.CanvasHeight, r.Y + r.H));
+        return new Rect(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
+    }
+
+    private static Rect Grow(Rect r, float by) => new(r.X - by, r.Y - by, r.W + 2 * by, r.H + 2 * by);
 
     public void Execute(in DrawCall call)
     {
@@ -222,20 +279,31 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     {
         if (_clips.Count > 0) r = r.Intersect(_clips.Peek());
         _clips.Push(r);
-        Raylib.EndScissorMode();
-        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
+        Scissor(r);
     }
 
     private void EndClip()
     {
         if (_clips.Count == 0) return;
         _clips.Pop();
-        Raylib.EndScissorMode();
-        if (_clips.Count > 0)
+        if (_clips.Count > 0) Scissor(_clips.Peek());
+        else if (_place is Rect place) Scissor(place);
+        else Raylib.EndScissorMode();
+    }
+
+    /// <summary>Draws only inside the rectangle, and inside the place being drawn again if there is one.</summary>
+    private void Scissor(Rect r)
+    {
+        int x = (int)r.X, y = (int)r.Y, right = x + (int)MathF.Ceiling(r.W), bottom = y + (int)MathF.Ceiling(r.H);
+        if (_place is Rect p)
         {
-            var r = _clips.Peek();
-            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.W), (int)MathF.Ceiling(r.H));
+            x = Math.Max(x, (int)p.X);
+            y = Math.Max(y, (int)p.Y);
+            right = Math.Min(right, (int)(p.X + p.W));
+            bottom = Math.Min(bottom, (int)(p.Y + p.H));
         }
+        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
     }
 
     public void BeginWorld(bool blur)

@@ -36,7 +36,7 @@ public sealed class AdNetworkService : ServiceOverlay
     public static readonly Words Japanese = new("遊んでくれてありがとう！", "無料のゲーム", "ネットワークのおすすめ", "終了", "もどる");
 
     /// <summary>The words for the device language now.</summary>
-    public Words Text => Host?.Services.SystemLanguage == "Japanese" ? Japanese : English;
+    public Words Text => SpeaksJapanese ? Japanese : English;
 
     public bool Started { get; private set; }
     public AdNetworkConfig? Config { get; private set; }

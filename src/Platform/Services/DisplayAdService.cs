@@ -122,13 +122,13 @@ public sealed class DisplayAdService : ServiceOverlay
         if (_shown != null) DrawInterstitial(draw);
     }
 
-    private static void DrawBanner(IDraw draw)
+    private void DrawBanner(IDraw draw)
     {
         var r = BannerRect;
         draw.Gradient(r, SlateLight, Slate);
         draw.Rect(new Rect(r.X, r.Y, r.W, 3), Gold);
         Badge(draw, new Vector2(r.X + 18, r.Y + 30));
-        draw.TextIn("Test banner advertisement", new Rect(r.X + 150, r.Y, r.W - 260, r.H), 28, Cream, TextAlign.Left);
+        draw.TextIn(SpeaksJapanese ? "テストのバナーこうこく" : "Test banner advertisement", new Rect(r.X + 150, r.Y, r.W - 260, r.H), 28, Cream, TextAlign.Left);
         var c = new Vector2(r.X + r.W - 60, r.Y + r.H / 2);
         draw.Circle(c, 34, Gold);
         draw.Circle(c, 24, Slate);
@@ -153,8 +153,8 @@ public sealed class DisplayAdService : ServiceOverlay
         draw.Circle(c, 120, Slate);
         draw.Circle(c + new Vector2(-38, -30), 46, Cream);
         draw.Circle(c + new Vector2(42, 34), 46, DiscBlack);
-        draw.TextIn("Test interstitial", new Rect(card.X, card.Y + 640, card.W, 60), 48, Cream);
-        draw.TextIn("A full-screen advertisement would be here.", new Rect(card.X, card.Y + 710, card.W, 40), 26, Cream.WithAlpha(0.8f));
-        DrawButton(draw, InterstitialCloseBar, "Close", Host?.Input, primary: true);
+        draw.TextIn(SpeaksJapanese ? "テストのこうこく" : "Test interstitial", new Rect(card.X, card.Y + 640, card.W, 60), 48, Cream);
+        draw.TextIn(SpeaksJapanese ? "ここに こうこくが 入ります。" : "A full-screen advertisement would be here.", new Rect(card.X, card.Y + 710, card.W, 40), 26, Cream.WithAlpha(0.8f));
+        DrawButton(draw, InterstitialCloseBar, SpeaksJapanese ? "とじる" : "Close", Host?.Input, primary: true);
     }
 }

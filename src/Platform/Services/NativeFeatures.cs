@@ -27,8 +27,8 @@ public sealed class NativeDialog
 /// </summary>
 public sealed class NativeFeatures : ServiceOverlay
 {
-    public const string YesLabel = "Yes";
-    public const string NoLabel = "No";
+    private string YesLabel => SpeaksJapanese ? "はい" : "Yes";
+    private string NoLabel => SpeaksJapanese ? "いいえ" : "No";
 
     private readonly List<NativeDialog> _open = new();
     private readonly KeyChoice _choice = new(primary: 0);   // 0 Yes, 1 No

@@ -30,6 +30,9 @@ public abstract class ServiceOverlay
 
     protected bool Online => Host?.Services.InternetReachability != NetworkReachability.NotReachable;
 
+    /// <summary>Like a real service's, a stand-in's words follow the device language: Japanese there, English elsewhere.</summary>
+    protected bool SpeaksJapanese => Host?.Services.SystemLanguage == "Japanese";
+
     /// <summary>True when a press that began inside the rectangle is released inside it.</summary>
     protected static bool Clicked(Input input, Rect r) => input.Clicked(r);
 

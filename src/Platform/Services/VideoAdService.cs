@@ -115,11 +115,11 @@ public sealed class VideoAdService : ServiceOverlay
         draw.Circle(c, 182, Slate);
         int left = Math.Clamp((int)MathF.Ceiling(_playLeft), 0, Counts.Length - 1);
         draw.TextIn(Counts[left], Rect.Centered(c, 300, 200), 150, Gold);
-        draw.TextIn("Test video advertisement", new Rect(0, 820, Engine.CanvasWidth, 60), 40, Cream);
+        draw.TextIn(SpeaksJapanese ? "テストのどうがこうこく" : "Test video advertisement", new Rect(0, 820, Engine.CanvasWidth, 60), 40, Cream);
         var bar = new Rect(60, 930, Engine.CanvasWidth - 120, 14);
         draw.RoundedRect(bar, 7, SlateLight);
         draw.RoundedRect(bar with { W = bar.W * t }, 7, Gold);
-        DrawButton(draw, SkipButton, "Skip", Host?.Input, primary: false);
+        DrawButton(draw, SkipButton, SpeaksJapanese ? "スキップ" : "Skip", Host?.Input, primary: false);
     }
 
     private static string[] BuildCounts()

@@ -20,7 +20,7 @@ public class AllocationTests
     [Fact]
     public void A_steady_frame_of_a_few_dozen_components_allocates_nothing()
     {
-        var host = Hosts.With(("s", e =>
+        var host = TestGame.Scenes(("s", e =>
         {
             var canvas = e.CreateObject("Canvas");
             for (int i = 0; i < 12; i++)

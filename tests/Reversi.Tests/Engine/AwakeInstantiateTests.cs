@@ -22,7 +22,7 @@ public class AwakeInstantiateTests
     public void Components_that_instantiate_when_created_do_not_cut_short_the_scene_being_created()
     {
         var journal = new List<string>();
-        var host = Hosts.With(("s", e =>
+        var host = TestGame.Scenes(("s", e =>
         {
             for (int i = 0; i < 3; i++) e.CreateObject($"Square{i}").Add<MakesChild>(c => { c.journal = journal; c.tag = $"square{i}"; });
             e.CreateObject("After").Add<Recorder>(r => { r.journal = journal; r.tag = "after"; });

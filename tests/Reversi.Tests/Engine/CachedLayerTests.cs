@@ -17,7 +17,7 @@ public class CachedLayerTests
     private static (HeadlessHost Host, Square Still, Square Other, Square Live) Setup()
     {
         Square still = null!, other = null!, live = null!;
-        var host = Hosts.With(("s", e =>
+        var host = TestGame.Scenes(("s", e =>
         {
             e.CreateObject("Cam").Add<WorldCamera>();
             still = e.CreateObject("Still").Add<Square>(s => s.cached = true);

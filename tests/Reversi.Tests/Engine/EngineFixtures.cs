@@ -1,5 +1,4 @@
 using Reversi.Platform;
-using Reversi.Platform.Headless;
 
 namespace Reversi.Tests.Engine;
 
@@ -26,11 +25,4 @@ public sealed class Recorder : Component
         yield return new WaitSeconds(seconds);
         journal.Add($"{tag}.resumed@{Time.time:0.000}");
     }
-}
-
-public static class Hosts
-{
-    /// <summary>A host whose scenes are built by the given actions.</summary>
-    public static HeadlessHost With(params (string Name, Action<Platform.Engine> Build)[] scenes) =>
-        new(e => { foreach (var (name, build) in scenes) e.Scenes.Register(name, build); });
 }

@@ -8,7 +8,7 @@ public class LifecycleTests
     public void Scene_components_are_all_created_and_enabled_before_any_starts_and_start_before_the_first_frame()
     {
         var journal = new List<string>();
-        var host = Hosts.With(("s", e =>
+        var host = TestGame.Scenes(("s", e =>
         {
             e.CreateObject("A").Add<Recorder>(r => { r.journal = journal; r.tag = "a"; });
             e.CreateObject("B").Add<Recorder>(r => { r.journal = journal; r.tag = "b"; });
@@ -25,7 +25,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         SceneObject hidden = null!;
-        var host = Hosts.With(("s", e =>
+        var host = TestGame.Scenes(("s", e =>
         {
             hidden = e.CreateObject("Hidden");
             hidden.Add<Recorder>(r => { r.journal = journal; r.tag = "h"; });
@@ -49,7 +49,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         var template = new Template("Thing", root => root.Add<Recorder>(r => { r.journal = journal; r.tag = "t"; }));
-        var host = Hosts.With(("s", e => e.CreateObject("Root")));
+        var host = TestGame.Scenes(("s", e => e.CreateObject("Root")));
         host.Load("s");
         host.Step(2);
 
@@ -64,7 +64,7 @@ public class LifecycleTests
     public void A_plain_load_removes_all_but_surviving_objects()
     {
         var journal = new List<string>();
-        var host = Hosts.With(
+        var host = TestGame.Scenes(
             ("one", e =>
             {
                 var stays = e.CreateObject("Stays").Add<Recorder>(r => { r.journal = journal; r.tag = "stays"; });
@@ -90,7 +90,7 @@ public class LifecycleTests
     [Fact]
     public void A_background_load_switches_on_a_later_frame()
     {
-        var host = Hosts.With(("one", e => e.CreateObject("Old").Add<AsyncLoader>()), ("two", e => e.CreateObject("New")));
+        var host = TestGame.Scenes(("one", e => e.CreateObject("Old").Add<AsyncLoader>()), ("two", e => e.CreateObject("New")));
         host.Load("one");
         host.Step();   // the loader asks during this frame
         Assert.NotNull(host.Find("Old"));
@@ -102,7 +102,7 @@ public class LifecycleTests
     [Fact]
     public void Find_by_name_sees_only_active_objects()
     {
-        var host = Hosts.With(("s", e =>
+        var host = TestGame.Scenes(("s", e =>
         {
             var parent = e.CreateObject("Parent");
             parent.Child("Kid");

@@ -1,94 +1,124 @@
+using Reversi.Platform;
 using Reversi.Platform.RaylibBackend;
 
 namespace Reversi.Tests.Engine;
 
 public class PassCacheTests
 {
-    /// <summary>A canvas that is the list of calls drawn on it since the frame began, and a kept copy of it.</summary>
+    private const int Side = 12;
+
+    /// <summary>A canvas of 12 × 12 cells, each holding the names of the calls drawn over it in order, and a kept copy.</summary>
     private sealed class Canvas : IPassTarget
     {
-        public readonly List<string> Shown = new();
-        private readonly List<string> _kept = new();
-        public int Drawn, Shows, Keeps;
+        public List<string>[,] Cells = NewCells();
+        private List<string>[,] _kept = NewCells();
+        private Rect? _place;
+        public int Drawn;
+
+        private static List<string>[,] NewCells()
+        {
+            var cells = new List<string>[Side, Side];
+            for (int x = 0; x < Side; x++) for (int y = 0; y < Side; y++) cells[x, y] = new List<string>();
+            return cells;
+        }
+
+        private static List<string>[,] Copy(List<string>[,] from)
+        {
+            var cells = NewCells();
+            for (int x = 0; x < Side; x++) for (int y = 0; y < Side; y++) cells[x, y].AddRange(from[x, y]);
+            return cells;
+        }
 
         public void Execute(in DrawCall call)
         {
-            Shown.Add(call.Name!);
             Drawn++;
+            if (call.Kind is CallKind.PushClip or CallKind.PopClip) return;
+            var b = _place is Rect p ? call.Bounds.Intersect(p) : call.Bounds;
+            for (int x = (int)b.X; x < b.X + b.W; x++)
+                for (int y = (int)b.Y; y < b.Y + b.H; y++) Cells[x, y].Add(call.Name!);
         }
 
-        public void ShowKept()
+        public void ShowKept() => Cells = Copy(_kept);
+        public void Keep() => _kept = Copy(Cells);
+        public void Clear() => Cells = NewCells();
+
+        public void BeginPlace(Rect place)
         {
-            Shown.Clear();
-            Shown.AddRange(_kept);
-            Shows++;
+            _place = place;
+            for (int x = (int)place.X; x < place.X + place.W; x++)
+                for (int y = (int)place.Y; y < place.Y + place.H; y++) Cells[x, y].Clear();
         }
 
-        public void Keep()
-        {
-            _kept.Clear();
-            _kept.AddRange(Shown);
-            Keeps++;
-        }
+        public void EndPlace() => _place = null;
     }
 
-    private static DrawCall Call(string name) => new()
+    private sealed record Call(string Name, int X, int Y, int W, int H)
     {
-        Kind = name == "(" ? CallKind.PushClip : name == ")" ? CallKind.PopClip : CallKind.Rect,
-        Name = name,
-    };
+        public static readonly Call Open = new("(", 0, 0, Side, Side);
+        public static readonly Call Close = new(")", 0, 0, Side, Side);
 
-    private static void Frame(PassCache cache, Canvas canvas, IReadOnlyList<string> calls)
+        public DrawCall ToDraw() => new()
+        {
+            Kind = Name == "(" ? CallKind.PushClip : Name == ")" ? CallKind.PopClip : CallKind.Rect,
+            Name = Name,
+            Bounds = new Rect(X, Y, W, H),
+        };
+    }
+
+    /// <summary>Runs one frame and checks each cell shows exactly what drawing every call afresh would.</summary>
+    private static void Frame(PassCache cache, Canvas canvas, IReadOnlyList<Call> calls)
     {
-        canvas.Shown.Clear();
         canvas.Drawn = 0;
         cache.Begin();
-        foreach (var c in calls) cache.Submit(Call(c));
+        foreach (var c in calls) cache.Submit(c.ToDraw());
         cache.End();
-        Assert.Equal(calls, canvas.Shown);
+        for (int x = 0; x < Side; x++)
+            for (int y = 0; y < Side; y++)
+            {
+                var expected = calls.Where(c => c.Name is not "(" and not ")" && x >= c.X && x < c.X + c.W && y >= c.Y && y < c.Y + c.H).Select(c => c.Name);
+                Assert.Equal(expected, canvas.Cells[x, y]);
+            }
     }
 
-    private static string[] With(string[] calls, int at, string call)
+    private static readonly Call[] Screen =
     {
-        var changed = (string[])calls.Clone();
+        new("board", 0, 0, 12, 12), new("hud", 0, 0, 12, 2), Call.Open, new("row1", 2, 4, 8, 2), new("row2", 2, 6, 8, 2), Call.Close,
+        new("pulse 1", 10, 10, 1, 1),
+    };
+
+    private static Call[] With(Call[] calls, int at, Call call)
+    {
+        var changed = (Call[])calls.Clone();
         changed[at] = call;
         return changed;
     }
 
     [Fact]
-    public void A_repeated_frame_is_shown_from_the_kept_picture_without_drawing()
+    public void A_repeated_frame_draws_nothing()
     {
         var canvas = new Canvas();
         var cache = new PassCache(canvas);
-        string[] calls = { "board", "(", "list", ")", "hud", "text" };
-        Frame(cache, canvas, calls);
-        Frame(cache, canvas, calls); // the first repeat keeps the picture
-        Frame(cache, canvas, calls);
+        Frame(cache, canvas, Screen);
+        Frame(cache, canvas, Screen);
         Assert.Equal(0, canvas.Drawn);
-        Assert.Equal(1, canvas.Keeps);
+        Frame(cache, canvas, Screen);
+        Assert.Equal(0, canvas.Drawn);
     }
 
     [Fact]
-    public void A_change_draws_from_the_last_open_point_before_it_and_a_change_before_the_kept_stretch_retires_it()
+    public void A_small_change_draws_again_only_the_calls_where_it_was_and_is()
     {
         var canvas = new Canvas();
         var cache = new PassCache(canvas);
-        string[] steady = { "board", "hud", "(", "row1", "row2", ")", "pulse 1" };
-        Frame(cache, canvas, steady);
-        Frame(cache, canvas, steady);
-        Frame(cache, canvas, With(steady, 6, "pulse 2"));
-        Frame(cache, canvas, With(steady, 6, "pulse 3"));
-        Assert.Equal(1, canvas.Drawn); // only the pulse, once the picture ends before it
+        Frame(cache, canvas, Screen);
+        Frame(cache, canvas, With(Screen, 6, new Call("pulse 2", 9, 10, 1, 1)));
+        // In each of the two places (where the pulse was, where it is): the board, the clip's two calls;
+        // and the pulse in the place it is now.
+        Assert.Equal(7, canvas.Drawn);
 
-        Frame(cache, canvas, With(With(steady, 4, "row2 moved"), 6, "pulse 4"));
-        Frame(cache, canvas, With(With(steady, 4, "row2 moved again"), 6, "pulse 5"));
-        Assert.Equal(5, canvas.Drawn); // from the clip's start: a picture is kept only where no clip is open
-
-        // A picture of the old board must not come back once the rest repeats: it is drawn, then kept anew.
-        Frame(cache, canvas, With(steady, 0, "board turned"));
-        Frame(cache, canvas, With(steady, 0, "board turned"));
-        Assert.Equal(steady.Length, canvas.Drawn);
-        Frame(cache, canvas, With(steady, 0, "board turned"));
+        // A change over most of the canvas draws the frame again, from the repeated stretch's picture.
+        Frame(cache, canvas, With(Screen, 0, new Call("board turned", 0, 0, 12, 12)));
+        Frame(cache, canvas, With(Screen, 0, new Call("board turned", 0, 0, 12, 12)));
         Assert.Equal(0, canvas.Drawn);
     }
 
@@ -99,25 +129,28 @@ public class PassCacheTests
     public void Every_frame_shows_exactly_its_calls_through_any_run_of_changes(int seed)
     {
         var rng = new Random(seed);
+        Call Any(string name)
+        {
+            int x = rng.Next(Side), y = rng.Next(Side);
+            return new Call(name, x, y, 1 + rng.Next(Side - x), 1 + rng.Next(Side - y));
+        }
         var canvas = new Canvas();
         var cache = new PassCache(canvas);
-        var calls = new List<string> { "a", "b", "(", "c", "d", ")", "e" };
-        int still = -1; // the first frame is new to the cache
+        var calls = new List<Call>(Screen);
         for (int frame = 0; frame < 400; frame++)
         {
             int at = rng.Next(calls.Count);
-            string before = string.Join(" ", calls);
+            bool clip = calls[at].Name is "(" or ")";
+            var before = calls.ToArray();
             switch (rng.Next(6))
             {
-                case 0: if (calls[at] is not "(" and not ")") calls[at] = $"x{frame}"; break;
-                case 1: calls.Insert(at, $"n{frame}"); break;
-                case 2: if (calls.Count > 2 && calls[at] is not "(" and not ")") calls.RemoveAt(at); break;
-                case 3: calls.InsertRange(at, new[] { "(", $"in{frame}", ")" }); break;
+                case 0: if (!clip) calls[at] = Any($"x{frame}"); break;
+                case 1: calls.Insert(at, Any($"n{frame}")); break;
+                case 2: if (calls.Count > 2 && !clip) calls.RemoveAt(at); break;
+                case 3: calls.InsertRange(at, new[] { Call.Open, Any($"in{frame}"), Call.Close }); break;
             }
             Frame(cache, canvas, calls);
-            still = string.Join(" ", calls) == before ? still + 1 : 0;
-            // The first unchanged frame may grow the kept picture; from the second on nothing is drawn.
-            if (still >= 2) Assert.True(canvas.Drawn == 0, $"frame {frame}: drew {canvas.Drawn} of [{string.Join(" ", calls)}]");
+            if (frame > 0 && before.SequenceEqual(calls)) Assert.Equal(0, canvas.Drawn);
         }
     }
 }

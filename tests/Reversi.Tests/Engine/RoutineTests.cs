@@ -8,7 +8,7 @@ public class RoutineTests
     {
         var journal = new List<string>();
         Recorder rec = null!;
-        var host = Hosts.With(("s", e => rec = e.CreateObject("R").Add<Recorder>(r => { r.journal = journal; r.tag = "r"; })));
+        var host = TestGame.Scenes(("s", e => rec = e.CreateObject("R").Add<Recorder>(r => { r.journal = journal; r.tag = "r"; })));
         host.Load("s");
         host.Step();
         journal.Clear();

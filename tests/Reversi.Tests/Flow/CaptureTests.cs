@@ -22,7 +22,7 @@ public sealed class CaptureTests : IDisposable
             services.Screenshots.Folder = Path.Combine(_dir, "Reversi");
             services.Screenshots.Writer = (path, _) => { File.WriteAllBytes(path, new byte[] { 0x89, (byte)'P' }); return true; };
         }
-        return FlowHost.Start(e => e.Root("ScreenCapture").Add<tolvaScreenCapture>(c => c.captureSize = 2), services);
+        return TestGame.Fixture(e => e.Root("ScreenCapture").Add<tolvaScreenCapture>(c => c.captureSize = 2), services: services);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class CaptureTests : IDisposable
     [Fact]
     public void ItemCapture_shows_each_item_alone_names_the_shot_after_it_and_hides_it_again()
     {
-        var host = FlowHost.Start(e =>
+        var host = TestGame.Fixture(e =>
         {
             var a = e.Root("Medal");
             var b = e.Root("Medal");
@@ -106,7 +106,7 @@ public sealed class CaptureTests : IDisposable
     [Fact]
     public void ItemCapture_with_an_empty_list_takes_nothing()
     {
-        var host = FlowHost.Start(e => e.Root("Camera").Add<tolvaItemCapture>());
+        var host = TestGame.Fixture(e => e.Root("Camera").Add<tolvaItemCapture>());
         host.Run(1.5f);
         Assert.Empty(host.Engine.Services.Screenshots.Requests);
     }

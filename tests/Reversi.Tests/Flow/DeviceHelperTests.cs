@@ -17,7 +17,7 @@ public class DeviceHelperTests
     public void IpadScale_scales_only_on_an_iPad_model_or_with_debugFlag(string model, bool debugFlag, bool scaled)
     {
         var services = new PlatformServices { DeviceModel = model };
-        var host = FlowHost.Start(e => e.Root("Panel").Add<UIIpadScale>(u => { u.setScale = 0.8f; u.debugFlag = debugFlag; }), services);
+        var host = TestGame.Fixture(e => e.Root("Panel").Add<UIIpadScale>(u => { u.setScale = 0.8f; u.debugFlag = debugFlag; }), services: services);
         host.Step();
         Assert.Equal(scaled ? new Vector3(0.8f) : Vector3.One, host.Get("Panel").LocalScale);
     }
@@ -25,7 +25,7 @@ public class DeviceHelperTests
     [Fact]
     public void CheckScreenSize_writes_width_then_height()
     {
-        var host = FlowHost.Start(e =>
+        var host = TestGame.Fixture(e =>
         {
             var w = e.Root("W").Add<ScreenText>();
             var h = e.Root("H").Add<ScreenText>();
@@ -39,7 +39,7 @@ public class DeviceHelperTests
     [Fact]
     public void SetFPS_sets_the_target_and_it_outlives_the_scene()
     {
-        var host = FlowHost.Start(e => e.Root("Fps").Add<SetFPS>(s => s.fps = 30));
+        var host = TestGame.Fixture(e => e.Root("Fps").Add<SetFPS>(s => s.fps = 30));
         host.Step();
         Assert.Equal(30, host.Engine.Time.targetFrameRate);
         host.Engine.LoadScene("next");
@@ -50,7 +50,7 @@ public class DeviceHelperTests
     [Fact]
     public void ShowFPS_shows_near_60_at_a_steady_60_about_twice_a_second()
     {
-        var host = FlowHost.Start(e => { var o = e.Root("Fps"); o.Add<ScreenText>(); o.Add<ShowFPS>(); });
+        var host = TestGame.Fixture(e => { var o = e.Root("Fps"); o.Add<ScreenText>(); o.Add<ShowFPS>(); });
         var text = host.Get("Fps").GetComponent<ScreenText>()!;
         host.Run(0.45f);
         Assert.Equal("", text.text);
@@ -68,7 +68,7 @@ public class DeviceHelperTests
     [Fact]
     public void TapToSkip_loads_its_scene_on_a_release_anywhere()
     {
-        var host = FlowHost.Start(e => e.Root("Skip").Add<TolvaTapToSkip>(t => t.nextScene = "next"));
+        var host = TestGame.Fixture(e => e.Root("Skip").Add<TolvaTapToSkip>(t => t.nextScene = "next"));
         host.Step(3);
         Assert.Equal("test", host.Engine.ActiveScene);
         host.Tap(new Vector2(40, 1200));
@@ -78,7 +78,7 @@ public class DeviceHelperTests
     [Fact]
     public void AutoDestroy_with_zero_removes_its_object_one_frame_after_it_starts()
     {
-        var host = FlowHost.Start(e => e.Root("Spark").Add<tolvaAutoDestroy>());
+        var host = TestGame.Fixture(e => e.Root("Spark").Add<tolvaAutoDestroy>());
         host.Step();
         Assert.NotNull(host.FindAny("Spark"));
         host.Step();
@@ -88,7 +88,7 @@ public class DeviceHelperTests
     [Fact]
     public void AutoDestroy_waits_its_time()
     {
-        var host = FlowHost.Start(e => e.Root("Spark").Add<tolvaAutoDestroy>(d => d.destroyTime = 0.5f));
+        var host = TestGame.Fixture(e => e.Root("Spark").Add<tolvaAutoDestroy>(d => d.destroyTime = 0.5f));
         host.Run(0.45f);
         Assert.NotNull(host.FindAny("Spark"));
         host.Run(0.1f);
@@ -102,7 +102,7 @@ public class DeviceHelperTests
     public void NetworkOnly_object_is_switched_off_without_a_network_and_stays_off(NetworkReachability reach, bool on)
     {
         var services = new PlatformServices { InternetReachability = reach };
-        var host = FlowHost.Start(e => e.Root("MoreGames").Add<OnNetworkOnlyObject>(), services);
+        var host = TestGame.Fixture(e => e.Root("MoreGames").Add<OnNetworkOnlyObject>(), services: services);
         host.Step();
         services.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         host.Step(3);
@@ -123,7 +123,7 @@ public class DeviceHelperTests
     [Fact]
     public void BlurButton_inverts_the_camera_effect()
     {
-        var host = FlowHost.Start(e =>
+        var host = TestGame.Fixture(e =>
         {
             var blur = e.Root("Camera").Add<BlurEffect>(b => b.Enabled = false);
             e.Root("Canvas").ButtonAt("Blur", 360, 640).Add<UIButtonBlur>(u => u.cameraObj = blur);

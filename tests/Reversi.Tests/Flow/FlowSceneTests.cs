@@ -10,7 +10,7 @@ namespace Reversi.Tests.Flow;
 public class FlowSceneTests
 {
     private static HeadlessHost Scene(string name, PlatformServices? services = null, PrefsStore? prefs = null) =>
-        new HeadlessHost(GameScenes.Register, prefs, services: services).Load(name);
+        TestGame.Start(name, prefs: prefs, services: services);
 
     [Fact]
     public void Title_one_player_button_goes_to_the_level_list_through_UINextScene()
@@ -110,7 +110,7 @@ public class FlowSceneTests
     [InlineData(0.999f, true, true)]
     public void Scroll_bar_arrows_fit_the_bar_value(float value, bool above, bool below)
     {
-        var host = FlowHost.Start(e =>
+        var host = TestGame.Fixture(e =>
         {
             var l = e.Root("Up");
             var r = e.Root("Down");
@@ -184,7 +184,7 @@ public class FlowSceneTests
     [Fact]
     public void The_pause_card_is_the_same_whether_or_not_the_run_began_at_the_logo()
     {
-        var direct = Scene("game");
+        var direct = TestGame.Start("game", logoFirst: false);
         var fromLogo = Scene("logo");
         fromLogo.Step();
         fromLogo.Engine.LoadScene("game");
@@ -218,6 +218,9 @@ public class FlowSceneTests
 
         host.Tap(host.Get("PauseWindow").FindChild("Resume")!);
         Assert.Equal(1f, host.Engine.Time.timeScale);
+        // Headless frames take no time: the computer's worker gets the moment a real frame would give it.
+        var logic = host.Get("GameLogic").GetComponent<Reversi.Game.GameLogic>()!;
+        Assert.True(SpinWait.SpinUntil(() => logic.AIChoiceDone != false, 5000), "the computer's search did not finish");
         host.Run(0.5f);
         Assert.Equal(5, Discs());
     }

@@ -7,7 +7,7 @@ public class HowToPlayTests
 {
     private static HeadlessHost TitleWithCardOpen()
     {
-        var host = Reversi.Tests.Screens.Screens.Game().Load("title");
+        var host = TestGame.Start("title");
         host.Run(1f);
         host.Tap(host.Get("HelpButton"));
         return host;

@@ -32,7 +32,7 @@ public class InputQueueTests
 {
     private static readonly Vector2 At = new(360, 640);
 
-    private static HeadlessHost Host() => FlowHost.Start(e => e.Root("Canvas").ButtonAt("Button", At.X, At.Y).Add<ClickProbe>());
+    private static HeadlessHost Host() => TestGame.Fixture(e => e.Root("Canvas").ButtonAt("Button", At.X, At.Y).Add<ClickProbe>());
 
     private static ClickProbe Probe(HeadlessHost h) => h.Get("Button").GetComponent<ClickProbe>()!;
 
@@ -147,7 +147,7 @@ public class InputQueueTests
     [Fact]
     public void The_end_of_a_press_slid_off_sends_no_message()
     {
-        var host = FlowHost.Start(e =>
+        var host = TestGame.Fixture(e =>
         {
             e.Root("Receiver").Add<MessageProbe>();
             e.Root("Canvas").ButtonAt("Relay", At.X, At.Y).Add<UISendMessage>(m => { m.targetName = "Receiver"; m.message = "Ping"; });

@@ -9,15 +9,7 @@ namespace Reversi.Tests.Flow;
 
 public class LogoSceneTests
 {
-    private static HeadlessHost Logo()
-    {
-        var host = new HeadlessHost(e =>
-        {
-            GameScenes.Register(e);
-            if (!e.Scenes.Contains("title")) e.Scenes.Register("title", x => x.CreateObject("TitleMarker"));
-        });
-        return host.Load(GameScenes.First);
-    }
+    private static HeadlessHost Logo() => TestGame.Start();
 
     [Fact]
     public void The_game_starts_on_the_logo_and_passes_on_to_the_title_after_the_logo_shows()
@@ -61,7 +53,7 @@ public class LogoSceneTests
         foreach (bool debug in new[] { false, true })
         {
             var services = new PlatformServices { DebugBuild = debug };
-            var host = FlowHost.Start(e => FlowParts.AddDebugOverlay(e.Root("Canvas")), services);
+            var host = TestGame.Fixture(e => FlowParts.AddDebugOverlay(e.Root("Canvas")), services: services);
             host.Run(0.6f);
             var texts = host.Draw.TextsDrawn().ToList();
             Assert.Equal(debug, texts.Contains("FULL OPEN"));

@@ -9,7 +9,7 @@ public class ModalLayerTests
     private static readonly Vector2 Beneath = new(360, 900), Inside = new(360, 300);
 
     /// <summary>A button on the screen, and a pop-up with its own close button above it; the pop-up starts closed.</summary>
-    private static HeadlessHost Host() => FlowHost.Start(e =>
+    private static HeadlessHost Host() => TestGame.Fixture(e =>
     {
         var canvas = e.Root("Canvas");
         canvas.ButtonAt("Beneath", Beneath.X, Beneath.Y).Add<ClickProbe>();
@@ -73,7 +73,7 @@ public class ModalLayerTests
     [Fact]
     public void The_pop_up_opened_last_is_the_one_on_top()
     {
-        var host = FlowHost.Start(e =>
+        var host = TestGame.Fixture(e =>
         {
             foreach (var (name, y) in new[] { ("First", 300f), ("Second", 600f) })
             {

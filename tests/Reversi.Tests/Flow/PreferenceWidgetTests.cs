@@ -19,7 +19,7 @@ public class PreferenceWidgetTests
     {
         var prefs = new PrefsStore();
         prefs.SetString("choice", "old");
-        var host = FlowHost.Start(e => e.Root("Canvas").ButtonAt("Set", 360, 640).Add<UIButtonSetPrefs>(b => { b.formatName = format; b.prefName = "choice"; b.pref = pref; }), prefs: prefs);
+        var host = TestGame.Fixture(e => e.Root("Canvas").ButtonAt("Set", 360, 640).Add<UIButtonSetPrefs>(b => { b.formatName = format; b.prefName = "choice"; b.pref = pref; }), prefs: prefs);
         host.Step();
         host.Tap(host.Get("Set"));
         Assert.Equal(expected, prefs.Peek("choice"));
@@ -28,7 +28,7 @@ public class PreferenceWidgetTests
     [Fact]
     public void LabelPrefs_shows_0_for_an_absent_key_and_Reset_rereads()
     {
-        var host = FlowHost.Start(e => { var o = e.Root("Coins"); o.Add<Label>(); o.Add<UILabelPrefs>(u => u.saveData = "coins"); });
+        var host = TestGame.Fixture(e => { var o = e.Root("Coins"); o.Add<Label>(); o.Add<UILabelPrefs>(u => u.saveData = "coins"); });
         host.Step();
         var label = host.Get("Coins").GetComponent<Label>()!;
         Assert.Equal("0", label.text);
@@ -42,7 +42,7 @@ public class PreferenceWidgetTests
     {
         var prefs = new PrefsStore();
         prefs.SetInt("visits", 9);
-        var host = FlowHost.Start(e => e.Root("Reset").Add<ResetSaveData>(r => { r.saveName = "visits"; r.startNum = 3; }), prefs: prefs);
+        var host = TestGame.Fixture(e => e.Root("Reset").Add<ResetSaveData>(r => { r.saveName = "visits"; r.startNum = 3; }), prefs: prefs);
         host.Step();
         Assert.Equal(3, prefs.GetInt("visits", -1));
     }
@@ -50,7 +50,7 @@ public class PreferenceWidgetTests
     [Fact]
     public void RandomLabel_in_timed_mode_keeps_the_authored_text_until_the_first_change()
     {
-        var host = FlowHost.Start(e =>
+        var host = TestGame.Fixture(e =>
         {
             var o = e.Root("Tip");
             o.Add<Label>(l => l.text = "authored");
@@ -66,7 +66,7 @@ public class PreferenceWidgetTests
     [Fact]
     public void RandomLabel_on_enable_picks_every_text_over_many_enables()
     {
-        var host = FlowHost.Start(e =>
+        var host = TestGame.Fixture(e =>
         {
             var o = e.Root("Tip");
             o.Add<Label>();
@@ -82,7 +82,7 @@ public class PreferenceWidgetTests
     private static readonly Vector2 FullClose = new(120, 590);
 
     private static HeadlessHost Panel(PrefsStore prefs, bool debugMode = true) =>
-        FlowHost.Start(e => e.Root("Debug").Add<TolvaFlagDebug>(d => d.debugMode = debugMode), prefs: prefs);
+        TestGame.Fixture(e => e.Root("Debug").Add<TolvaFlagDebug>(d => d.debugMode = debugMode), prefs: prefs);
 
     private static Dictionary<string, object> Snapshot(PrefsStore p) => p.Keys.ToDictionary(k => k, k => p.Peek(k)!);
 

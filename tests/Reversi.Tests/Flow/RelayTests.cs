@@ -8,7 +8,7 @@ namespace Reversi.Tests.Flow;
 public class RelayTests
 {
     private static HeadlessHost Relay(bool isPress, bool isSetActiveFalse, string targetName = "Receiver") =>
-        FlowHost.Start(e =>
+        TestGame.Fixture(e =>
         {
             e.Root("Receiver").Add<MessageProbe>();
             e.Root("Canvas").ButtonAt("Relay", 360, 640).Add<UISendMessage>(m =>
@@ -63,7 +63,7 @@ public class RelayTests
     [InlineData(false)]
     public void SendBool_sends_its_flag_as_the_argument(bool flag)
     {
-        var host = FlowHost.Start(e =>
+        var host = TestGame.Fixture(e =>
         {
             var receiver = e.Root("Receiver");
             receiver.Add<MessageProbe>();

@@ -6,7 +6,7 @@ namespace Reversi.Tests.Flow;
 public class SceneTransitionTests
 {
     private static Reversi.Platform.Headless.HeadlessHost Loader(params string[] scenes) =>
-        FlowHost.Start(e => e.Root("Loader").Add<TolvaAutoLoading>(t => { t.sceneName = scenes.ToList(); t.flagName = "nextIndex"; }));
+        TestGame.Fixture(e => e.Root("Loader").Add<TolvaAutoLoading>(t => { t.sceneName = scenes.ToList(); t.flagName = "nextIndex"; }));
 
     [Fact]
     public void AutoLoading_waits_a_tenth_then_loads_the_first_entry_when_the_key_is_absent()
@@ -35,14 +35,14 @@ public class SceneTransitionTests
     {
         var prefs = new PrefsStore();
         prefs.SetInt("nextIndex", index);
-        var host = FlowHost.Start(e => e.Root("Loader").Add<TolvaAutoLoading>(t => { t.sceneName = new() { "next1", "next2" }; t.flagName = "nextIndex"; }), prefs: prefs);
+        var host = TestGame.Fixture(e => e.Root("Loader").Add<TolvaAutoLoading>(t => { t.sceneName = new() { "next1", "next2" }; t.flagName = "nextIndex"; }), prefs: prefs);
         host.Run(1f);
         Assert.Equal("test", host.Engine.ActiveScene);
         Assert.Contains(host.Log.Lines, l => l.Contains("ArgumentOutOfRange") && l.Contains("TolvaAutoLoading"));
     }
 
     private static Reversi.Platform.Headless.HeadlessHost NextSceneButton(float delay) =>
-        FlowHost.Start(e => e.Root("Canvas").ButtonAt("Go", 360, 640).Add<UINextScene>(n => { n.delayTime = delay; n.sceneName = "next"; }));
+        TestGame.Fixture(e => e.Root("Canvas").ButtonAt("Go", 360, 640).Add<UINextScene>(n => { n.delayTime = delay; n.sceneName = "next"; }));
 
     [Fact]
     public void NextScene_logs_Goto1_waits_logs_Goto2_and_loads()

@@ -7,7 +7,7 @@ public class SubWindowTests
 {
     private static Reversi.Platform.Headless.HeadlessHost Windows()
     {
-        return FlowHost.Start(e =>
+        return TestGame.Fixture(e =>
         {
             var canvas = e.Root("Canvas");
             var player = canvas.Child("Player");
@@ -59,7 +59,7 @@ public class SubWindowTests
     [Fact]
     public void Show_button_without_a_manager_logs_and_opens_nothing()
     {
-        var host = FlowHost.Start(e =>
+        var host = TestGame.Fixture(e =>
         {
             var w = e.Root("Window");
             w.SetActive(false);
@@ -75,7 +75,7 @@ public class SubWindowTests
     {
         var prefs = new PrefsStore();
         if (stored is int v) prefs.SetInt("howToOpen", v);
-        return FlowHost.Start(e =>
+        return TestGame.Fixture(e =>
         {
             var window = e.Root("HowTo");
             window.Add<ClipPlayer>(p =>
@@ -125,7 +125,7 @@ public class SubWindowTests
     [Fact]
     public void ShowAndHide_with_an_object_in_both_lists_ends_off()
     {
-        var host = FlowHost.Start(e =>
+        var host = TestGame.Fixture(e =>
         {
             var both = e.Root("Both");
             var shown = e.Root("Shown");
@@ -144,7 +144,7 @@ public class SubWindowTests
     [Fact]
     public void Destroy_button_removes_after_its_delay_and_a_second_click_finds_it_gone()
     {
-        var host = FlowHost.Start(e =>
+        var host = TestGame.Fixture(e =>
         {
             var victim = e.Root("Victim");
             e.Root("Canvas").ButtonAt("Remove", 360, 640).Add<UIButtonDestroy>(d => { d.delayTime = 0.5f; d.destroyObj = victim; });

@@ -8,7 +8,7 @@ public class FrameAllocationTests
     [Fact]
     public void Frames_of_a_flip_with_its_ripple_and_markers_allocate_nothing()
     {
-        var g = new GameDriver(multi: true, fromLogo: true);
+        var g = new GameDriver(multi: true);
         g.Tap(20);
         g.Host.Run(1f); // the first move warms every path a flip takes
         g.Tap(19);
@@ -31,7 +31,7 @@ public class FrameAllocationTests
     [InlineData(false)]
     public void Steady_frames_against_the_computer_allocate_nothing(bool personIsBlack)
     {
-        var g = new GameDriver(difficulty: 5, personIsBlack: personIsBlack, fromLogo: true);
+        var g = new GameDriver(difficulty: 5, personIsBlack: personIsBlack);
         // Two replies of the computer warm its paths; then the person's turn waits with pulsing markers.
         for (int replies = 0; replies < 2; replies++)
         {

@@ -9,8 +9,7 @@ namespace Reversi.Tests.Game;
 public sealed record SeenMove(Player Side, int Square, Player[] Before, Player[] After, double Time, long Frame);
 
 /// <summary>
-/// The real "game" scene on the headless host, with the preferences a game is started with
-/// (after the logo's first frame, as a player gets it, when asked).
+/// The real "game" scene started by <see cref="TestGame"/>, with the preferences a game is started with.
 /// Steps frame by frame and reports every move that lands on the board.
 /// </summary>
 public sealed class GameDriver
@@ -23,21 +22,11 @@ public sealed class GameDriver
 
     public GameDriver(int? difficulty = null, bool multi = false, bool personIsBlack = true, int seed = 1,
         float frameTime = HeadlessHost.DefaultFrameTime, string? records = null,
-        Func<Player, Player[], int, float, int>? computer = null, bool fromLogo = false)
+        Func<Player, Player[], int, float, int>? computer = null, bool logoFirst = true)
     {
-        Host = new HeadlessHost(GameScenes.Register, seed: seed) { FrameTime = frameTime };
-        Host.Engine.Services.RecordsFolder = records;
-        if (difficulty is int d) Host.Prefs.SetInt("Difficulty", d);
-        Host.Prefs.SetInt("isMultiPlay", multi ? 1 : 0);
-        Host.Prefs.SetInt("PlayerTurnIsWhite", personIsBlack ? 1 : 0);
-        if (fromLogo)
-        {
-            // As the game starts at a scene: the logo's first frame makes the run-long managers.
-            Host.Load(GameScenes.First);
-            Host.Engine.LoadScene(GameScene.Name);
-            Host.Step();
-        }
-        else Host.Load(GameScene.Name);
+        var prefs = TestGame.Prefs(("isMultiPlay", multi ? 1 : 0), ("PlayerTurnIsWhite", personIsBlack ? 1 : 0));
+        if (difficulty is int d) prefs.SetInt("Difficulty", d);
+        Host = TestGame.Start(GameScene.Name, prefs: prefs, seed: seed, frameTime: frameTime, services: new PlatformServices { RecordsFolder = records }, logoFirst: logoFirst);
         Logic = Host.Get("GameLogic").GetComponent<GameLogic>()!;
         Board = Host.Get("Board").GetComponent<Board>()!;
         if (computer != null) Logic.choose = computer;

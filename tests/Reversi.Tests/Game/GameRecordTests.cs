@@ -111,7 +111,6 @@ public class GameRecordTests : IDisposable
     public void Ctrl_c_puts_the_transcript_on_the_clipboard_and_takes_no_screenshot()
     {
         var g = new GameDriver(multi: true);
-        g.Host.Engine.CreateObject("ScreenCapture").AddComponent<Reversi.Game.Ui.tolvaScreenCapture>();
         g.Tap(20);
         g.Tap(19);
         var shots = g.Host.Engine.Services.Screenshots.Requests;

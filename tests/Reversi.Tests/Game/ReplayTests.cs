@@ -52,17 +52,9 @@ public class ReplayTests
 
     private static HeadlessHost Review(string transcript, string? lang = null)
     {
-        var host = new HeadlessHost(GameScenes.Register);
-        if (lang != null)
-        {
-            host.Engine.Services.SetLanguage(lang);
-            host.Engine.CreateObject("Language").AddComponent<TolvaLocalizeRoot>();
-        }
-        // The run-long exit watcher, started (so it survives scene loads) before the review loads.
-        host.Engine.CreateObject("NetworkAdExit").AddComponent<Reversi.Game.Outreach.NetworkAdExit>();
-        host.Step();
-        host.Prefs.SetString(GameReview.MovesKey, transcript);
-        host.Load(GameScene.ReviewName);
+        var prefs = new PrefsStore();
+        prefs.SetString(GameReview.MovesKey, transcript);
+        var host = TestGame.Start(GameScene.ReviewName, lang, prefs);
         host.Step();
         return host;
     }

@@ -38,17 +38,10 @@ public class ResultCardTests
         int pass = found.FindIndex(x => x.OtherPassedAfter);
         var passer = Rules.Other(found[pass].Side);
 
-        var host = new HeadlessHost(GameScenes.Register);
-        if (lang != null)
-        {
-            host.Engine.Services.SetLanguage(lang);
-            host.Engine.CreateObject("Language").AddComponent<TolvaLocalizeRoot>();
-        }
-        host.Prefs.SetInt(GameLogic.MultiPlayKey, 1);
-        host.Load(GameScene.Name);
+        var host = TestGame.Start(GameScene.Name, lang, TestGame.Prefs((GameLogic.MultiPlayKey, 1)));
         host.Step();
         var logic = host.Get("GameLogic").GetComponent<GameLogic>()!;
-        for (int i = 0; i <= pass; i++) host.Tap(host.Engine.Camera!.ToCanvas(host.Get($"Tile{line[i]:00}").WorldPosition));
+        for (int i = 0; i <= pass; i++) host.TapSquare(line[i]);
         Assert.Equal(passer == B ? blackPassed : whitePassed, logic.passSideUI!.text);
         host.Run(0.5f);
         Assert.Contains(logic.passSideUI.text, host.Draw.TextsDrawn());

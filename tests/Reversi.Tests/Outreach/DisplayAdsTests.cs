@@ -8,13 +8,13 @@ public class DisplayAdsTests
     [Fact]
     public void The_manager_renames_its_object_survives_loads_and_asks_with_the_test_device()
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         var ads = host.Ads();
         Assert.Equal(OutreachSettings.Current.BannerIdAndroid, ads.Banner!.AdUnitId);
         Assert.Equal(OutreachSettings.Current.InterstitialIdAndroid, ads.Interstitial!.AdUnitId);
         Assert.Equal(new[] { OutreachSettings.Current.AndroidTestDeviceId }, ads.Interstitial.LastRequest!.TestDevices);
         Assert.Equal(AdPosition.Bottom, ads.Banner.Position);
-        host.Engine.LoadScene(OutreachHost.Plain);
+        host.Engine.LoadScene(OutreachScenes.Plain);
         host.Step(2);
         Assert.Same(ads, host.Ads());
     }
@@ -22,14 +22,14 @@ public class DisplayAdsTests
     [Fact]
     public void A_banner_loaded_before_anyone_wants_it_stays_hidden_and_shows_at_once_when_wanted()
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         host.Settle();
         Assert.Equal(1, host.Log.Count("HandleAdLoaded event received."));
         Assert.True(host.Ads().Banner!.HasAd);
         Assert.False(host.BannerOnScreen());
         Assert.DoesNotContain("TEST AD", host.Draw.TextsDrawn());
 
-        host.Engine.LoadScene(OutreachHost.WithBanner);
+        host.Engine.LoadScene(OutreachScenes.WithBanner);
         host.Step(2);
         Assert.True(host.BannerOnScreen());
         Assert.Contains("TEST AD", host.Draw.TextsDrawn());
@@ -38,8 +38,8 @@ public class DisplayAdsTests
     [Fact]
     public void A_banner_wanted_before_it_loads_appears_when_it_arrives()
     {
-        var host = OutreachHost.Start();
-        host.Engine.LoadScene(OutreachHost.WithBanner);
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
+        host.Engine.LoadScene(OutreachScenes.WithBanner);
         host.Step(2);
         Assert.False(host.BannerOnScreen());
         host.Settle();
@@ -51,7 +51,7 @@ public class DisplayAdsTests
     {
         var prefs = new PrefsStore();
         prefs.SetInt("RequestReviewManager", 10);
-        var host = OutreachHost.Start(prefs: prefs);
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, prefs: prefs, frameTime: OutreachScenes.FrameTime);
         host.Settle();
         Assert.Single(host.Services().NativeFeatures.OpenDialogs);
         Assert.True(host.Ads().Banner!.HasAd);
@@ -61,9 +61,9 @@ public class DisplayAdsTests
     [Fact]
     public void Disabling_one_of_two_banner_switches_hides_the_banner_the_last_call_wins()
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         host.Settle();
-        host.Engine.LoadScene(OutreachHost.TwoBanners);
+        host.Engine.LoadScene(OutreachScenes.TwoBanners);
         host.Step(2);
         Assert.True(host.BannerOnScreen());
         host.Get("A").FindChild("ShowBanner")!.SetActive(false);
@@ -75,7 +75,7 @@ public class DisplayAdsTests
     [Fact]
     public void One_interstitial_per_300_seconds_and_the_next_one_only_after_a_return_from_the_background()
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         var sdk = host.Services().DisplayAds;
         host.Settle();
         host.Ads().ShowInterstitial();
@@ -112,13 +112,13 @@ public class DisplayAdsTests
     [Fact]
     public void ShowInters_is_cleared_after_every_game_scene_start_and_two_starts_show_one_interstitial()
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         var sdk = host.Services().DisplayAds;
         host.Settle();
         for (int start = 0; start < 2; start++)
         {
             host.Prefs.SetInt("ShowInters", 1);
-            host.Engine.LoadScene(OutreachHost.GameAds);
+            host.Engine.LoadScene(OutreachScenes.GameAds);
             host.Step(2);
             Assert.Equal(0, host.Prefs.GetInt("ShowInters", -1));
             if (sdk.ShownInterstitial != null) host.PressKey(Key.Back);
@@ -131,10 +131,10 @@ public class DisplayAdsTests
     [Fact]
     public void ShowInters_without_the_manager_still_clears_the_preference()
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         host.Get("displayAds").SetActive(false);
         host.Prefs.SetInt("ShowInters", 1);
-        host.Engine.LoadScene(OutreachHost.GameAds);
+        host.Engine.LoadScene(OutreachScenes.GameAds);
         host.Step(2);
         Assert.Equal(0, host.Prefs.GetInt("ShowInters", -1));
         Assert.Equal(0, host.Services().DisplayAds.InterstitialsShown);
@@ -143,7 +143,7 @@ public class DisplayAdsTests
     [Fact]
     public void A_return_from_the_background_replaces_even_a_loaded_unshown_interstitial()
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         host.Settle();
         var first = host.Ads().Interstitial!;
         Assert.True(first.IsLoaded());
@@ -165,13 +165,13 @@ public class DisplayAdsTests
     [InlineData("HandleInterstitialFailedToLoad event received with message: ")]
     public void Offline_every_load_fails_with_one_line_of_the_prefix_and_the_message(string prefix)
     {
-        var host = OutreachHost.Start(OutreachHost.Offline());
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, offline: true, frameTime: OutreachScenes.FrameTime);
         host.Settle();
         Assert.Single(host.Log.Lines, l => l.StartsWith(prefix, StringComparison.Ordinal));
         Assert.Contains(prefix + DisplayAdService.OfflineMessage, host.Log.Lines);
         Assert.DoesNotContain("HandleAdLoaded event received.", host.Log.Lines);
 
-        host.Engine.LoadScene(OutreachHost.WithBanner);
+        host.Engine.LoadScene(OutreachScenes.WithBanner);
         host.Step(2);
         Assert.False(host.BannerOnScreen());
         host.Ads().ShowInterstitial();
@@ -181,9 +181,9 @@ public class DisplayAdsTests
     [Fact]
     public void Tapping_an_ad_reports_leaving_the_application_and_the_game_behind_gets_no_tap()
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         host.Settle();
-        host.Engine.LoadScene(OutreachHost.WithBanner);
+        host.Engine.LoadScene(OutreachScenes.WithBanner);
         host.Step(2);
         host.Tap(DisplayAdService.BannerRect.Center);
         Assert.Equal(1, host.Log.Count("HandleAdLeftApplication event received"));
@@ -207,9 +207,9 @@ public class OutreachAllocationTests
         var services = new PlatformServices();
         services.VideoAds.PrecacheSeconds = 0;
         services.VideoAds.VideoSeconds = 100;
-        var host = OutreachHost.Start(services);
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime, services: services);
         host.Settle();
-        host.Engine.LoadScene(OutreachHost.Video);
+        host.Engine.LoadScene(OutreachScenes.Video);
         host.Step(2);
         host.VideoManager().PlayVideoAd();   // hides the banner
         host.Engine.SendMessage(host.Get("displayAds"), "ShowBunner");

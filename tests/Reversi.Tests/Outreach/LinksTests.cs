@@ -21,7 +21,7 @@ public class LinksTests
     public void Only_web_and_store_addresses_reach_the_opener_and_the_rest_is_refused_in_the_log(string url, bool opens)
     {
         var services = new PlatformServices();
-        var host = new HeadlessHost(services: services);
+        var host = TestGame.Fixture(_ => { }, services: services);
         Assert.Equal(opens, services.OpenURL(url));
         var opened = ((RecordingUrlLauncher)services.UrlLauncher).Opened;
         if (opens) Assert.Equal(new[] { url }, opened);
@@ -56,7 +56,7 @@ public class LinksTests
     public void The_opener_gets_the_normalised_address_or_nothing(string url, string? opened)
     {
         var services = new PlatformServices();
-        var host = new HeadlessHost(services: services);
+        var host = TestGame.Fixture(_ => { }, services: services);
 
         Assert.Equal(opened != null, services.OpenURL(url));
 
@@ -106,8 +106,7 @@ public class LinksTests
         Assert.Equal($"REVERSI_PROMOTED_GAMES names {count} games: the more-games panel shows {count} of its 4 slots.", Assert.Single(s.Problems));
         Assert.Empty(new OutreachSettings().Problems);
 
-        var host = new HeadlessHost(e => e.Scenes.Register("empty", x => x.CreateObject("Canvas")));
-        host.Load("empty");
+        var host = TestGame.Fixture(x => x.CreateObject("Canvas"));
         var root = host.Engine.Instantiate(OutreachParts.MoreGamesPanel);
         var panel = root.GetComponent<MoreGamesUIScript>()!;
         panel.gamesAndroid = panel.gamesAndroid.Take(count).ToList();
@@ -124,10 +123,7 @@ public class LinksTests
 
     private static HeadlessHost Title(string lang)
     {
-        var services = new PlatformServices();
-        services.SetLanguage(lang);
-        var host = new HeadlessHost(GameScenes.Register, services: services);
-        host.Load("title");
+        var host = TestGame.Start("title", lang);
         host.Step(2);
         return host;
     }
@@ -149,15 +145,14 @@ public class LinksTests
     [Fact]
     public void The_review_button_opens_this_game_s_rating_page_and_the_self_ad_its_own_address()
     {
-        var host = new HeadlessHost(e => e.Scenes.Register("t", x =>
+        var host = TestGame.Fixture(x =>
         {
             var canvas = x.CreateObject("Canvas");
             OutreachParts.AddReviewButton(canvas, 200, 200);
             var ad = canvas.Child("SelfAd", 500, 500);
             ad.Add<Button>(b => { b.width = 100; b.height = 100; });
             ad.Add<UIButtonSelfAd>(a => { a.androidUrl = "https://www.example.com/moon"; a.iosUrl = "https://www.example.com/ios"; });
-        }));
-        host.Load("t");
+        });
         host.Step();
         host.Tap(host.Get("ReviewButton"));
         host.Tap(host.Get("SelfAd"));
@@ -170,7 +165,7 @@ public class LinksTests
     [InlineData(true, 0)]
     public void A_failed_sign_in_is_logged_and_a_good_one_is_not(bool available, int lines)
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         var center = host.Engine.Lifecycle.All.OfType<GameCenterStart>().Single();
         host.Services().GameService.SignInAvailable = available;
         host.Services().GameService.Authenticate(center.ProcessAuthentication);

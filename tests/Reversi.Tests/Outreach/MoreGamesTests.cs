@@ -9,11 +9,7 @@ public class MoreGamesTests
 {
     private static HeadlessHost Host(string lang, DateTime now)
     {
-        var services = new PlatformServices { LocalNow = () => now };
-        services.SetLanguage(lang);
-        var host = new HeadlessHost(e => e.Scenes.Register("empty", x => x.CreateObject("Canvas")), services: services);
-        host.Load("empty");
-        return host;
+        return TestGame.Fixture(x => x.CreateObject("Canvas"), lang, services: new PlatformServices { LocalNow = () => now });
     }
 
     private static MoreGamesUIScript OpenPanel(HeadlessHost host)

@@ -8,7 +8,7 @@ public class NetworkAdTests
     [Fact]
     public void The_network_starts_with_the_key_the_bottom_icons_portrait_and_test_mode_off()
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         host.Step();
         var network = host.Services().AdNetwork;
         Assert.True(network.Started);
@@ -26,7 +26,7 @@ public class NetworkAdTests
     public void Back_always_asks_for_the_finish_screen_and_Menu_waits_a_second(Key first, float gap, Key second, int requests)
     {
         // Offline the screen never opens, so it cannot take the second key: every key reaches the watcher.
-        var host = OutreachHost.Start(OutreachHost.Offline());
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, offline: true, frameTime: OutreachScenes.FrameTime);
         host.Step();
         host.PressKey(first);
         host.Run(gap);
@@ -37,8 +37,8 @@ public class NetworkAdTests
     [Fact]
     public void Back_and_Menu_in_the_same_frame_ask_once_and_the_watcher_lives_on_in_later_scenes()
     {
-        var host = OutreachHost.Start();
-        host.Engine.LoadScene(OutreachHost.Plain);
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
+        host.Engine.LoadScene(OutreachScenes.Plain);
         host.Step(2);
         host.HoldKey(Key.Back, true);
         host.HoldKey(Key.Menu, true);
@@ -52,7 +52,7 @@ public class NetworkAdTests
     [Fact]
     public void The_finish_screen_Back_Escape_or_Enter_returns_to_the_game_and_Quit_ends_the_application()
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         host.Step();
         var network = host.Services().AdNetwork;
         host.PressKey(Key.Back);
@@ -82,9 +82,7 @@ public class NetworkAdTests
     [InlineData("fr", "Thanks for playing!", "More free games", "from the network", "Quit", "Back")]
     public void The_finish_screen_speaks_the_device_language(string language, params string[] words)
     {
-        var services = new PlatformServices();
-        services.SetLanguage(language);
-        var host = OutreachHost.Start(services);
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, language, frameTime: OutreachScenes.FrameTime);
         host.Step();
         host.PressKey(Key.Back);
         Assert.True(host.Services().AdNetwork.IsOnScreen);
@@ -98,7 +96,7 @@ public class NetworkAdTests
     [Fact]
     public void Offline_the_network_has_no_finish_screen_to_show()
     {
-        var host = OutreachHost.Start(OutreachHost.Offline());
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, offline: true, frameTime: OutreachScenes.FrameTime);
         host.Step();
         host.PressKey(Key.Back);
         Assert.Equal(1, host.Services().AdNetwork.FinishScreenRequests);

@@ -11,8 +11,7 @@ public class OutreachSceneTests
 {
     private static HeadlessHost FromLogo(PlatformServices? services = null)
     {
-        var host = new HeadlessHost(GameScenes.Register, services: services);
-        host.Load(GameScenes.First);
+        var host = TestGame.Start(services: services);
         Assert.True(host.RunUntil(() => host.Engine.ActiveScene == "title", 5));
         host.Step(2);
         return host;
@@ -93,7 +92,7 @@ public class OutreachSceneTests
     [Fact]
     public void Offline_no_outbound_link_shows_on_the_game_or_its_result()
     {
-        var host = FromLogo(OutreachHost.Offline());
+        var host = FromLogo(OutreachScenes.Offline());
         host.Prefs.SetInt("isMultiPlay", 1);
         host.Engine.LoadScene("game");
         host.Step(2);
@@ -113,7 +112,7 @@ public class OutreachSceneTests
     [Fact]
     public void Offline_the_banner_the_interstitial_and_the_video_button_stay_away()
     {
-        var host = FromLogo(OutreachHost.Offline());
+        var host = FromLogo(OutreachScenes.Offline());
         host.Run(4f);
         Assert.False(host.BannerOnScreen());
         Assert.False(host.FindAny("VideoButton")!.ActiveSelf);

@@ -11,10 +11,8 @@ public class OutreachWindowTests
 
     private static readonly Rect BannerText = Rect.Centered(DisplayAdService.BannerRect.Center, 420, 60);
     private static readonly Rect InterstitialTitle = new(120, 810, 480, 60);
-    /// <summary>The title line near the top of a service's panel.</summary>
-    private static Rect TitleBand(Rect panel, float fromTop) => new(panel.X + 30, panel.Y + fromTop, panel.W - 60, 70);
-    private static readonly Rect DialogTitle = TitleBand(NativeFeatures.Panel, 50);
-    private static readonly Rect FinishTitle = TitleBand(AdNetworkService.Panel, 100);
+    private static readonly Rect DialogTitle = SceneLayout.DialogTitle;
+    private static readonly Rect FinishTitle = SceneLayout.FinishScreenTitle;
     private static readonly Rect MoreGamesIcons = new(100, 1060, 520, 90);
     // Text is thin: count every pixel brighter than this share of white.
     private const int Bright = 60;

@@ -10,10 +10,7 @@ public class ReviewRequestTests
     /// <summary>One start of the game: a fresh run on the real logo scene, with the saved preferences kept.</summary>
     private static HeadlessHost StartGame(PrefsStore prefs, string language = "en")
     {
-        var services = new PlatformServices();
-        services.SetLanguage(language);
-        var host = new HeadlessHost(GameScenes.Register, prefs, services: services);
-        host.Load(GameScenes.First);
+        var host = TestGame.Start(lang: language, prefs: prefs);
         host.Step(2);
         return host;
     }

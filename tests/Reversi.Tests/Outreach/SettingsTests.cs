@@ -39,7 +39,7 @@ public class SettingsTests
         prefs.SetInt("RequestReviewManager", 10);
         var services = new PlatformServices();
         services.VideoAds.PrecacheSeconds = 0;
-        var host = OutreachHost.Start(services, prefs);
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, prefs: prefs, frameTime: OutreachScenes.FrameTime, services: services);
         host.Settle();
         host.Tap(NativeFeatures.YesButton.Center);
         host.Tap(NativeFeatures.YesButton.Center);

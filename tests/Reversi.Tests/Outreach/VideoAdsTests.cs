@@ -9,16 +9,16 @@ public class VideoAdsTests
     {
         services ??= new PlatformServices();
         services.VideoAds.PrecacheSeconds = 0;
-        var host = OutreachHost.Start(services, frameTime: 0.125f);
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: 0.125f, services: services);
         host.Step();
-        host.Engine.LoadSceneNow(OutreachHost.Video);
+        host.Engine.LoadSceneNow(OutreachScenes.Video);
         return (host, host.FindAny("VideoButton")!);
     }
 
     [Fact]
     public void The_manager_starts_the_service_once_with_the_game_identifier_and_test_mode_off()
     {
-        var host = OutreachHost.Start();
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime);
         var video = host.Services().VideoAds;
         Assert.True(video.Initialized);
         Assert.Equal(OutreachSettings.Current.VideoGameIdAndroid, video.GameId);
@@ -40,7 +40,7 @@ public class VideoAdsTests
     [Fact]
     public void Without_a_ready_video_the_button_stays_hidden()
     {
-        var (host, button) = VideoScene(OutreachHost.Offline());
+        var (host, button) = VideoScene(OutreachScenes.Offline());
         host.Run(10);
         Assert.False(host.Services().VideoAds.IsReady());
         Assert.False(button.ActiveSelf);
@@ -51,7 +51,7 @@ public class VideoAdsTests
     {
         var services = new PlatformServices();
         services.VideoAds.isSupported = false;
-        var host = OutreachHost.Start(services);
+        var host = TestGame.Scenes(OutreachScenes.All, OutreachScenes.Boot, frameTime: OutreachScenes.FrameTime, services: services);
         Assert.Contains("Platform not supported", host.Log.Lines);
         Assert.False(services.VideoAds.Initialized);
         host.Run(5);

@@ -7,9 +7,9 @@ namespace Reversi.Tests.Screens;
 public class GameScreenTests
 {
     /// <summary>The real road: the title after the logo (which holds the language root), then the game.</summary>
-    private static HeadlessHost FromTitle(string language, int difficulty, bool multi = false, bool personIsBlack = true)
+    private static HeadlessHost FromTitle(string lang, int difficulty, bool multi = false, bool personIsBlack = true)
     {
-        var host = Screens.Game(language).StartAt("title");
+        var host = TestGame.Start("title", lang);
         host.Prefs.SetInt("Difficulty", difficulty);
         host.Prefs.SetInt("isMultiPlay", multi ? 1 : 0);
         host.Prefs.SetInt("PlayerTurnIsWhite", personIsBlack ? 1 : 0);
@@ -21,11 +21,11 @@ public class GameScreenTests
     private static string TextOf(HeadlessHost host, string obj) => host.Comp<Label>(obj).text;
 
     [Theory]
-    [InlineData("English", 3, "LEVEL 03", "TILES 02")]
-    [InlineData("Japanese", 10, "レベル 10", "02枚")]
-    public void The_HUD_speaks_the_language_of_the_root(string language, int level, string caption, string count)
+    [InlineData("en", 3, "LEVEL 03", "TILES 02")]
+    [InlineData("ja", 10, "レベル 10", "02枚")]
+    public void The_HUD_speaks_the_language_of_the_root(string lang, int level, string caption, string count)
     {
-        var host = FromTitle(language, level);
+        var host = FromTitle(lang, level);
         Assert.Equal(caption, TextOf(host, "Level"));
         var p1 = host.Get("SideP1");
         Assert.Equal(count, p1.Under("Score").GetComponent<Label>()!.text);
@@ -36,9 +36,7 @@ public class GameScreenTests
     [Fact]
     public void Without_a_root_the_HUD_is_English_even_on_a_Japanese_device()
     {
-        var host = Screens.Game("Japanese");
-        host.Prefs.SetInt("Difficulty", 3);
-        host.Load("game");
+        var host = TestGame.Start("game", "ja", TestGame.Prefs(("Difficulty", 3)), logoFirst: false);
         host.Step();
         Assert.Equal("LEVEL 03", TextOf(host, "Level"));
         Assert.Equal("TILES 02", host.Get("SideP1").Under("Score").GetComponent<Label>()!.text);
@@ -48,8 +46,7 @@ public class GameScreenTests
     [Fact]
     public void Two_player_button_starts_a_game_without_level_caption_or_thinking()
     {
-        var host = Screens.Game();
-        host.Load("title");
+        var host = TestGame.Start("title");
         host.Run(1f);
         host.Tap(host.Get("TwoPlayers"));
         host.Run(0.2f);
@@ -66,7 +63,7 @@ public class GameScreenTests
     [InlineData(false)]
     public void Thinking_shows_exactly_while_the_computer_is_to_move(bool personIsBlack)
     {
-        var host = FromTitle("English", 1, personIsBlack: personIsBlack);
+        var host = FromTitle("en", 1, personIsBlack: personIsBlack);
         var road = new GameRoad(host);
         var computer = personIsBlack ? Player.PLAYER_TWO : Player.PLAYER_ONE;
         int computerFrames = 0, personFrames = 0;
@@ -86,7 +83,7 @@ public class GameScreenTests
     [Fact]
     public void The_end_clears_indicators_after_a_tenth_and_shows_the_result_after_1_3_seconds()
     {
-        var host = FromTitle("English", 1, multi: true);
+        var host = FromTitle("en", 1, multi: true);
         var road = new GameRoad(host);
         double end = road.PlayToEnd();
         var logic = road.Logic;
@@ -123,7 +120,7 @@ public class GameScreenTests
     [InlineData("Review", "review")]
     public void Result_controls_lead_on(string button, string scene)
     {
-        var host = FromTitle("English", 1, multi: true);
+        var host = FromTitle("en", 1, multi: true);
         var road = new GameRoad(host);
         road.PlayToEnd();
         host.Run(2.5f);

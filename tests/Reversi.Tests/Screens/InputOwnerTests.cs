@@ -10,7 +10,7 @@ public class InputOwnerTests
 {
     private static HeadlessHost Title(PrefsStore? prefs = null)
     {
-        var host = Screens.Game(prefs: prefs).StartAt("title");
+        var host = TestGame.Start("title", prefs: prefs);
         host.Run(1.2f);   // the choices have faded in
         return host;
     }
@@ -45,7 +45,7 @@ public class InputOwnerTests
     {
         var prefs = new PrefsStore();
         prefs.SetInt("isMultiPlay", 1);
-        var host = Screens.Game(prefs: prefs).StartAt("game");
+        var host = TestGame.Start("game", prefs: prefs);
         host.Run(1f);
         host.Tap(host.Get("PauseUI"));
         host.Run(0.4f);
@@ -67,7 +67,7 @@ public class InputOwnerTests
     [Fact]
     public void Escape_with_the_pause_window_open_resumes_and_asks_for_no_finish_screen()
     {
-        var host = Screens.Game().StartAt("game");
+        var host = TestGame.Start("game");
         host.Run(1f);
         host.Tap(host.Get("PauseUI"));
         host.PressKey(Key.Back);
@@ -81,7 +81,7 @@ public class InputOwnerTests
     [Fact]
     public void A_press_on_Back_to_title_slid_off_before_release_leaves_the_game_paused()
     {
-        var host = Screens.Game().StartAt("game");
+        var host = TestGame.Start("game");
         host.Run(1f);
         host.Tap(host.Get("PauseUI"));
         host.Run(0.4f);
@@ -166,6 +166,9 @@ public class InputOwnerTests
         Assert.NotNull(sdk.ShownInterstitial);
         host.PressKey(Key.Enter);
         Assert.Null(sdk.ShownInterstitial);
+        // Headless frames take no time: the computer's worker gets the moment a real frame would give it.
+        var logic = host.Get("GameLogic").GetComponent<GameLogic>()!;
+        Assert.True(SpinWait.SpinUntil(() => logic.AIChoiceDone != false, 5000), "the computer's search did not finish");
         Assert.True(host.RunUntil(() => Discs(host) == 5, 30));
         Assert.False(host.FindAny("PauseWindow")!.ActiveSelf);
     }

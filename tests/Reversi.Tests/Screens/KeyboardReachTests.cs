@@ -21,7 +21,7 @@ public class KeyboardReachTests
 
     private static HeadlessHost At(string scene)
     {
-        var host = Screens.Game().StartAt(scene);
+        var host = TestGame.Start(scene);
         host.Run(2f);
         return host;
     }
@@ -41,7 +41,7 @@ public class KeyboardReachTests
     {
         var prefs = new PrefsStore();
         prefs.SetInt("isMultiPlay", 1);
-        var host = Screens.Game(prefs: prefs).StartAt("game");
+        var host = TestGame.Start("game", prefs: prefs);
         host.Step(2);
         var road = new GameRoad(host);
         road.PlayToEnd();

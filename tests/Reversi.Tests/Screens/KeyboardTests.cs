@@ -7,7 +7,7 @@ public class KeyboardTests
     [Fact]
     public void The_title_can_be_driven_with_arrows_and_Enter()
     {
-        var host = Screens.Game().Load("title");
+        var host = TestGame.Start("title");
         host.Run(1f);
         host.PressKey(Key.Enter);            // shows the ring on the turn toggle; presses nothing yet
         Assert.Equal(1, host.Prefs.GetInt("PlayerTurnIsWhite", 1));
@@ -23,7 +23,7 @@ public class KeyboardTests
     [Fact]
     public void In_the_level_list_the_ring_walks_the_rows_scrolling_them_into_sight()
     {
-        var host = Screens.Game().Load("levels");
+        var host = TestGame.Start("levels");
         host.Step();
         var view = host.Comp<ScrollView>("ListView");
         host.PressKey(Key.Down);             // ring on the back button

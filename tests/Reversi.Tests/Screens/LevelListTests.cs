@@ -10,9 +10,8 @@ public class LevelListTests
     [Fact]
     public void One_player_road_the_level_7_row_wipes_then_starts_level_7_against_the_computer()
     {
-        var host = Screens.Game();
-        host.Prefs.SetInt("isMultiPlay", 1);   // whatever the last two-player game left
-        host.Load("title");
+        // isMultiPlay as the last two-player game left it.
+        var host = TestGame.Start("title", prefs: TestGame.Prefs(("isMultiPlay", 1)));
         host.Run(1f);
         host.Tap(host.Get("OnePlayer"));
         host.Run(0.2f);
@@ -45,7 +44,7 @@ public class LevelListTests
     [Fact]
     public void A_drag_that_starts_on_a_play_button_scrolls_and_starts_nothing()
     {
-        var host = Screens.Game().Load("levels");
+        var host = TestGame.Start("levels");
         host.Run(0.5f);
         var view = host.Comp<ScrollView>("ListView");
         var play = host.Get("OmoideObj04").Under("Play");
@@ -59,7 +58,7 @@ public class LevelListTests
     [Fact]
     public void The_wheel_scrolls_the_list_within_its_ends()
     {
-        var host = Screens.Game().Load("levels");
+        var host = TestGame.Start("levels");
         host.Step();
         var view = host.Comp<ScrollView>("ListView");
         host.PointerMove(new Vector2(360, 700));
@@ -78,7 +77,7 @@ public class LevelListTests
     [InlineData("levelClearWhite04", 0, false, false)]
     public void Medals_show_only_for_exactly_1_when_the_list_is_shown_again(string key, int value, bool black, bool white)
     {
-        var host = Screens.Game().Load("title");
+        var host = TestGame.Start("title");
         host.Step();
         host.Engine.LoadScene("levels");
         host.Step(2);
@@ -98,7 +97,7 @@ public class LevelListTests
     [Fact]
     public void Reenabling_the_list_rereads_the_medals()
     {
-        var host = Screens.Game().Load("levels");
+        var host = TestGame.Start("levels");
         host.Step();
         host.Prefs.SetInt("levelClear10", 1);
         var list = host.Get("LevelList");
@@ -110,13 +109,11 @@ public class LevelListTests
 
     [Theory]
     [InlineData(null, "レベル\n", "CHOOSE A LEVEL")]     // no root: captions Japanese, labels English
-    [InlineData("Japanese", "レベル\n", "レベルをえらぶ")]
-    [InlineData("English", "LEVEL\n", "CHOOSE A LEVEL")]
+    [InlineData("ja", "レベル\n", "レベルをえらぶ")]
+    [InlineData("en", "LEVEL\n", "CHOOSE A LEVEL")]
     public void Row_captions_read_the_root_and_fall_back_to_Japanese(string? rootLanguage, string word, string title)
     {
-        var host = Screens.Game(rootLanguage ?? "Japanese");
-        if (rootLanguage != null) host.StartAt("levels");
-        else host.Load("levels");
+        var host = TestGame.Start("levels", rootLanguage ?? "ja", logoFirst: rootLanguage != null);
         host.Step();
         for (int i = 0; i < 10; i++)
             Assert.Equal(word + (i + 1).ToString("00"), host.Get("OmoideObj" + i.ToString("00")).Under("Caption").GetComponent<Label>()!.text);
@@ -126,7 +123,7 @@ public class LevelListTests
     [Fact]
     public void The_back_button_returns_to_the_title()
     {
-        var host = Screens.Game().Load("levels");
+        var host = TestGame.Start("levels");
         host.Step();
         host.Tap(host.Get("BackButton"));
         host.Run(0.2f);
@@ -136,7 +133,7 @@ public class LevelListTests
     [Fact]
     public void A_level_list_frame_allocates_nothing_once_running()
     {
-        var host = Screens.Game().Load("levels");
+        var host = TestGame.Start("levels");
         host.Run(1f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(120);
@@ -149,7 +146,7 @@ public class BannerClearanceTests
     [Fact]
     public void The_titles_choices_panel_comes_to_rest_above_the_banner()
     {
-        var host = Screens.Game().Load("title");
+        var host = TestGame.Start("title");
         host.Run(2f);
         var panel = host.Get("Choices").Under("Panel").GetComponent<Widget>()!;
         var rect = panel.CanvasRect;

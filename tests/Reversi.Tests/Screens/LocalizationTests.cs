@@ -9,7 +9,7 @@ public class LocalizationTests
     /// <summary>A root (or none), a localized label and a picture pair, on a device of the given language.</summary>
     private static HeadlessHost Scene(string language, bool withRoot, bool englishMode)
     {
-        var host = new HeadlessHost(e => e.Scenes.Register("t", e =>
+        var host = TestGame.Fixture(e =>
         {
             if (withRoot) e.CreateObject("Root").Add<TolvaLocalizeRoot>(r => r.isEnglishMode = englishMode);
             var label = e.CreateObject("Label");
@@ -19,8 +19,7 @@ public class LocalizationTests
             var jp = pair.Child("JP");
             var en = pair.Child("EN");
             pair.Add<UISpriteLocalize>(s => { s.objJPN = jp; s.objENG = en; });
-        }), services: new PlatformServices { SystemLanguage = language });
-        host.Load("t");
+        }, services: new PlatformServices { SystemLanguage = language });
         host.Step();
         return host;
     }

@@ -13,9 +13,7 @@ public class MenuGuiTests
 
     private static HeadlessHost Postgame(PrefsStore prefs)
     {
-        var host = new HeadlessHost(e => e.Scenes.Register("t", e =>
-            e.CreateObject("Post").Add<PostgameGUI>(p => p.ShowGUI = true)), prefs);
-        host.Load("t");
+        var host = TestGame.Fixture(e => e.CreateObject("Post").Add<PostgameGUI>(p => p.ShowGUI = true), prefs: prefs);
         host.Step();
         return host;
     }
@@ -23,9 +21,7 @@ public class MenuGuiTests
     [Fact]
     public void MenuGUI_resets_Difficulty_to_3_whatever_was_chosen()
     {
-        var host = Screens.Game();
-        host.Prefs.SetInt("Difficulty", 9);
-        host.Load("menu");
+        var host = TestGame.Start("menu", prefs: TestGame.Prefs(("Difficulty", 9)));
         host.Step();
         Assert.Equal(3, host.Prefs.GetInt("Difficulty", 0));
         Assert.Contains("Reversi", host.Draw.TextsDrawn());
@@ -39,7 +35,7 @@ public class MenuGuiTests
     [InlineData(5, "+", 6)]
     public void MenuGUI_minus_and_plus_keep_the_level_between_1_and_10(int start, string button, int expected)
     {
-        var host = Screens.Game().Load("menu");
+        var host = TestGame.Start("menu");
         host.Step();
         host.Prefs.SetInt("Difficulty", start);
         host.Tap(button == "-" ? MenuMinus : MenuPlus);
@@ -77,7 +73,7 @@ public class MenuGuiTests
     [Fact]
     public void Back_quits_from_the_menu_scene()
     {
-        var host = Screens.Game().Load("menu");
+        var host = TestGame.Start("menu");
         host.Step();
         Assert.False(host.Engine.QuitRequested);
         host.PressKey(Key.Back);
@@ -87,7 +83,7 @@ public class MenuGuiTests
     [Fact]
     public void Start_Game_loads_the_game()
     {
-        var host = Screens.Game().Load("menu");
+        var host = TestGame.Start("menu");
         host.Step();
         host.Tap(new Vector2(360, 640));
         Assert.Equal("game", host.Engine.ActiveScene);

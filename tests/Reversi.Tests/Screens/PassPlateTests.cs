@@ -15,9 +15,9 @@ public class PassPlateTests
     /// A game against the computer as a player reaches it (the language root comes with the first
     /// scene); the person taps their moves of the line, the computer is made to play its own.
     /// </summary>
-    private static (HeadlessHost Host, GameRoad Road) PlayLine(string language, bool personIsBlack, int[] line)
+    private static (HeadlessHost Host, GameRoad Road) PlayLine(string lang, bool personIsBlack, int[] line)
     {
-        var host = Screens.Game(language).StartAt("title");
+        var host = TestGame.Start("title", lang);
         host.Prefs.SetInt(GameLogic.MultiPlayKey, 0);
         host.Prefs.SetInt(GameLogic.PlayerTurnKey, personIsBlack ? 1 : 0);
         host.Prefs.SetInt(GameLogic.DifficultyKey, 5);
@@ -40,16 +40,16 @@ public class PassPlateTests
     }
 
     [Theory]
-    [InlineData("English", true, true, "YOU PASS")]
-    [InlineData("English", true, false, "THE COMPUTER PASSES")]
-    [InlineData("English", false, true, "THE COMPUTER PASSES")]
-    [InlineData("English", false, false, "YOU PASS")]
-    [InlineData("Japanese", true, true, "あなたはパス")]
-    [InlineData("Japanese", true, false, "コンピューターはパス")]
-    [InlineData("Japanese", false, false, "あなたはパス")]
-    public void Against_the_computer_the_pass_plate_says_you_or_the_computer(string language, bool personIsBlack, bool blackPasses, string who)
+    [InlineData("en", true, true, "YOU PASS")]
+    [InlineData("en", true, false, "THE COMPUTER PASSES")]
+    [InlineData("en", false, true, "THE COMPUTER PASSES")]
+    [InlineData("en", false, false, "YOU PASS")]
+    [InlineData("ja", true, true, "あなたはパス")]
+    [InlineData("ja", true, false, "コンピューターはパス")]
+    [InlineData("ja", false, false, "あなたはパス")]
+    public void Against_the_computer_the_pass_plate_says_you_or_the_computer(string lang, bool personIsBlack, bool blackPasses, string who)
     {
-        var (host, road) = PlayLine(language, personIsBlack, blackPasses ? BlackPassesAfter : WhitePassesAfter);
+        var (host, road) = PlayLine(lang, personIsBlack, blackPasses ? BlackPassesAfter : WhitePassesAfter);
         Assert.False(road.Logic.GameIsEnd);
         Assert.Equal(blackPasses ? Player.PLAYER_TWO : Player.PLAYER_ONE, road.Logic.Turn);
         Assert.True(road.Logic.passUI!.IsPlaying("pass_in"), "the pass plate is up");

@@ -13,8 +13,7 @@ public class ScreenLayoutTests
 {
     private static HeadlessHost Settled(string scene, PlatformServices? services = null)
     {
-        var host = new HeadlessHost(GameScenes.Register, services: services).Load(GameScenes.First);
-        host.Engine.LoadScene(scene);
+        var host = TestGame.Start(scene, services: services);
         host.Run(3);
         return host;
     }

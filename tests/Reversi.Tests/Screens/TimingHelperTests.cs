@@ -20,12 +20,12 @@ public class TimingHelperTests
     public void UIDelayAnim_with_0_plays_in_the_second_frame_and_only_once()
     {
         ClipPlayer? player = null;
-        var host = Screens.Custom(e =>
+        var host = TestGame.Fixture(e =>
         {
             var o = e.CreateObject("A");
             player = Player(o, "idle");
             o.Add<UIDelayAnim>(d => d.delayTime = 0);
-        }, Dt);
+        }, frameTime: Dt);
         host.Step();
         Assert.False(player!.isPlaying);
         host.Step();
@@ -41,13 +41,13 @@ public class TimingHelperTests
     public void TolvaDelayAnimStart_starts_one_player_per_period_in_list_order(float wait, int[] frames)
     {
         var players = new List<ClipPlayer>();
-        var host = Screens.Custom(e =>
+        var host = TestGame.Fixture(e =>
         {
             var root = e.CreateObject("Root");
             var starter = root.Add<TolvaDelayAnimStart>(s => s.waitTime = wait);
             for (int i = 0; i < 3; i++) players.Add(Player(root.Child("P" + i), "in"));
             starter.anims.AddRange(players);
-        }, Dt);
+        }, frameTime: Dt);
         for (int frame = 1; frame <= 16; frame++)
         {
             host.Step();
@@ -58,7 +58,7 @@ public class TimingHelperTests
     [Fact]
     public void TolvaDelayAnimStart_with_an_empty_list_does_nothing()
     {
-        var host = Screens.Custom(e => e.CreateObject("Root").Add<TolvaDelayAnimStart>(s => s.waitTime = 0), Dt);
+        var host = TestGame.Fixture(e => e.CreateObject("Root").Add<TolvaDelayAnimStart>(s => s.waitTime = 0), frameTime: Dt);
         int lines = host.Log.Lines.Count;
         host.Step(10);
         Assert.Equal(lines, host.Log.Lines.Count);
@@ -68,12 +68,12 @@ public class TimingHelperTests
     public void tolvaDelayActive_switches_its_object_on_once_the_delay_is_below_0()
     {
         SceneObject? target = null;
-        var host = Screens.Custom(e =>
+        var host = TestGame.Fixture(e =>
         {
             target = e.CreateObject("Target");
             target.SetActive(false);
             e.CreateObject("Timer").Add<tolvaDelayActive>(d => { d.delayTime = 0.25f; d.obj = target; });
-        }, Dt);
+        }, frameTime: Dt);
         host.Step(2);
         Assert.False(target!.ActiveSelf);
         host.Step();
@@ -84,7 +84,7 @@ public class TimingHelperTests
     private static (HeadlessHost Host, Sprite Sprite) SpriteAnimator(bool fever)
     {
         Sprite? sprite = null;
-        var host = Screens.Custom(e =>
+        var host = TestGame.Fixture(e =>
         {
             var o = e.CreateObject("S");
             sprite = o.Add<Sprite>(s => s.spriteName = "start");
@@ -93,7 +93,7 @@ public class TimingHelperTests
                 foreach (var n in new[] { "A", "B", "C" }) t.spriteSet.Add(new AnimSet(n, 0.375f));
                 t.isFeaverMode = fever;
             });
-        }, 0.0625f);
+        }, frameTime: 0.0625f);
         return (host, sprite!);
     }
 
@@ -120,7 +120,7 @@ public class TimingHelperTests
     public void UISpritePatternAnimation_shows_entry_1_first_and_entry_0_after_the_wrap()
     {
         Sprite? sprite = null;
-        var host = Screens.Custom(e =>
+        var host = TestGame.Fixture(e =>
         {
             var o = e.CreateObject("S");
             sprite = o.Add<Sprite>(s => s.spriteName = "own");
@@ -129,7 +129,7 @@ public class TimingHelperTests
                 u.spriteName.AddRange(new[] { "a", "b" });
                 u.spriteTime.AddRange(new[] { 0.25f, 0.5f });
             });
-        }, Dt);
+        }, frameTime: Dt);
         host.Step(2);
         Assert.Equal("own", sprite!.spriteName);
         host.Step();
@@ -145,7 +145,7 @@ public class TimingHelperTests
     {
         Label? shown = null, hidden = null;
         Sprite? picture = null;
-        var host = Screens.Custom(e =>
+        var host = TestGame.Fixture(e =>
         {
             var group = e.CreateObject("Group");
             group.Add<UIChildAlpha>(a => a.setAlpha = 0);
@@ -154,7 +154,7 @@ public class TimingHelperTests
             var off = group.Child("Off");
             hidden = off.Add<Label>(l => l.text = "y");
             off.SetActive(false);
-        }, Dt);
+        }, frameTime: Dt);
         host.Step();
         Assert.Equal(0, shown!.color.A);
         Assert.Equal(0, picture!.color.A);
@@ -168,7 +168,7 @@ public class TimingHelperTests
     public void UIPlayAnim_plays_after_its_delay_ignores_clicks_when_told_and_still_answers_its_message()
     {
         ClipPlayer? target = null;
-        var host = Screens.Custom(e =>
+        var host = TestGame.Fixture(e =>
         {
             var t = e.CreateObject("Target");
             target = Player(t, "a", "b");
@@ -179,7 +179,7 @@ public class TimingHelperTests
                 button.Add<Button>(b => { b.width = 100; b.height = 100; });
                 button.Add<UIPlayAnim>(u => { u.obj = t; u.animationName = clip; u.delayTime = 0.25f; u.isOnClick = onClick; });
             }
-        }, Dt);
+        }, frameTime: Dt);
         host.Tap(host.Get("Off"));
         host.Step(4);
         Assert.False(target!.isPlaying);
@@ -194,7 +194,7 @@ public class TimingHelperTests
     [Fact]
     public void UIPlayAnim_without_a_target_plays_nothing_and_says_so()
     {
-        var host = Screens.Custom(e => e.CreateObject("Lonely").Add<UIPlayAnim>(u => u.animationName = "x"), Dt);
+        var host = TestGame.Fixture(e => e.CreateObject("Lonely").Add<UIPlayAnim>(u => u.animationName = "x"), frameTime: Dt);
         host.Engine.SendMessage(host.Get("Lonely"), "PlayAnim");
         Assert.Contains(host.Log.Lines, l => l.StartsWith("UIPlayAnim: no clip player to play x", StringComparison.Ordinal));
     }
@@ -203,12 +203,12 @@ public class TimingHelperTests
     public void NextAnimPlay_queues_its_clips_after_what_plays()
     {
         ClipPlayer? player = null;
-        var host = Screens.Custom(e =>
+        var host = TestGame.Fixture(e =>
         {
             var o = e.CreateObject("Q");
             player = o.Add<ClipPlayer>(p => p.With(new Clip("intro", 0.25f), new Clip("one", 0.25f), new Clip("two", 10f)));
             o.Add<NextAnimPlay>(n => n.nextAnim.AddRange(new[] { "one", "two" }));
-        }, Dt);
+        }, frameTime: Dt);
         Assert.True(player!.IsPlaying("intro"));
         host.Step(2);
         Assert.True(player.IsPlaying("one"));
@@ -220,12 +220,12 @@ public class TimingHelperTests
     public void TolvaRandomAnimPlay_picks_anew_at_each_enabling_within_the_speed_range()
     {
         ClipPlayer? player = null;
-        var host = Screens.Custom(e =>
+        var host = TestGame.Fixture(e =>
         {
             var o = e.CreateObject("R");
             player = Player(o, "a", "b", "c");
             o.Add<TolvaRandomAnimPlay>(r => r.isSpeedRandom = true);
-        }, Dt);
+        }, frameTime: Dt);
         var seen = new HashSet<string>();
         for (int i = 0; i < 30; i++)
         {
@@ -242,12 +242,12 @@ public class TimingHelperTests
     [Fact]
     public void TolvaRandomAnimPlay_on_a_player_without_clips_logs_the_index_error()
     {
-        var host = Screens.Custom(e =>
+        var host = TestGame.Fixture(e =>
         {
             var o = e.CreateObject("R");
             o.Add<ClipPlayer>();
             o.Add<TolvaRandomAnimPlay>();
-        }, Dt);
+        }, frameTime: Dt);
         Assert.Contains(host.Log.Lines, l => l.StartsWith("IndexOutOfRangeException", StringComparison.Ordinal));
     }
 }

@@ -7,7 +7,7 @@ public class TitleScreenTests
     [Fact]
     public void Turn_button_shows_the_stored_choice_and_each_click_flips_flag_and_sprite()
     {
-        var host = Screens.Game().Load("title");
+        var host = TestGame.Start("title");
         host.Run(1f);
         Assert.Equal("LVs_pan_senkou", host.SpriteOf("TurnButton"));
 
@@ -25,29 +25,29 @@ public class TitleScreenTests
     {
         var prefs = new PrefsStore();
         prefs.SetInt("PlayerTurnIsWhite", 0);
-        var host = Screens.Game(prefs: prefs).Load("title");
+        var host = TestGame.Start("title", prefs: prefs);
         host.Step();
         Assert.Equal("LVs_pan_koukou", host.SpriteOf("TurnButton"));
     }
 
     [Theory]
-    [InlineData("Japanese", "リバーシ", "ひとりで遊ぶ")]
-    [InlineData("English", "REVERSI", "1 PLAYER")]
-    [InlineData("Korean", "REVERSI", "1 PLAYER")]
-    public void Title_texts_follow_the_device_language(string language, string name, string onePlayer)
+    [InlineData("ja", "リバーシ", "ひとりで遊ぶ")]
+    [InlineData("en", "REVERSI", "1 PLAYER")]
+    [InlineData("ko", "REVERSI", "1 PLAYER")]
+    public void Title_texts_follow_the_device_language(string lang, string name, string onePlayer)
     {
-        var host = Screens.Game(language).StartAt("title");
+        var host = TestGame.Start("title", lang);
         host.Run(1f);
         Assert.Equal(name, host.Comp<Label>("Name").text);
         Assert.Equal(onePlayer, host.Get("OnePlayer").Under("Label").GetComponent<Label>()!.text);
-        bool japanese = language == "Japanese";
+        bool japanese = lang == "ja";
         Assert.Same(japanese ? Reversi.Game.GameArt.Japanese : Reversi.Game.GameArt.English, host.Comp<Sprite>("TurnButton").atlas);
     }
 
     [Fact]
     public void One_player_button_leads_to_the_level_list()
     {
-        var host = Screens.Game().Load("title");
+        var host = TestGame.Start("title");
         host.Run(1f);
         host.Tap(host.Get("OnePlayer"));
         host.Run(0.2f);
@@ -57,7 +57,7 @@ public class TitleScreenTests
     [Fact]
     public void Title_comes_alive_in_order_name_first_then_discs_then_choices_and_the_hint_last()
     {
-        var host = Screens.Game().Load("title");
+        var host = TestGame.Start("title");
         host.Step();
         Assert.True(host.Comp<ClipPlayer>("Logo").IsPlaying("title_in"));
         Assert.Equal(0f, host.Comp<Reversi.Game.UIChildAlpha>("Choices").setAlpha);
@@ -72,7 +72,8 @@ public class TitleScreenTests
     [Fact]
     public void A_title_frame_allocates_nothing_once_running()
     {
-        var host = Screens.Game().Load("title");
+        // The title's own frames: the run-long managers beside it would count their work too.
+        var host = TestGame.Start("title", logoFirst: false);
         host.Run(3f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(120);
@@ -87,7 +88,7 @@ public class UINameSaveTests
     [InlineData(false, "unset")]
     public void SaveName_writes_the_label_text_and_nothing_without_a_label(bool withLabel, string stored)
     {
-        var host = Screens.Custom(e =>
+        var host = TestGame.Fixture(e =>
         {
             var o = e.CreateObject("Name");
             if (withLabel) o.Add<Label>(l => l.text = "Hanako");

@@ -16,7 +16,7 @@ public class UiWidgetTests
     private static HeadlessHost Clipped(bool clipping, out Clicks clicks)
     {
         Clicks? c = null;
-        var host = Screens.Custom(e =>
+        var host = TestGame.Fixture(e =>
         {
             var panel = e.CreateObject("Panel");
             panel.LocalPosition = new Vector3(300, 300, 0);
@@ -52,7 +52,7 @@ public class UiWidgetTests
     public void Nested_clipping_panels_clip_to_their_overlap()
     {
         var outer = new SceneObject[1];
-        var host = Screens.Custom(e =>
+        var host = TestGame.Fixture(e =>
         {
             var a = e.CreateObject("A");
             a.LocalPosition = new Vector3(100, 100, 0);
@@ -69,7 +69,7 @@ public class UiWidgetTests
     public void Grid_lays_out_active_children_in_rows_when_enabled()
     {
         Grid? grid = null;
-        var host = Screens.Custom(e =>
+        var host = TestGame.Fixture(e =>
         {
             var root = e.CreateObject("Root");
             for (int i = 0; i < 5; i++) root.Child("C" + i, 999, 999);
@@ -91,7 +91,7 @@ public class UiWidgetTests
     public void AddChild_puts_a_fresh_copy_under_the_parent_and_wakes_it()
     {
         var template = new Template("Row", r => r.Add<Label>(l => l.text = "row"));
-        var host = Screens.Custom(e => e.CreateObject("Parent"));
+        var host = TestGame.Fixture(e => e.CreateObject("Parent"));
         var copy = host.Get("Parent").AddChild(template);
         Assert.Equal("Row(Clone)", copy.Name);
         Assert.Same(host.Get("Parent"), copy.Parent);
@@ -102,7 +102,7 @@ public class UiWidgetTests
     [Fact]
     public void Dragging_the_scroll_bar_moves_the_view()
     {
-        var host = Screens.Game().Load("levels");
+        var host = TestGame.Start("levels");
         host.Step();
         var bar = host.Comp<ScrollBar>("ScrollBar");
         var r = bar.CanvasRect;

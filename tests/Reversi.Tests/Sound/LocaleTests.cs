@@ -25,8 +25,8 @@ public class LocaleTests
     public void The_voices_ask_the_locale_code_not_the_system_language()
     {
         var services = new PlatformServices { SystemLanguage = "English", LocaleLanguageCode = "ja" };
-        var host = new HeadlessHost(e => e.Scenes.Register("title", x => SoundParts.AddTitleVoice(x.CreateObject("Canvas"))), services: services);
-        host.Load("title").Step(2);
+        var host = TestGame.Fixture(x => SoundParts.AddTitleVoice(x.CreateObject("Canvas")), services: services);
+        host.Step(2);
         Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.TitleJa.Path));
         Assert.Equal(0, host.Engine.Audio.StartCount(SoundParts.TitleEn.Path));
     }

@@ -9,7 +9,7 @@ public class MusicTests
     [Fact]
     public void Music_starts_once_and_plays_on_through_scene_changes()
     {
-        var host = SoundStage.Host().Load("first");
+        var host = TestGame.Scenes(SoundStage.Scenes, "first");
         host.Step(2);
         var music = host.Get(tolvaBGMSpawn.MusicCopyName).GetComponent<AudioSource>()!;
         Assert.True(music.isPlaying);
@@ -20,7 +20,7 @@ public class MusicTests
             host.Step(3);
         }
 
-        Assert.Equal(1, SoundStage.CountNamed(host, tolvaBGMSpawn.MusicCopyName));
+        Assert.Equal(1, host.CountNamed(tolvaBGMSpawn.MusicCopyName));
         Assert.Same(music, host.Get(tolvaBGMSpawn.MusicCopyName).GetComponent<AudioSource>());
         Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.Music.Path));
         Assert.True(music.isPlaying);
@@ -30,7 +30,7 @@ public class MusicTests
     [Fact]
     public void Each_scene_gives_the_running_music_its_pitch()
     {
-        var host = SoundStage.Host().Load("first");
+        var host = TestGame.Scenes(SoundStage.Scenes, "first");
         host.Step(2);
         var music = host.Get(tolvaBGMSpawn.MusicCopyName).GetComponent<AudioSource>()!;
 
@@ -46,7 +46,7 @@ public class MusicTests
     [Fact]
     public void A_pitch_setter_without_music_does_nothing()
     {
-        var host = SoundStage.Host(more: e => e.Scenes.Register("pitch-only", x => x.CreateObject("P").Add<tolvaBGMPitchSet>(p => p.newPitch = 2f)));
+        var host = TestGame.Scenes(SoundStage.Scenes.Append(("pitch-only", x => x.CreateObject("P").Add<tolvaBGMPitchSet>(p => p.newPitch = 2f))));
         host.Load("pitch-only").Step(2);
         Assert.Null(host.Find(tolvaBGMSpawn.MusicCopyName));
         Assert.Equal(0, host.Engine.Audio.TotalStarts);

@@ -9,7 +9,7 @@ public class PitchRampTests
     private static (HeadlessHost Host, AudioSource Source) Ramp(BGMPitchChange.plusFlag flag, float from, float to, float step, bool isPress = true, float delay = 0f)
     {
         AudioSource? source = null;
-        var host = SoundStage.Host(more: e => e.Scenes.Register("ramp", x =>
+        var host = TestGame.Scenes(SoundStage.Scenes.Append(("ramp", x =>
         {
             var music = x.CreateObject("Music");
             source = music.Add<AudioSource>(s => s.pitch = from);
@@ -24,7 +24,7 @@ public class PitchRampTests
                 r.delayTime = delay;
                 r.isPress = isPress;
             });
-        }));
+        })));
         host.Load("ramp").Step();
         return (host, source!);
     }

@@ -8,13 +8,6 @@ namespace Reversi.Tests.Sound;
 /// <summary>The sound parts as the game's own scenes place them.</summary>
 public class SceneSoundTests
 {
-    private static HeadlessHost Game(string locale = "en", PrefsStore? prefs = null)
-    {
-        var services = new PlatformServices();
-        services.SetLanguage(locale);
-        return new HeadlessHost(GameScenes.Register, prefs, services: services);
-    }
-
     private static AudioSource Music(HeadlessHost host) => host.Get(Reversi.Game.Sound.tolvaBGMSpawn.MusicCopyName).GetComponent<AudioSource>()!;
 
     [Theory]
@@ -22,7 +15,7 @@ public class SceneSoundTests
     [InlineData("ja")]
     public void The_logo_starts_the_switch_and_the_music_and_the_title_calls_its_name(string locale)
     {
-        var host = Game(locale).Load(GameScenes.First);
+        var host = TestGame.Start(lang: locale);
         host.Step(2);
         Assert.Equal(0.5f, host.Engine.Audio.MasterVolume);
         Assert.True(Music(host).isPlaying);
@@ -37,7 +30,7 @@ public class SceneSoundTests
     [Fact]
     public void The_title_button_switches_sound_off_for_the_run()
     {
-        var host = Game().Load(GameScenes.First);
+        var host = TestGame.Start();
         Assert.True(host.RunUntil(() => host.Engine.ActiveScene == "title", 5f));
         host.Run(1.5f);
         host.Tap(host.Get("SoundButton"));
@@ -49,7 +42,7 @@ public class SceneSoundTests
     [Fact]
     public void One_music_runs_on_from_the_logo_through_title_levels_and_game_with_each_scenes_pitch()
     {
-        var host = Game().Load(GameScenes.First);
+        var host = TestGame.Start();
         Assert.True(host.RunUntil(() => host.Engine.ActiveScene == "title", 5f));
         var music = Music(host);
         foreach (var (scene, pitch) in new[] { ("levels", 1f), ("game", SoundParts.GamePitch), ("title", 1f), ("game", SoundParts.GamePitch), ("levels", 1f) })
@@ -58,7 +51,7 @@ public class SceneSoundTests
             host.Step(3);
             Assert.Equal(pitch, music.pitch);
         }
-        Assert.Equal(1, SoundStage.CountNamed(host, Reversi.Game.Sound.tolvaBGMSpawn.MusicCopyName));
+        Assert.Equal(1, host.CountNamed(Reversi.Game.Sound.tolvaBGMSpawn.MusicCopyName));
         Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.Music.Path));
         Assert.True(music.isPlaying);
     }
@@ -66,7 +59,7 @@ public class SceneSoundTests
     [Fact]
     public void The_pill_buttons_click()
     {
-        var host = Game().Load("title");
+        var host = TestGame.Start("title");
         host.Run(1.5f);
         host.Tap(host.Get("TwoPlayers"));
         Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.Click.Path));
@@ -80,7 +73,7 @@ public class SceneSoundTests
     {
         var prefs = new PrefsStore();
         prefs.SetInt("tolvaNewRecord", 1);
-        var host = Game(locale, prefs).Load(GameScene.Name);
+        var host = TestGame.Start(GameScene.Name, locale, prefs);
         host.Run(1f);
         Assert.Equal(1, prefs.GetInt("tolvaNewRecord", -1));
 
@@ -104,7 +97,7 @@ public class SceneSoundTests
     {
         var prefs = new PrefsStore();
         prefs.SetInt("isMultiPlay", 1);
-        var host = Game(locale, prefs).Load(GameScene.Name);
+        var host = TestGame.Start(GameScene.Name, locale, prefs);
         new Reversi.Tests.Screens.GameRoad(host).PlayToEnd();
         Assert.Equal(0, host.Engine.Audio.StartCount(SoundParts.KekkaJa.Path));
 
@@ -118,9 +111,7 @@ public class SceneSoundTests
     [Fact]
     public void A_Japanese_device_with_forced_English_text_still_hears_Japanese()
     {
-        var services = new PlatformServices();
-        services.SetLanguage("ja");
-        var host = new HeadlessHost(e => e.Scenes.Register("forced", x =>
+        var host = TestGame.Fixture(x =>
         {
             x.CreateObject("Root").Add<TolvaLocalizeRoot>(r => r.isEnglishMode = true);
             var canvas = x.CreateObject("Canvas");
@@ -129,8 +120,8 @@ public class SceneSoundTests
             caption.Add<UILocalizeLabel>(l => { l.jpText = "しんきろく"; l.enText = "NEW RECORD"; });
             SoundParts.AddTitleVoice(canvas);
             SoundParts.AddResultVoice(canvas, SoundParts.AddRecordEffect(canvas));
-        }), services: services);
-        host.Load("forced").Step(2);
+        }, "ja");
+        host.Step(2);
 
         Assert.Equal("NEW RECORD", host.Get("Caption").GetComponent<Label>()!.text);
         Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.TitleJa.Path));

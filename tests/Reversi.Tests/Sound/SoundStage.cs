@@ -1,42 +1,33 @@
 using Reversi.Game.Scenes;
-using Reversi.Platform;
-using Reversi.Platform.Headless;
+using GameEngine = Reversi.Platform.Engine;
 
 namespace Reversi.Tests.Sound;
 
 /// <summary>
-/// Small scenes made of the same parts the game places: "first" has the volume manager, music and a
-/// sound button like the first scene plus title; "other" has music at another pitch; "ramp" has a
-/// music source and a pitch ramp button; "title" and "result" carry the voices.
+/// Small scenes made of the same parts the game places, run by <see cref="TestGame"/>:
+/// "first" has the volume manager, music and a sound button like the first scene plus title;
+/// "other" has music at another pitch; "title" and "result" carry the voices.
 /// </summary>
 internal static class SoundStage
 {
     public const float OtherPitch = 0.9f;
 
-    public static HeadlessHost Host(PrefsStore? prefs = null, string locale = "en", Action<Reversi.Platform.Engine>? more = null)
+    public static readonly (string Name, Action<GameEngine> Build)[] Scenes =
     {
-        var services = new PlatformServices();
-        services.SetLanguage(locale);
-        return new HeadlessHost(e =>
+        ("first", First),
+        ("other", x => SoundParts.AddMusic(x, OtherPitch)),
+        ("title", x => SoundParts.AddTitleVoice(x.CreateObject("Canvas"))),
+        ("result", x =>
         {
-            e.Scenes.Register("first", First);
-            e.Scenes.Register("other", x => SoundParts.AddMusic(x, OtherPitch));
-            e.Scenes.Register("title", x => SoundParts.AddTitleVoice(x.CreateObject("Canvas")));
-            e.Scenes.Register("result", x =>
-            {
-                var canvas = x.CreateObject("Canvas");
-                SoundParts.AddResultVoice(canvas, SoundParts.AddRecordEffect(canvas));
-            });
-            more?.Invoke(e);
-        }, prefs, services: services);
-    }
+            var canvas = x.CreateObject("Canvas");
+            SoundParts.AddResultVoice(canvas, SoundParts.AddRecordEffect(canvas));
+        }),
+    };
 
-    private static void First(Reversi.Platform.Engine e)
+    private static void First(GameEngine e)
     {
         SoundParts.AddVolumeManager(e);
         SoundParts.AddMusic(e);
         SoundParts.AddSoundButton(e.CreateObject("Canvas"), 620, 100);
     }
-
-    public static int CountNamed(HeadlessHost host, string name) => host.Engine.Objects.Count(o => o.Name == name);
 }

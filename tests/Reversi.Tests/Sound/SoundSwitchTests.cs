@@ -11,7 +11,7 @@ public class SoundSwitchTests
     [Fact]
     public void First_run_has_sound_on_at_half_volume_and_the_button_shows_on()
     {
-        var host = SoundStage.Host().Load("first");
+        var host = TestGame.Scenes(SoundStage.Scenes, "first");
         host.Step(2);
 
         Assert.True(host.Get(TolvaVolumeManager.ObjectName).GetComponent<TolvaVolumeManager>()!.GetSoundOk());
@@ -24,7 +24,7 @@ public class SoundSwitchTests
     [Fact]
     public void One_click_turns_sound_off_and_stores_false_and_another_turns_it_back()
     {
-        var host = SoundStage.Host().Load("first");
+        var host = TestGame.Scenes(SoundStage.Scenes, "first");
         host.Step(2);
         var button = host.Get("SoundButton");
 
@@ -42,7 +42,7 @@ public class SoundSwitchTests
     [Fact]
     public void The_click_itself_plays_the_click_effect()
     {
-        var host = SoundStage.Host().Load("first");
+        var host = TestGame.Scenes(SoundStage.Scenes, "first");
         host.Step(2);
         host.Tap(host.Get("SoundButton"));
         Assert.Equal(1, host.Engine.Audio.StartCount(SoundParts.Click.Path));
@@ -58,7 +58,7 @@ public class SoundSwitchTests
     {
         var prefs = new PrefsStore();
         prefs.SetString(Key, stored);
-        var host = SoundStage.Host(prefs).Load("first");
+        var host = TestGame.Scenes(SoundStage.Scenes, "first", prefs: prefs);
         host.Step(2);
 
         Assert.Equal(on ? 0.5f : 0f, host.Engine.Audio.MasterVolume);
@@ -71,11 +71,11 @@ public class SoundSwitchTests
     public void After_a_restart_sound_is_still_off()
     {
         var prefs = new PrefsStore();
-        var first = SoundStage.Host(prefs).Load("first");
+        var first = TestGame.Scenes(SoundStage.Scenes, "first", prefs: prefs);
         first.Step(2);
         first.Tap(first.Get("SoundButton"));
 
-        var second = SoundStage.Host(prefs).Load("first");
+        var second = TestGame.Scenes(SoundStage.Scenes, "first", prefs: prefs);
         second.Step(2);
         Assert.Equal(0f, second.Engine.Audio.MasterVolume);
         Assert.Equal("ui_sound_off", second.Get("SoundButton").GetComponent<Sprite>()!.spriteName);
@@ -86,7 +86,7 @@ public class SoundSwitchTests
     {
         var prefs = new PrefsStore();
         prefs.SetString(Key, "yes\nOpenURL refused: forged" + new string('x', 100_000));
-        var host = SoundStage.Host(prefs).Load("first");
+        var host = TestGame.Scenes(SoundStage.Scenes, "first", prefs: prefs);
         host.Step(3);
 
         Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("OpenURL", StringComparison.Ordinal));
@@ -103,7 +103,7 @@ public class SoundSwitchTests
     {
         var prefs = new PrefsStore();
         prefs.SetString(Key, stored);
-        var host = SoundStage.Host(prefs).Load("first");
+        var host = TestGame.Scenes(SoundStage.Scenes, "first", prefs: prefs);
         host.Step(3);
 
         Assert.Equal(0.5f, host.Engine.Audio.MasterVolume);
@@ -114,7 +114,7 @@ public class SoundSwitchTests
     [Fact]
     public void The_switch_answers_the_named_message_with_a_boolean()
     {
-        var host = SoundStage.Host().Load("first");
+        var host = TestGame.Scenes(SoundStage.Scenes, "first");
         host.Step(2);
         host.Engine.SendMessage(host.Get(TolvaVolumeManager.ObjectName), nameof(TolvaVolumeManager.SetSoundFlag), false, hasArgument: true);
         Assert.Equal(0f, host.Engine.Audio.MasterVolume);
@@ -124,7 +124,7 @@ public class SoundSwitchTests
     [Fact]
     public void Without_a_manager_the_button_keeps_its_picture_and_clicks_do_nothing()
     {
-        var host = SoundStage.Host(more: e => e.Scenes.Register("bare", x => SoundParts.AddSoundButton(x.CreateObject("Canvas"), 360, 640)));
+        var host = TestGame.Scenes(SoundStage.Scenes.Append(("bare", x => SoundParts.AddSoundButton(x.CreateObject("Canvas"), 360, 640))));
         host.Load("bare").Step(2);
         var sprite = host.Get("SoundButton").GetComponent<Sprite>()!;
         sprite.spriteName = "authored";
@@ -138,7 +138,7 @@ public class SoundSwitchTests
     [Fact]
     public void The_manager_survives_scene_loads()
     {
-        var host = SoundStage.Host().Load("first");
+        var host = TestGame.Scenes(SoundStage.Scenes, "first");
         host.Step(2);
         host.Engine.LoadScene("other");
         host.Step(2);

@@ -18,7 +18,7 @@ public class VoiceTests
     [InlineData("", false)]
     public void The_title_call_follows_the_device_locale(string locale, bool japanese)
     {
-        var host = SoundStage.Host(locale: locale).Load("title");
+        var host = TestGame.Scenes(SoundStage.Scenes, "title", locale);
         host.Step(2);
         Assert.Equal(japanese ? 1 : 0, Starts(host, SoundParts.TitleJa));
         Assert.Equal(japanese ? 0 : 1, Starts(host, SoundParts.TitleEn));
@@ -30,7 +30,7 @@ public class VoiceTests
     [InlineData("ko", false)]
     public void Only_a_Japanese_device_hears_the_results_call(string locale, bool japanese)
     {
-        var host = SoundStage.Host(locale: locale).Load("result");
+        var host = TestGame.Scenes(SoundStage.Scenes, "result", locale);
         host.Run(2f);
         Assert.Equal(japanese ? 1 : 0, Starts(host, SoundParts.KekkaJa));
         Assert.Equal(0, Starts(host, SoundParts.NewRecordJa) + Starts(host, SoundParts.NewRecordEn));
@@ -44,7 +44,7 @@ public class VoiceTests
     {
         var prefs = new PrefsStore();
         prefs.SetInt(Key, 1);
-        var host = SoundStage.Host(prefs, locale).Load("result");
+        var host = TestGame.Scenes(SoundStage.Scenes, "result", locale, prefs);
         host.FrameTime = 0.05f;
         host.Step();
         Assert.Equal(0, prefs.GetInt(Key, -1));
@@ -70,7 +70,7 @@ public class VoiceTests
     {
         var prefs = new PrefsStore();
         prefs.SetInt(Key, 1);
-        var host = SoundStage.Host(prefs).Load("result");
+        var host = TestGame.Scenes(SoundStage.Scenes, "result", prefs: prefs);
         host.FrameTime = 0.05f;
         host.Run(1.2f);
         Assert.Equal(0, Starts(host, SoundParts.NewRecordEn));
@@ -87,7 +87,7 @@ public class VoiceTests
     {
         var prefs = new PrefsStore();
         if (stored is int v) prefs.SetInt(Key, v);
-        var host = SoundStage.Host(prefs, "ja").Load("result");
+        var host = TestGame.Scenes(SoundStage.Scenes, "result", "ja", prefs);
         host.Run(2f);
 
         Assert.Equal(0, Starts(host, SoundParts.NewRecordJa) + Starts(host, SoundParts.NewRecordEn));

@@ -41,7 +41,7 @@ public sealed class GameWindow : IDisposable
         foreach (var tool in new[] { "xdotool", "import", "convert", "xprop" })
             if (!OnPath(tool)) return $"'{tool}' is missing: apt-get install xdotool imagemagick x11-utils";
         if (!Answers("xdotool", "getdisplaygeometry"))
-            return $"DISPLAY={display} is set, but no X server answers there: start one (Xvfb {display}) or unset DISPLAY.";
+            return $"DISPLAY={display} is set, but no X server answers there: start one (Xvfb {display} -noreset) or unset DISPLAY.";
         return null;
     });
 

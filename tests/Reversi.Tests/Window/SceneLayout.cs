@@ -8,8 +8,8 @@ namespace Reversi.Tests.Window;
 /// <summary>
 /// Where things are on the canvas, read from the real scenes built without a window, so the window
 /// tests tap and look where the scene code puts things, not at copied numbers.
-/// Each scene is started the way the game starts it (the logo scene first, for the run-long
-/// managers) and run until its entrance animations have settled.
+/// Each scene is started the way the game starts it (<see cref="TestGame.Start"/>) and run until its
+/// entrance animations have settled.
 /// </summary>
 public static class SceneLayout
 {
@@ -44,6 +44,11 @@ public static class SceneLayout
     public static Rect PauseButton => Area(GameScene.Name, "PauseUI");
     public static Rect Resume => Area("paused", "Resume");
 
+    /// <summary>The title line near the top of the stand-in services' finish screen and native dialog.</summary>
+    public static Rect FinishScreenTitle => TitleBand(AdNetworkService.Panel, 100);
+    public static Rect DialogTitle => TitleBand(NativeFeatures.Panel, 50);
+    private static Rect TitleBand(Rect panel, float fromTop) => new(panel.X + 30, panel.Y + fromTop, panel.W - 60, 70);
+
     /// <summary>A square of the board, 0 to 63 in row-major order from the top left.</summary>
     public static Rect Square(int index) => Area(GameScene.Name, $"Tile{index:00}");
     public static float SquarePixels => GameScene.SquarePixels;
@@ -61,8 +66,7 @@ public static class SceneLayout
 
     private static HeadlessHost Started(string scene)
     {
-        var host = new HeadlessHost(GameScenes.Register).Load(GameScenes.First);
-        host.Engine.LoadScene(scene);
+        var host = TestGame.Start(scene);
         host.Run(Settle);
         return host;
     }

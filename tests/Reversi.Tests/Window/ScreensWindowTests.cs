@@ -16,7 +16,10 @@ public class ScreensWindowTests
         }
     }
 
-    private static Rect Medal(int level) => Rect.Centered(SceneLayout.LevelRow(level, "BlackSlot").Center, 24, 24);
+    private static Rect Medal(int level) => SceneLayout.LevelRow(level, "BlackSlot");
+
+    /// <summary>Share of the medal's gold rim in a level's black-medal spot; an empty slot has none.</summary>
+    private static float Gold(Picture p, int level) => p.Share(Medal(level), (r, g, b) => r > 180 && g > 120 && b < 120 && r - b > 90);
 
     [WindowTheory]
     [InlineData("en")]
@@ -32,10 +35,9 @@ public class ScreensWindowTests
         Assert.True(toggled.BrightShare(ToggleDisc, 60) > 0.6f, "the toggle should show the white disc");
 
         game.TapUntil(SceneLayout.OnePlayer, () => game.LogCount("levelList:10") > 0, "1 PLAYER");
-        // An empty black slot shows a faint grey disc; a won medal's disc is black.
-        var list = game.WaitForStill($"levels-{lang}", Medal(3), p => p.BrightShare(Medal(2), 25) > 0.6f,
-            "the level list did not show its medal slots");
-        Assert.True(list.BrightShare(Medal(3), 50) < 0.2f, "level 3 should show its black medal");
-        Assert.True(list.BrightShare(Medal(2), 25) > 0.6f, "level 2 should show an empty slot");
+        var list = game.WaitForStill($"levels-{lang}", Medal(3), p => Gold(p, 3) > 0.1f,
+            "the level list did not show the won medal");
+        Assert.True(Gold(list, 3) > 0.1f, "level 3 should show its black medal");
+        Assert.True(Gold(list, 2) < 0.02f, "level 2 should show an empty slot");
     }
 }

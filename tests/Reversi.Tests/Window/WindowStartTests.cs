@@ -22,10 +22,10 @@ public class WindowStartTests
         Assert.True(shot.BrightShare(japanese) > 0.05f, "no Japanese text drawn");
         Assert.True(shot.BrightShare(new Rect(20, 20, 120, 120)) < 0.01f, "the background is not plain");
 
+        // Escape asks for the finish screen; the window stays until the player quits there.
         game.Key("Escape");
-        // A screenshot asked for after Escape proves the game has handled the key.
-        game.Key("c");
-        Assert.True(game.WaitForLog("Screenshot saved to "), "the game stopped reading keys: " + game.Tail);
+        var finish = SceneLayout.FinishScreenTitle;
+        game.WaitForScreen("placeholder-escape", p => p.BrightShare(finish, 60) > 0.03f, "Escape did not bring the finish screen");
         Assert.False(game.HasExited, "Escape must not close the window");
     }
 }

@@ -2,14 +2,15 @@ using Reversi.Game.Outreach;
 using Reversi.Game.Scenes;
 using Reversi.Platform;
 using Reversi.Platform.Headless;
+using GameEngine = Reversi.Platform.Engine;
 
 namespace Reversi.Tests.Outreach;
 
 /// <summary>
-/// A run whose "boot" scene holds the outreach managers (as the logo does) and small scenes built
-/// by the same builders the game's scenes call.
+/// Scenes for <see cref="TestGame"/> runs: "boot" holds the outreach managers
+/// (as the logo does), the others are small scenes built by the same builders the game's scenes call.
 /// </summary>
-internal static class OutreachHost
+internal static class OutreachScenes
 {
     public const string Boot = "boot";
     public const string Plain = "plain";
@@ -18,28 +19,27 @@ internal static class OutreachHost
     public const string GameAds = "game-ads";
     public const string Video = "video";
 
-    public static HeadlessHost Start(PlatformServices? services = null, PrefsStore? prefs = null, float frameTime = 0.1f)
+    /// <summary>Time of one frame in these runs: the services' delays are tenths of seconds.</summary>
+    public const float FrameTime = 0.1f;
+
+    public static readonly (string Name, Action<GameEngine> Build)[] All =
     {
-        var host = new HeadlessHost(e =>
+        (Boot, OutreachParts.AddManagers),
+        (Plain, x => x.CreateObject("Canvas")),
+        (WithBanner, x => OutreachParts.AddBanner(x.CreateObject("Canvas"))),
+        (TwoBanners, x =>
         {
-            e.Scenes.Register(Boot, OutreachParts.AddManagers);
-            e.Scenes.Register(Plain, x => x.CreateObject("Canvas"));
-            e.Scenes.Register(WithBanner, x => OutreachParts.AddBanner(x.CreateObject("Canvas")));
-            e.Scenes.Register(TwoBanners, x =>
-            {
-                OutreachParts.AddBanner(x.CreateObject("A"));
-                OutreachParts.AddBanner(x.CreateObject("B"));
-            });
-            e.Scenes.Register(GameAds, x => OutreachParts.AddGameAds(x.CreateObject("Canvas")));
-            e.Scenes.Register(Video, x =>
-            {
-                var canvas = x.CreateObject("Canvas");
-                OutreachParts.AddGameAds(canvas);
-                OutreachParts.AddVideoButton(canvas, 360, 640);
-            });
-        }, prefs, services: services) { FrameTime = frameTime };
-        return host.Load(Boot);
-    }
+            OutreachParts.AddBanner(x.CreateObject("A"));
+            OutreachParts.AddBanner(x.CreateObject("B"));
+        }),
+        (GameAds, x => OutreachParts.AddGameAds(x.CreateObject("Canvas"))),
+        (Video, x =>
+        {
+            var canvas = x.CreateObject("Canvas");
+            OutreachParts.AddGameAds(canvas);
+            OutreachParts.AddVideoButton(canvas, 360, 640);
+        }),
+    };
 
     public static TolvaDisplayAds Ads(this HeadlessHost host) => host.Get("displayAds").GetComponent<TolvaDisplayAds>()!;
     public static TolvaVideoAdManager VideoManager(this HeadlessHost host) => host.Get("TolvaVideoAdManager").GetComponent<TolvaVideoAdManager>()!;
