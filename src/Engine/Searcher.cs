@@ -13,6 +13,8 @@ namespace Reversi.Search;
 public sealed partial class Searcher
 {
     const int Infinity = short.MaxValue - 1;
+    // Midgame plies that order the root moves before an exact solve.
+    const int OrderingPlies = 6;
 
     readonly TranspositionTable table;
     readonly Stopwatch clock = new();
@@ -55,7 +57,14 @@ public sealed partial class Searcher
     public SearchResult Solve(Position pos, CancellationToken ct = default)
     {
         Begin(Timeout.InfiniteTimeSpan, ct);
-        return SolveRoot(pos, OrderedRootMoves(pos));
+        var root = OrderedRootMoves(pos);
+        // A few midgame plies put the likely best move first, where the full window is spent.
+        if (root.Length > 1)
+        {
+            current = Result(root[0].Square, 0, false, 0);
+            for (int depth = 1; depth <= Math.Min(OrderingPlies, pos.Empties - 1); depth++) MidgameRoot(pos, root, depth);
+        }
+        return SolveRoot(pos, root);
     }
 
     /// <summary>
@@ -72,7 +81,7 @@ public sealed partial class Searcher
         if (root.Length == 0) return SolveRoot(pos, root);
         current = Result(root[0].Square, 0, false, 0);
         // A few plies order the root moves well; beyond that the time is better spent solving.
-        int maxMidgame = empties <= exactFrom ? Math.Min(6, empties - 1) : empties;
+        int maxMidgame = empties <= exactFrom ? Math.Min(OrderingPlies, empties - 1) : empties;
         try
         {
             for (int depth = 1; depth <= maxMidgame; depth++)
