@@ -74,25 +74,42 @@ public static class Bitboard
     public static ulong Flips(ulong p, ulong o, int sq)
     {
         ref ulong rays = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Rays), (uint)sq * 8);
-        ulong flips = 0;
-        for (int d = 0; d < 4; d++)
-        {
-            // Towards higher indices the first square that is not an opponent disc is the lowest bit.
-            ulong ray = Unsafe.Add(ref rays, d);
-            ulong stop = ray & ~o;
-            ulong first = stop & (0 - stop);
-            if ((first & p) != 0) flips |= ray & (first - 1);
-            // Towards lower indices it is the highest bit.
-            ray = Unsafe.Add(ref rays, d + 4);
-            stop = ray & ~o;
-            if (stop != 0)
-            {
-                first = 1UL << (63 - BitOperations.LeadingZeroCount(stop));
-                if ((first & p) != 0) flips |= ray & ~((first << 1) - 1);
-            }
-        }
-        return flips;
+        return Up(p, o, rays) | Up(p, o, Unsafe.Add(ref rays, 1)) | Up(p, o, Unsafe.Add(ref rays, 2)) | Up(p, o, Unsafe.Add(ref rays, 3))
+            | Down(p, o, Unsafe.Add(ref rays, 4)) | Down(p, o, Unsafe.Add(ref rays, 5))
+            | Down(p, o, Unsafe.Add(ref rays, 6)) | Down(p, o, Unsafe.Add(ref rays, 7));
     }
+
+    // Towards higher indices the first square along the ray that is not an opponent disc is its lowest bit.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong Up(ulong p, ulong o, ulong ray)
+    {
+        ulong stop = ray & ~o;
+        ulong first = stop & (0 - stop);
+        return (first & p) != 0 ? ray & (first - 1) : 0;
+    }
+
+    // Towards lower indices it is the highest bit. With no stop the shift count wraps to 0 and picks
+    // bit 63, which lies on no such ray: the mask below then comes out empty.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong Down(ulong p, ulong o, ulong ray)
+    {
+        ulong stop = ray & ~o;
+        ulong first = 0x8000000000000000UL >> BitOperations.LeadingZeroCount(stop);
+        return (first & p) != 0 ? ray & ~((first << 1) - 1) : 0;
+    }
+
+    static readonly ulong[] AdjacentMasks = BuildAdjacent();
+
+    static ulong[] BuildAdjacent()
+    {
+        var masks = new ulong[64];
+        for (int sq = 0; sq < 64; sq++) masks[sq] = Neighbours(1UL << sq) & ~(1UL << sq);
+        return masks;
+    }
+
+    /// <summary>The up to eight squares next to <paramref name="sq"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ulong Adjacent(int sq) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(AdjacentMasks), (uint)sq);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Count(ulong b) => BitOperations.PopCount(b);

@@ -129,6 +129,11 @@ public sealed partial class Searcher
     // Few empties: try each empty square, odd regions first, without generating moves.
     int Small(ulong p, ulong o, int alpha, int beta, int empties, ulong empty, bool passed)
     {
+        if (empties == 2)
+        {
+            int a = BitOperations.TrailingZeroCount(empty);
+            return Two(p, o, alpha, beta, a, 63 - BitOperations.LeadingZeroCount(empty));
+        }
         if (empties == 1) return LastSquare(p, o, BitOperations.TrailingZeroCount(empty));
         nodes++;
         int best = -65;
@@ -157,6 +162,33 @@ public sealed partial class Searcher
         if (best > -65) return best;
         if (passed) return new Position(p, o).FinalScore();
         return -Small(o, p, -beta, -alpha, empties, empty, true);
+    }
+
+    // Two empty squares a and b: each side tries both, a square next to none of the mover's opponent
+    // discs is passed over without computing its flips.
+    int Two(ulong p, ulong o, int alpha, int beta, int a, int b)
+    {
+        nodes++;
+        int best = -65;
+        ulong f;
+        if ((Bitboard.Adjacent(a) & o) != 0 && (f = Bitboard.Flips(p, o, a)) != 0)
+        {
+            best = -LastSquare(o ^ f, p | f | (1UL << a), b);
+            if (best >= beta) return best;
+        }
+        if ((Bitboard.Adjacent(b) & o) != 0 && (f = Bitboard.Flips(p, o, b)) != 0)
+            best = Math.Max(best, -LastSquare(o ^ f, p | f | (1UL << b), a));
+        if (best > -65) return best;
+        // We pass: the opponent's best is our worst.
+        int worst = 65;
+        if ((Bitboard.Adjacent(a) & p) != 0 && (f = Bitboard.Flips(o, p, a)) != 0)
+        {
+            worst = LastSquare(p ^ f, o | f | (1UL << a), b);
+            if (worst <= alpha) return worst;
+        }
+        if ((Bitboard.Adjacent(b) & p) != 0 && (f = Bitboard.Flips(o, p, b)) != 0)
+            worst = Math.Min(worst, LastSquare(p ^ f, o | f | (1UL << b), a));
+        return worst < 65 ? worst : new Position(p, o).FinalScore();
     }
 
     // One empty square: whoever can play it does, or nobody, and the game is over.

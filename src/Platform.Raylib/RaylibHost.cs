@@ -35,7 +35,6 @@ public sealed class RaylibHost : IDisposable
     private bool _pointerHeld;
     private Vector2 _pointerSent = new(float.NaN);
     private readonly bool[] _keyHeld = new bool[KeyMap.Length];
-    private KeyMods _modsHeld;
 
     public RaylibHost(WindowOptions options, Log log)
     {
@@ -204,7 +203,7 @@ public sealed class RaylibHost : IDisposable
     {
         // raylib keeps every key press of the frame in order (a quick tap included), but only
         // whether a modifier is down now: a modifier pressed earlier in the same queue counts too.
-        var mods = _modsHeld;
+        var mods = HeldMods();
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
             mods |= ModOf(k);
@@ -227,10 +226,12 @@ public sealed class RaylibHost : IDisposable
             _keyHeld[i] = false;
             input.Enqueue(InputEvent.KeyUp(KeyMap[i].Key));
         }
-        _modsHeld = Down(KeyboardKey.LeftShift, KeyboardKey.RightShift, KeyMods.Shift)
-            | Down(KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyMods.Ctrl)
-            | Down(KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyMods.Alt);
     }
+
+    private static KeyMods HeldMods() =>
+        Down(KeyboardKey.LeftShift, KeyboardKey.RightShift, KeyMods.Shift)
+        | Down(KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyMods.Ctrl)
+        | Down(KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyMods.Alt);
 
     private static KeyMods Down(KeyboardKey left, KeyboardKey right, KeyMods mod) =>
         Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right) ? mod : KeyMods.None;

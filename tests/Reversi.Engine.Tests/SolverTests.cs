@@ -33,7 +33,10 @@ public class SolverTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
     [InlineData(5)]
+    [InlineData(6)]
     [InlineData(9)]
     public void The_exact_solver_agrees_with_plain_minimax_on_random_endgames(int empties)
     {

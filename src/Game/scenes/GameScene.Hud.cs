@@ -51,7 +51,7 @@ public static partial class GameScene
         logic.pauseUI = pause;
         FlowParts.AddPauseMenu(e, pause);
         // Tab reaches the pause control and the buttons around the board; the arrows belong to the board.
-        hud.Add<UIKeyNavigation>(k => { k.depth = 50; k.arrows = false; k.wholeScreen = true; });
+        hud.Add<UIKeyNavigation>(k => { k.depth = 50; k.keys = NavigationKeys.Tab; k.wholeScreen = true; });
 
         BuildResult(e, logic);
     }
@@ -147,7 +147,8 @@ public static partial class GameScene
         logic.scoreUI = Text(panel, "Score", 0, 58, 400, 56, "", 46, Palette.GoldLight, 35);
 
         var controls = panel.Child("Controls", 0, 134);
-        controls.Add<UIKeyNavigation>(k => k.depth = 40);
+        // The arrows walk the result's own buttons; Tab goes on walking the screen's, the more-games panel's among them.
+        controls.Add<UIKeyNavigation>(k => { k.depth = 40; k.keys = NavigationKeys.Arrows; });
         LoadsScene(PillButton(controls, "PlayAgain", 0, 0, 440, 92, "gold", "もう一度", "PLAY AGAIN", 38, 33), Name);
         LoadsScene(PillButton(controls, "Levels", -184, 112, 176, 80, "slate", "レベル選択", "LEVELS", 28, 33), "levels");
         PillButton(controls, "Review", 0, 112, 176, 80, "slate", "ふりかえり", "REVIEW", 28, 33)

@@ -2,6 +2,8 @@ using Reversi.Platform;
 
 namespace Reversi.Game;
 
+public enum NavigationKeys { ArrowsAndTab, Arrows, Tab }
+
 /// <summary>
 /// Lets the keyboard reach every button under its object (or on the whole screen) in reading order
 /// (rows top to bottom, each left to right): the arrow keys or Tab / Shift+Tab move a ring from
@@ -13,8 +15,8 @@ public sealed class UIKeyNavigation : Widget
 {
     public Color ringColor = Palette.Cream;
     public Color ringEdge = Palette.Ink;
-    /// <summary>Off where the arrows belong to something else (the board): then only Tab moves the ring.</summary>
-    public bool arrows = true;
+    /// <summary>The keys that move the ring: Tab alone where the arrows belong to the board, the arrows alone where Tab belongs to another ring on the same screen.</summary>
+    public NavigationKeys keys = NavigationKeys.ArrowsAndTab;
     /// <summary>The button the ring starts on; unset: the first in reading order.</summary>
     public SceneObject? first;
     /// <summary>Every button of the screen, not only those under this object: for screens built of several roots.</summary>
@@ -27,9 +29,8 @@ public sealed class UIKeyNavigation : Widget
     protected override void Update()
     {
         var input = Input;
-        int step = arrows ? input.NavigationStep
-            : input.Action(InputAction.Next) ? 1 : input.Action(InputAction.Previous) ? -1 : 0;
-        bool press = input.Action(InputAction.Confirm) && (arrows || _focused != null);
+        int step = Step(input);
+        bool press = input.Action(InputAction.Confirm) && (keys != NavigationKeys.Tab || _focused != null);
         if (step == 0 && !press) return;
 
         Collect();
@@ -51,6 +52,14 @@ public sealed class UIKeyNavigation : Widget
         var ring = Ring(_focused);
         for (var o = _focused.SceneObject.Parent; o != null; o = o.Parent)
             o.GetComponent<ScrollView>()?.Reveal(new Rect(ring.X, ring.Y - 6, ring.W, ring.H + 12));
+    }
+
+    private int Step(Input input)
+    {
+        int arrows = input.Action(InputAction.Down) || input.Action(InputAction.Right) ? 1
+            : input.Action(InputAction.Up) || input.Action(InputAction.Left) ? -1 : 0;
+        int tab = input.Action(InputAction.Next) ? 1 : input.Action(InputAction.Previous) ? -1 : 0;
+        return keys switch { NavigationKeys.Arrows => arrows, NavigationKeys.Tab => tab, _ => arrows != 0 ? arrows : tab };
     }
 
     // A pop-up opened again starts with the ring hidden, as it was the first time.

@@ -125,4 +125,19 @@ public class OptionsTests
         Assert.Equal($"Reversi {version}", game.Out.Trim());
         Assert.Empty(game.Files());
     }
+
+    [Fact]
+    public void README_option_list_names_every_option_the_usage_shows()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "README.md"))) dir = dir.Parent;
+        var readme = File.ReadAllText(Path.Combine(dir!.FullName, "README.md"));
+        int start = readme.IndexOf("-- [options]\n", StringComparison.Ordinal);
+        Assert.True(start >= 0, "README has an option list");
+        var listed = readme[start..readme.IndexOf("```", start, StringComparison.Ordinal)].Split('\n')
+            .Select(l => l.Trim().Split(' ')[0]).Where(w => w.StartsWith("--", StringComparison.Ordinal)).ToHashSet();
+        var usage = GameOptions.Usage.Split('\n').Select(l => l.Trim().Split(' ')[0]).Where(w => w.StartsWith("--", StringComparison.Ordinal)).ToList();
+        Assert.Contains("--install", usage);
+        foreach (var option in usage) Assert.Contains(option, listed);
+    }
 }

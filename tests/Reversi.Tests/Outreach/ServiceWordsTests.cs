@@ -14,9 +14,8 @@ public class ServiceWordsTests
     [InlineData("fr")]
     public void The_dialog_and_the_stand_in_advertisements_speak_the_device_language(string language)
     {
-        var services = new PlatformServices();
-        services.SetLanguage(language);
-        var host = new HeadlessHost(e => e.Scenes.Register("plain", x => x.CreateObject("Canvas")), services: services).Load("plain");
+        var host = TestGame.Fixture(x => x.CreateObject("Canvas"), language);
+        var services = host.Engine.Services;
         var drawn = new List<string>();
 
         services.NativeFeatures.CreateDialog("title", "message");

@@ -166,6 +166,9 @@ public class InputOwnerTests
         Assert.NotNull(sdk.ShownInterstitial);
         host.PressKey(Key.Enter);
         Assert.Null(sdk.ShownInterstitial);
+        // Headless frames take no time: the computer's worker gets the moment a real frame would give it.
+        var logic = host.Get("GameLogic").GetComponent<GameLogic>()!;
+        Assert.True(SpinWait.SpinUntil(() => logic.AIChoiceDone != false, 5000), "the computer's search did not finish");
         Assert.True(host.RunUntil(() => Discs(host) == 5, 30));
         Assert.False(host.FindAny("PauseWindow")!.ActiveSelf);
     }
