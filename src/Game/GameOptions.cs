@@ -110,7 +110,7 @@ public sealed class GameOptions
         if (PrefsDir != null && PrefsStore.FolderProblem(PrefsDir) is string problem)
             throw new OptionException($"--prefs-dir {problem}");
         if (SolveFile != null && !File.Exists(SolveFile))
-            throw new OptionException($"--solve cannot find the file '{SolveFile}'");
+            throw new OptionException($"--solve cannot find the file '{SolveFile}'", showUsage: false);
         if (ReplayFile != null) ReplayTranscript = ReadReplay(ReplayFile);
         if (ReplayFile != null && Scene != null) throw new OptionException("--replay and --scene cannot go together");
     }
@@ -125,16 +125,16 @@ public sealed class GameOptions
         try
         {
             var info = new FileInfo(file);
-            if (!info.Exists) throw new OptionException($"--replay cannot find the file '{file}'");
-            if (info.Length > MaxReplayBytes) throw new OptionException($"--replay '{file}' is too large to be a game record");
+            if (!info.Exists) throw new OptionException($"--replay cannot find the file '{file}'", showUsage: false);
+            if (info.Length > MaxReplayBytes) throw new OptionException($"--replay '{file}' is too large to be a game record", showUsage: false);
             text = File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new OptionException($"--replay cannot read '{file}': {e.Message}");
+            throw new OptionException($"--replay cannot read '{file}': {e.Message}", showUsage: false);
         }
         var moves = Notation.Read(text, out var error)
-            ?? throw new OptionException($"--replay '{file}' is not a legal game: {error}");
+            ?? throw new OptionException($"--replay '{file}' is not a legal game: {error}", showUsage: false);
         return Notation.Transcript(moves);
     }
 
@@ -173,4 +173,8 @@ public sealed class GameOptions
             : throw new OptionException($"{option} takes a whole number, not '{text}'");
 }
 
-public sealed class OptionException(string message) : Exception(message);
+/// <summary>A refused option. A file that is there but unfit is its own message: the usage would only bury it.</summary>
+public sealed class OptionException(string message, bool showUsage = true) : Exception(message)
+{
+    public bool ShowUsage { get; } = showUsage;
+}

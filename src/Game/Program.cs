@@ -25,7 +25,7 @@ try
 catch (OptionException e)
 {
     Console.Error.WriteLine($"Reversi: {e.Message}");
-    Console.Error.WriteLine(GameOptions.Usage);
+    if (e.ShowUsage) Console.Error.WriteLine(GameOptions.Usage);
     return 2;
 }
 // The engine's commands print and leave without a window, a log or saved preferences.

@@ -57,16 +57,24 @@ internal sealed class PassCache
     /// <summary>Draws again only where the differing calls reach, when they are few and small; false if not.</summary>
     private bool RedrawChangedPlaces()
     {
-        if (_count != _previousCount || _count == 0) return false;
+        if (_count == 0 || _previousCount == 0) return false;
         _places.Clear();
-        float area = 0;
-        for (int i = 0; i < _count; i++)
+        _area = 0;
+        if (_count == _previousCount)
         {
-            if (DrawCall.Same(_calls[i], _previous[i])) continue;
-            if (IsClip(_calls[i]) || IsClip(_previous[i])) return false;
-            if (i < _kept) _keptValid = false;
-            area += Add(_calls[i].Bounds) + Add(_previous[i].Bounds);
-            if (area > MaxRedrawnArea) return false;
+            // Call by call: several small things may change at once (markers pulsing apart).
+            for (int i = 0; i < _count; i++)
+                if (!DrawCall.Same(_calls[i], _previous[i]) && !AddChange(i, _calls[i], _previous[i])) return false;
+        }
+        else
+        {
+            // Calls came or went: what lies between the repeated start and the repeated end changed.
+            int start = 0, shorter = Math.Min(_count, _previousCount);
+            while (start < shorter && DrawCall.Same(_calls[start], _previous[start])) start++;
+            int end = 0;
+            while (end < shorter - start && DrawCall.Same(_calls[_count - 1 - end], _previous[_previousCount - 1 - end])) end++;
+            for (int i = start; i < _count - end; i++) if (!AddChange(i, _calls[i], _calls[i])) return false;
+            for (int i = start; i < _previousCount - end; i++) if (!AddChange(i, _previous[i], _previous[i])) return false;
         }
         if (_places.Count > MaxPlaces)
         {
@@ -84,6 +92,17 @@ internal sealed class PassCache
         }
         return true;
     }
+
+    /// <summary>Notes the places a changed call covers now and covered before; false when that cannot be drawn by places.</summary>
+    private bool AddChange(int at, in DrawCall now, in DrawCall before)
+    {
+        if (IsClip(now) || IsClip(before)) return false;
+        if (at < _kept) _keptValid = false;
+        _area += Add(now.Bounds) + Add(before.Bounds);
+        return _area <= MaxRedrawnArea;
+    }
+
+    private float _area;
 
     private const int MaxPlaces = 16;
     private const float MaxRedrawnArea = Engine.CanvasWidth * Engine.CanvasHeight / 3;

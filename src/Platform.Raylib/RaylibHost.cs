@@ -33,9 +33,9 @@ public sealed class RaylibHost : IDisposable
     private (int W, int H, Vector2 Pos)? _windowed;
     private readonly X11PointerEvents? _pointerEvents;
     private bool _pointerHeld;
+    private KeyMods _modsHeld;
     private Vector2 _pointerSent = new(float.NaN);
     private readonly bool[] _keyHeld = new bool[KeyMap.Length];
-    private KeyMods _modsHeld;
 
     public RaylibHost(WindowOptions options, Log log)
     {
@@ -203,8 +203,9 @@ public sealed class RaylibHost : IDisposable
     private void ReadKeys(Input input)
     {
         // raylib keeps every key press of the frame in order (a quick tap included), but only
-        // whether a modifier is down now: a modifier pressed earlier in the same queue counts too.
-        var mods = _modsHeld;
+        // whether a modifier is down now: one pressed earlier in the same queue counts too, and so
+        // does one down at the last frame, for a chord whose key came in the next frame.
+        var mods = _modsHeld | HeldMods();
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
             mods |= ModOf(k);
@@ -227,10 +228,13 @@ public sealed class RaylibHost : IDisposable
             _keyHeld[i] = false;
             input.Enqueue(InputEvent.KeyUp(KeyMap[i].Key));
         }
-        _modsHeld = Down(KeyboardKey.LeftShift, KeyboardKey.RightShift, KeyMods.Shift)
-            | Down(KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyMods.Ctrl)
-            | Down(KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyMods.Alt);
+        _modsHeld = HeldMods();
     }
+
+    private static KeyMods HeldMods() =>
+        Down(KeyboardKey.LeftShift, KeyboardKey.RightShift, KeyMods.Shift)
+        | Down(KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyMods.Ctrl)
+        | Down(KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyMods.Alt);
 
     private static KeyMods Down(KeyboardKey left, KeyboardKey right, KeyMods mod) =>
         Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right) ? mod : KeyMods.None;

@@ -203,6 +203,7 @@ public sealed class GameLogic : Component
                 return;
             }
             if (turnSkipped) break;
+            Log($"Pass: {Notation.SideName(turn)}");
             if (passSideUI != null) passSideUI.text = PassedText(turn);
             sePass?.Play();
             if (passUI != null)

@@ -370,6 +370,7 @@ public class GameSceneTests
             Assert.True(g.Logic.passUI!.IsPlaying("pass_in"));
             Assert.False(g.Logic.TurnSkipped);
             Assert.Equal(mover == Player.PLAYER_ONE, g.Text.turnUI[0]!.ActiveSelf);
+            Assert.True(g.Host.Logged("Pass: " + Notation.SideName(Rules.Other(mover))), "the log names the side that passed");
             g.Host.Run(0.5f);
             Assert.True(passPlate.GetComponent<Widget>()!.Alpha > 0.5f);
             Assert.Contains("PASS", g.Host.Draw.TextsDrawn());

@@ -149,6 +149,7 @@ public class ReplayTests
         game.Run(new[] { "--pref", "Difficulty=5", "--replay", bad });
         Assert.Equal(2, game.ExitCode);
         Assert.StartsWith($"Reversi: --replay '{bad}' is not a legal game: move 6 'f9' is not a square", game.Err);
+        Assert.DoesNotContain("Usage: Reversi", game.Err); // the one line says it all
         Assert.Equal(new[] { "bad.txt" }, game.Files());
 
         var good = GameOptions.Parse(new[] { "--replay", bad });

@@ -98,6 +98,9 @@ public class InputWindowTests
         InstantKeys(game, "Down");              // the ring shows on the turn toggle
         InstantKeys(game, "alt+Return");
         Assert.True(game.WaitForLog("Fullscreen on"), game.Tail);
+        // A screenshot saved after the chord means the Alt's release has been read too.
+        InstantKeys(game, "c");
+        Assert.True(game.WaitForLog(Shot), game.Tail);
         // Enter alone presses the toggle once: had Alt+Enter pressed it too, this would turn it back.
         InstantKeys(game, "Return");
         game.WaitForScreen("input-alt-enter", ToggleWhite, "Enter after Alt+Enter did not leave the toggle white");
