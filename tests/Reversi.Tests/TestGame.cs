@@ -2,7 +2,6 @@ using System.Numerics;
 using Reversi.Game.Scenes;
 using Reversi.Platform;
 using Reversi.Platform.Headless;
-using GameEngine = Reversi.Platform.Engine;
 
 namespace Reversi.Tests;
 
@@ -36,7 +35,7 @@ public static class TestGame
     }
 
     /// <summary>The test's own scenes; none is loaded until the test loads one (or names it in <paramref name="load"/>).</summary>
-    public static HeadlessHost Scenes(IEnumerable<(string Name, Action<GameEngine> Build)> scenes, string? load = null, string? lang = null,
+    public static HeadlessHost Scenes(IEnumerable<(string Name, Action<Engine> Build)> scenes, string? load = null, string? lang = null,
         PrefsStore? prefs = null, bool offline = false, int seed = 1, float frameTime = HeadlessHost.DefaultFrameTime, PlatformServices? services = null)
     {
         var host = Host(e => { foreach (var (name, build) in scenes) e.Scenes.Register(name, build); }, lang, prefs, offline, seed, frameTime, services);
@@ -44,12 +43,12 @@ public static class TestGame
     }
 
     /// <summary>The test's own scenes by name; none is loaded yet.</summary>
-    public static HeadlessHost Scenes(params (string Name, Action<GameEngine> Build)[] scenes) => Scenes(scenes.AsEnumerable());
+    public static HeadlessHost Scenes(params (string Name, Action<Engine> Build)[] scenes) => Scenes(scenes.AsEnumerable());
 
     /// <summary>One scene "test" built by the test, loaded, with <see cref="EmptyScenes"/> to go to.</summary>
-    public static HeadlessHost Fixture(Action<GameEngine> build, string? lang = null, PrefsStore? prefs = null, bool offline = false,
+    public static HeadlessHost Fixture(Action<Engine> build, string? lang = null, PrefsStore? prefs = null, bool offline = false,
         int seed = 1, float frameTime = HeadlessHost.DefaultFrameTime, PlatformServices? services = null) =>
-        Scenes(EmptyScenes.Select(n => (n, (Action<GameEngine>)(x => x.CreateObject(n + "-marker")))).Prepend(("test", build)),
+        Scenes(EmptyScenes.Select(n => (n, (Action<Engine>)(x => x.CreateObject(n + "-marker")))).Prepend(("test", build)),
             "test", lang, prefs, offline, seed, frameTime, services);
 
     /// <summary>Saved preferences holding these integers, as a run that wrote them earlier leaves them.</summary>
@@ -60,7 +59,7 @@ public static class TestGame
         return prefs;
     }
 
-    private static HeadlessHost Host(Action<GameEngine> register, string? lang, PrefsStore? prefs, bool offline, int seed,
+    private static HeadlessHost Host(Action<Engine> register, string? lang, PrefsStore? prefs, bool offline, int seed,
         float frameTime, PlatformServices? services)
     {
         // Services a test made itself keep their languages unless the test names one here.
@@ -103,7 +102,7 @@ public static class TestGame
 
     // ----- building blocks of fixture scenes -----
 
-    public static SceneObject Root(this GameEngine e, string name) => e.CreateObject(name);
+    public static SceneObject Root(this Engine e, string name) => e.CreateObject(name);
 
     /// <summary>A UI button of 100 × 60 at a canvas point.</summary>
     public static SceneObject ButtonAt(this SceneObject parent, string name, float x, float y)

@@ -1,4 +1,5 @@
 using Reversi.Platform;
+using Reversi.Game.Localization;
 
 namespace Reversi.Game;
 

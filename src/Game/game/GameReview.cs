@@ -1,5 +1,6 @@
 using System.Globalization;
 using Reversi.Platform;
+using Reversi.Game.Localization;
 
 namespace Reversi.Game;
 

@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Localization;
 
 /// <summary>
 /// Decides once per run between Japanese and English from the device language and keeps the

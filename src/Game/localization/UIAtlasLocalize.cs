@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Localization;
 
 /// <summary>
 /// Gives the sprite on its object the Japanese or the English set of pictures, once, when it

@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Localization;
 
 /// <summary>Shows the Japanese or the English text on its label, once, when it starts.</summary>
 public sealed class UILocalizeLabel : Component

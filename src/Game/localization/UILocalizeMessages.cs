@@ -1,7 +1,7 @@
 using Reversi.Game.Menus;
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Localization;
 
 /// <summary>
 /// Gives the random label beside it its Japanese or its English texts as it wakes, before the label

@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Localization;
 
 /// <summary>Of a Japanese and an English version of a picture, hides the one not wanted, once.</summary>
 public sealed class UISpriteLocalize : Component

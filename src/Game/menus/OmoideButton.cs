@@ -1,6 +1,7 @@
 using Reversi.Platform;
+using Reversi.Game.Ui;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Menus;
 
 /// <summary>A level row's start button: plays the wipe, then starts a game against the computer.</summary>
 public sealed class OmoideButton : Component

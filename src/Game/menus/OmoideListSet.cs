@@ -1,6 +1,7 @@
 using Reversi.Platform;
+using Reversi.Game.Localization;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Menus;
 
 /// <summary>One row of the level list: caption, black and white medals, and its start button.</summary>
 public sealed class OmoideListSet : Component

@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Menus;
 
 /// <summary>Builds one row per level under a grid, and rereads the medals whenever the list is shown again.</summary>
 public sealed class OmoideManager : Component

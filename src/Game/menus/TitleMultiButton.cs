@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Menus;
 
 /// <summary>Starts a two-player game a moment after the click, so the press is seen.</summary>
 public sealed class TitleMultiButton : Component

@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Menus;
 
 /// <summary>Toggles who moves first; the choice lives in the saved preferences, not in the button.</summary>
 public sealed class TitleTurnButton : Component

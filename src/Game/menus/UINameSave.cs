@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Menus;
 
 /// <summary>Stores the text of the label on its object under a key chosen in the scene.</summary>
 public sealed class UINameSave : Component

@@ -4,6 +4,7 @@ using Reversi.Game.Sound;
 using Reversi.Game.Ui;
 using Reversi.Platform;
 using static Reversi.Game.Scenes.ScreenParts;
+using Reversi.Game.Localization;
 
 namespace Reversi.Game.Scenes;
 

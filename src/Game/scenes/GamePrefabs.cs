@@ -1,4 +1,5 @@
 using Reversi.Platform;
+using Reversi.Game.Ui;
 
 namespace Reversi.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reversi.Platform;
 using static Reversi.Game.Scenes.ScreenParts;
+using Reversi.Game.Ui;
 
 namespace Reversi.Game.Scenes;
 

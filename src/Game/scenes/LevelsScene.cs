@@ -1,5 +1,7 @@
 using Reversi.Platform;
 using static Reversi.Game.Scenes.ScreenParts;
+using Reversi.Game.Menus;
+using Reversi.Game.Ui;
 
 namespace Reversi.Game.Scenes;
 

@@ -1,5 +1,6 @@
 using Reversi.Game.Ui;
 using Reversi.Platform;
+using Reversi.Game.Localization;
 
 namespace Reversi.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using Reversi.Game.Ui;
 using Reversi.Platform;
 using static Reversi.Game.Scenes.ScreenParts;
+using Reversi.Game.Menus;
 
 namespace Reversi.Game.Scenes;
 

@@ -1,4 +1,4 @@
-namespace Reversi.Game;
+namespace Reversi.Game.Ui;
 
 /// <summary>One frame of a sprite animation: the sprite shown and for how long.</summary>
 public sealed class AnimSet

@@ -2,7 +2,7 @@ using System.Numerics;
 using Reversi.Platform;
 using static Reversi.Platform.Palette;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Ui;
 
 /// <summary>
 /// Every picture of the screens, drawn with the backend's shapes so the game ships no image files.

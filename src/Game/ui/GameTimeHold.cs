@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Ui;
 
 /// <summary>
 /// Holds game time while its object is shown: on the pause window the computer does not move,

@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Ui;
 
 /// <summary>Queues clips on its own player so they follow one another after what is playing.</summary>
 public sealed class NextAnimPlay : Component

@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Ui;
 
 /// <summary>Starts the default clips of a list of players, one per period, in list order.</summary>
 public sealed class TolvaDelayAnimStart : Component

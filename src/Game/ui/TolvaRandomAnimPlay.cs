@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Ui;
 
 /// <summary>Each time it is enabled, plays one of its player's clips at random, optionally at a random speed.</summary>
 public sealed class TolvaRandomAnimPlay : Component

@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Ui;
 
 /// <summary>
 /// Steps its sprite through a list of frames; the image it starts with stays for the first frame's

@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Ui;
 
 /// <summary>Every frame, gives the texts and images that were active under it at start one alpha.</summary>
 public sealed class UIChildAlpha : Component

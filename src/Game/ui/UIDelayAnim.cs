@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Ui;
 
 /// <summary>Plays its object's default clip once, after its delay has run out.</summary>
 public sealed class UIDelayAnim : Component

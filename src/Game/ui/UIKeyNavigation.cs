@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Ui;
 
 public enum NavigationKeys { ArrowsAndTab, Arrows, Tab }
 

@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Ui;
 
 /// <summary>On a click, plays a named clip on another object after a delay.</summary>
 public sealed class UIPlayAnim : Component

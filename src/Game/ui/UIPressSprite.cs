@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Ui;
 
 /// <summary>Shows a pressed picture on the button's sprite while the button is held.</summary>
 public sealed class UIPressSprite : Component

@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Ui;
 
 /// <summary>Steps its sprite through parallel lists of names and durations, starting with its own image.</summary>
 public sealed class UISpritePatternAnimation : Component

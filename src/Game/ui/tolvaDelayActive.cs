@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Game;
+namespace Reversi.Game.Ui;
 
 /// <summary>Switches an object on once its delay has run out.</summary>
 public sealed class tolvaDelayActive : Component

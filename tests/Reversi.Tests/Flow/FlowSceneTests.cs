@@ -3,6 +3,7 @@ using Reversi.Game.Scenes;
 using Reversi.Game.Ui;
 using Reversi.Platform;
 using Reversi.Platform.Headless;
+using Reversi.Game.Localization;
 
 namespace Reversi.Tests.Flow;
 
@@ -311,7 +312,7 @@ public class FlowSceneTests
             host.Step(2);
             Assert.Equal(scene, host.Engine.ActiveScene);
             Assert.Single(host.Engine.Lifecycle.All.OfType<tolvaScreenCapture>());
-            Assert.Single(host.Engine.Objects, o => o.Name == Reversi.Game.TolvaLocalizeRoot.ObjectName);
+            Assert.Single(host.Engine.Objects, o => o.Name == Reversi.Game.Localization.TolvaLocalizeRoot.ObjectName);
         }
         host.PressKey(Key.C);
         Assert.Single(host.Engine.Services.Screenshots.Requests);

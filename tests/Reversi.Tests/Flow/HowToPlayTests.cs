@@ -1,5 +1,6 @@
 using Reversi.Platform;
 using Reversi.Platform.Headless;
+using Reversi.Game.Localization;
 
 namespace Reversi.Tests.Flow;
 
@@ -46,7 +47,7 @@ public class HowToPlayTests
         host.Run(0.5f);
         var page = host.Get("HowToPlay").FindChild("KeysPage")!.FindChild("Keys")!;
         var shown = page.GetComponent<Label>()!.text;
-        var local = page.GetComponent<Reversi.Game.UILocalizeLabel>()!;
+        var local = page.GetComponent<Reversi.Game.Localization.UILocalizeLabel>()!;
         Assert.Equal(local.enText, shown);
         foreach (var key in EveryKey)
         {

@@ -2,6 +2,7 @@ using Reversi.Platform.Headless;
 using Reversi.Game;
 using Reversi.Platform;
 using static Reversi.Tests.Game.Boards;
+using Reversi.Game.Localization;
 
 namespace Reversi.Tests.Game;
 

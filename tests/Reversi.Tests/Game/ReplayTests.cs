@@ -2,7 +2,7 @@ using Reversi.Game;
 using Reversi.Game.Scenes;
 using Reversi.Platform;
 using Reversi.Platform.Headless;
-using Reversi.Tests.Engine;
+using Reversi.Tests.Core;
 using static Reversi.Tests.Game.Boards;
 
 namespace Reversi.Tests.Game;

@@ -2,7 +2,6 @@ using Reversi.Game.Outreach;
 using Reversi.Game.Scenes;
 using Reversi.Platform;
 using Reversi.Platform.Headless;
-using GameEngine = Reversi.Platform.Engine;
 
 namespace Reversi.Tests.Outreach;
 
@@ -22,7 +21,7 @@ internal static class OutreachScenes
     /// <summary>Time of one frame in these runs: the services' delays are tenths of seconds.</summary>
     public const float FrameTime = 0.1f;
 
-    public static readonly (string Name, Action<GameEngine> Build)[] All =
+    public static readonly (string Name, Action<Engine> Build)[] All =
     {
         (Boot, OutreachParts.AddManagers),
         (Plain, x => x.CreateObject("Canvas")),

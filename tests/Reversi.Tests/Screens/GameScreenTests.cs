@@ -1,6 +1,7 @@
 using Reversi.Game;
 using Reversi.Platform;
 using Reversi.Platform.Headless;
+using Reversi.Game.Localization;
 
 namespace Reversi.Tests.Screens;
 

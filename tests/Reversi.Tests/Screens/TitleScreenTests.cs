@@ -1,4 +1,6 @@
 using Reversi.Platform;
+using Reversi.Game.Menus;
+using Reversi.Game.Ui;
 
 namespace Reversi.Tests.Screens;
 
@@ -41,7 +43,7 @@ public class TitleScreenTests
         Assert.Equal(name, host.Comp<Label>("Name").text);
         Assert.Equal(onePlayer, host.Get("OnePlayer").Under("Label").GetComponent<Label>()!.text);
         bool japanese = lang == "ja";
-        Assert.Same(japanese ? Reversi.Game.GameArt.Japanese : Reversi.Game.GameArt.English, host.Comp<Sprite>("TurnButton").atlas);
+        Assert.Same(japanese ? Reversi.Game.Ui.GameArt.Japanese : Reversi.Game.Ui.GameArt.English, host.Comp<Sprite>("TurnButton").atlas);
     }
 
     [Fact]
@@ -60,11 +62,11 @@ public class TitleScreenTests
         var host = TestGame.Start("title");
         host.Step();
         Assert.True(host.Comp<ClipPlayer>("Logo").IsPlaying("title_in"));
-        Assert.Equal(0f, host.Comp<Reversi.Game.UIChildAlpha>("Choices").setAlpha);
+        Assert.Equal(0f, host.Comp<Reversi.Game.Ui.UIChildAlpha>("Choices").setAlpha);
         Assert.Null(host.Find("TurnHint"));
         host.Run(2f);
         for (int i = 0; i < 4; i++) Assert.Equal(1f, host.Get("Disc" + i).LocalScale.X, 3);
-        Assert.Equal(1f, host.Comp<Reversi.Game.UIChildAlpha>("Choices").setAlpha);
+        Assert.Equal(1f, host.Comp<Reversi.Game.Ui.UIChildAlpha>("Choices").setAlpha);
         Assert.True(host.Comp<ClipPlayer>("Logo").IsPlaying("title_idle"));
         Assert.NotNull(host.Find("TurnHint"));
     }
@@ -92,10 +94,10 @@ public class UINameSaveTests
         {
             var o = e.CreateObject("Name");
             if (withLabel) o.Add<Label>(l => l.text = "Hanako");
-            o.Add<Reversi.Game.UINameSave>(s => s.saveFlagName = "playerName");
+            o.Add<Reversi.Game.Menus.UINameSave>(s => s.saveFlagName = "playerName");
         });
         host.Step();
-        host.Comp<Reversi.Game.UINameSave>("Name").SaveName();
+        host.Comp<Reversi.Game.Menus.UINameSave>("Name").SaveName();
         Assert.Equal(stored, host.Prefs.GetString("playerName", "unset"));
     }
 }

@@ -2,6 +2,7 @@ using Reversi.Game;
 using Reversi.Game.Scenes;
 using Reversi.Platform;
 using Reversi.Platform.Headless;
+using Reversi.Game.Localization;
 
 namespace Reversi.Tests.Sound;
 

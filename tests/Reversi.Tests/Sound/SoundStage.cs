@@ -1,5 +1,5 @@
 using Reversi.Game.Scenes;
-using GameEngine = Reversi.Platform.Engine;
+using Reversi.Platform;
 
 namespace Reversi.Tests.Sound;
 
@@ -12,7 +12,7 @@ internal static class SoundStage
 {
     public const float OtherPitch = 0.9f;
 
-    public static readonly (string Name, Action<GameEngine> Build)[] Scenes =
+    public static readonly (string Name, Action<Engine> Build)[] Scenes =
     {
         ("first", First),
         ("other", x => SoundParts.AddMusic(x, OtherPitch)),
@@ -24,7 +24,7 @@ internal static class SoundStage
         }),
     };
 
-    private static void First(GameEngine e)
+    private static void First(Engine e)
     {
         SoundParts.AddVolumeManager(e);
         SoundParts.AddMusic(e);

@@ -29,8 +29,8 @@ public sealed class Picture
     /// <summary>Where a canvas point falls in a window of this size.</summary>
     public static Vector2 ToWindow(Vector2 canvas, int width, int height)
     {
-        float scale = MathF.Min(width / (float)global::Reversi.Platform.Engine.CanvasWidth, height / (float)global::Reversi.Platform.Engine.CanvasHeight);
-        var offset = new Vector2((width - global::Reversi.Platform.Engine.CanvasWidth * scale) / 2, (height - global::Reversi.Platform.Engine.CanvasHeight * scale) / 2);
+        float scale = MathF.Min(width / (float)Engine.CanvasWidth, height / (float)Engine.CanvasHeight);
+        var offset = new Vector2((width - Engine.CanvasWidth * scale) / 2, (height - Engine.CanvasHeight * scale) / 2);
         return offset + canvas * scale;
     }
 

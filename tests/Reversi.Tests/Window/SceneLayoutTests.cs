@@ -8,7 +8,7 @@ namespace Reversi.Tests.Window;
 /// </summary>
 public class SceneLayoutTests
 {
-    private static readonly Rect Canvas = new(0, 0, global::Reversi.Platform.Engine.CanvasWidth, global::Reversi.Platform.Engine.CanvasHeight);
+    private static readonly Rect Canvas = new(0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
 
     private static void OnCanvas(Rect r, string what)
     {

@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Tests.Engine;
+namespace Reversi.Tests.Core;
 
 /// <summary>Writes every hook it receives into a shared journal, tagged with its name.</summary>
 public sealed class Recorder : Component

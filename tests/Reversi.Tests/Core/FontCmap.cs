@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Reversi.Tests.Engine;
+namespace Reversi.Tests.Core;
 
 /// <summary>
 /// The characters an OpenType font maps to a glyph, read from its cmap table: format 12 (all

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Reversi.Tests.Window;
 
-namespace Reversi.Tests.Engine;
+namespace Reversi.Tests.Core;
 
 /// <summary>
 /// One run of the built game as a process, for what happens before or without a window: private

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
 
-namespace Reversi.Tests.Engine;
+namespace Reversi.Tests.Core;
 
 /// <summary>
 /// A folder nothing can be renamed in or added to, for as long as this lives: read-only for a

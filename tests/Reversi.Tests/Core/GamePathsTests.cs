@@ -1,6 +1,6 @@
 using Reversi.Game;
 
-namespace Reversi.Tests.Engine;
+namespace Reversi.Tests.Core;
 
 public class GamePathsTests
 {

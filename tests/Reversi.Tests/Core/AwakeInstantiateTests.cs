@@ -1,6 +1,6 @@
 using Reversi.Platform;
 
-namespace Reversi.Tests.Engine;
+namespace Reversi.Tests.Core;
 
 public class AwakeInstantiateTests
 {

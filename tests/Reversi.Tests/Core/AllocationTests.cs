@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reversi.Platform;
 
-namespace Reversi.Tests.Engine;
+namespace Reversi.Tests.Core;
 
 public class AllocationTests
 {

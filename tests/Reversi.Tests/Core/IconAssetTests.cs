@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Reversi.Game;
 
-namespace Reversi.Tests.Engine;
+namespace Reversi.Tests.Core;
 
 public class IconAssetTests
 {

@@ -1,7 +1,7 @@
 using System.Runtime.Versioning;
 using Reversi.Platform;
 
-namespace Reversi.Tests.Engine;
+namespace Reversi.Tests.Core;
 
 public sealed class PrefsStoreTests : IDisposable
 {

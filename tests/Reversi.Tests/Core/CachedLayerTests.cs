@@ -1,7 +1,7 @@
 using Reversi.Platform;
 using Reversi.Platform.Headless;
 
-namespace Reversi.Tests.Engine;
+namespace Reversi.Tests.Core;
 
 public class CachedLayerTests
 {

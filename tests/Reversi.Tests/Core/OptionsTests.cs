@@ -4,7 +4,7 @@ using Reversi.Game;
 using Reversi.Game.Scenes;
 using Reversi.Tests.Window;
 
-namespace Reversi.Tests.Engine;
+namespace Reversi.Tests.Core;
 
 public class OptionsTests
 {

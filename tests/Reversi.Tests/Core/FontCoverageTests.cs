@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Reversi.Game;
 
-namespace Reversi.Tests.Engine;
+namespace Reversi.Tests.Core;
 
 /// <summary>
 /// A character missing from the shipped font would show as '?', so the texts and the character
