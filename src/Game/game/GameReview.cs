@@ -14,6 +14,8 @@ public sealed class GameReview : Component
     public Board? board;
     public TextManager? text;
     public LastMoveMark? lastMoveMark;
+    public Sprite? backButton;
+    public Sprite? nextButton;
     public string titleScene = "";
 
     /// <summary>The text preference that holds the transcript to review.</summary>
@@ -75,11 +77,29 @@ public sealed class GameReview : Component
         if (board == null) return;
         bool moved = count != step;
         step = count;
-        board.ShowPosition(GameLine.Replay(moves, step, out _));
+        var position = GameLine.Replay(moves, step, out var toMove);
+        board.ShowPosition(position);
         text?.SetTileCountUI();
         lastMoveMark?.Show(step > 0 ? board.GetTileAt(moves[step - 1]) : null);
-        string of = $"{step.ToString(CultureInfo.InvariantCulture)} / {moves.Count.ToString(CultureInfo.InvariantCulture)}";
-        if (text?.DifficultyString != null) text.DifficultyString.text = isJapanese ? of + " 手" : "MOVE " + of;
+        if (text?.DifficultyString != null)
+            text.DifficultyString.text = toMove == Player.NO_PLAYER ? Outcome(position) : StepText();
+        if (backButton != null) backButton.color = Color.White.WithAlpha(step > 0 ? 1f : 0.45f);
+        if (nextButton != null) nextButton.color = Color.White.WithAlpha(step < moves.Count ? 1f : 0.45f);
         if (moved || step == 0) Log($"Review: move {step} of {moves.Count}");
+    }
+
+    private string StepText()
+    {
+        string of = $"{step.ToString(CultureInfo.InvariantCulture)} / {moves.Count.ToString(CultureInfo.InvariantCulture)}";
+        return isJapanese ? of + " 手" : "MOVE " + of;
+    }
+
+    /// <summary>At the end of a finished game the plate names its winner, as the result card did.</summary>
+    private string Outcome(Player[] position)
+    {
+        Rules.CountDiscs(position, out int black, out int white);
+        if (black == white) return isJapanese ? "引き分け" : "DRAW";
+        if (black > white) return isJapanese ? "黒の勝ち" : "BLACK WINS";
+        return isJapanese ? "白の勝ち" : "WHITE WINS";
     }
 }

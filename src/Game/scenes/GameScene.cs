@@ -68,8 +68,8 @@ public static partial class GameScene
             r.titleScene = "title";
         });
         var buttons = ButtonRow(e, 3);
-        RowButton(buttons, "Back", "もどす", "BACK", review.SceneObject, nameof(GameReview.StepBack));
-        RowButton(buttons, "Next", "すすめる", "NEXT", review.SceneObject, nameof(GameReview.StepForward));
+        review.backButton = RowButton(buttons, "Back", "もどす", "BACK", review.SceneObject, nameof(GameReview.StepBack)).GetComponent<Sprite>();
+        review.nextButton = RowButton(buttons, "Next", "すすめる", "NEXT", review.SceneObject, nameof(GameReview.StepForward)).GetComponent<Sprite>();
         RowButton(buttons, "Title", "タイトル", "TITLE", review.SceneObject, nameof(GameReview.Leave));
         SoundParts.AddMusic(e, SoundParts.GamePitch);
         Squares(board, null);

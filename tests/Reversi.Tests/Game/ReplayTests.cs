@@ -101,6 +101,25 @@ public class ReplayTests
         Assert.Equal(Start(), Board(host));
     }
 
+    [Theory]
+    [InlineData("en", "BLACK WINS", "MOVE 8 / 9")]
+    [InlineData("ja", "黒の勝ち", "8 / 9 手")]
+    public void At_the_end_of_a_finished_game_the_review_names_the_winner_and_dims_the_way_on(string lang, string outcome, string stepBefore)
+    {
+        // Nine moves that leave white no disc: the game is over after the last.
+        var host = Review(Notation.Transcript(new[] { 20, 19, 10, 13, 12, 21, 34, 11, 14 }), lang);
+        var text = host.Get("HUD").GetComponent<TextManager>()!;
+        var back = host.Get("Back").GetComponent<Sprite>()!;
+        var next = host.Get("Next").GetComponent<Sprite>()!;
+        Assert.True(back.color.A < next.color.A, "at the start there is no way back");
+
+        host.PressKey(Key.End);
+        Assert.Equal(outcome, text.DifficultyString!.text);
+        Assert.True(next.color.A < back.color.A, "at the end there is no way on");
+        host.PressKey(Key.Left);
+        Assert.Equal(stepBefore, text.DifficultyString.text);
+    }
+
     [Fact]
     public void Review_speaks_japanese_in_a_japanese_session()
     {
