@@ -35,6 +35,16 @@ public static class FlowParts
         help.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowOpen); });
     }
 
+    /// <summary>One page of the help card: its heading and its text, in both languages.</summary>
+    private static SceneObject HelpPage(SceneObject window, string name, string jaHeading, string enHeading,
+        string textName, float y, float width, float height, string ja, string en, int fontSize)
+    {
+        var page = window.Child(name);
+        LocalText(page, "Heading", 0, -385, 560, 70, jaHeading, enHeading, 46, Palette.GoldLight, PopupDepth + 1);
+        LocalText(page, textName, 0, y, width, height, ja, en, fontSize, Palette.Cream, PopupDepth + 1);
+        return page;
+    }
+
     /// <summary>Rules and credits on a card that pops open and shut by its clips; its state is kept under <see cref="HowToPlayKey"/>.</summary>
     private static SceneObject HowToPlayWindow(SceneObject canvas)
     {
@@ -66,27 +76,19 @@ public static class FlowParts
         veil.SceneObject.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowClose); });
         Card(window, 640, 900);
 
-        var rules = window.Child("RulesPage");
-        LocalText(rules, "Heading", 0, -385, 560, 70, "あそびかた", "HOW TO PLAY", 46, Palette.GoldLight, PopupDepth + 1);
-        LocalText(rules, "Rules", 0, -70, 560, 500,
+        var rules = HelpPage(window, "RulesPage", "あそびかた", "HOW TO PLAY", "Rules", -70, 560, 500,
             "相手の石を自分の石ではさむと\n裏返して自分の色になります。\n\n石は必ず相手の石を\nはさめるマスに置きます。\n置けないときはパスです。\n\n両者が置けなくなったら終了。\n石の多いほうが勝ちです。",
             "Place a disc so that it traps\na line of your opponent's discs\nbetween yours: they all flip.\n\nEvery move must flip at least\none disc, or you pass.\n\nWhen neither side can move,\nthe side with more discs wins.",
-            29, Palette.Cream, PopupDepth + 1);
-
-        var keys = window.Child("KeysPage");
-        LocalText(keys, "Heading", 0, -385, 560, 70, "キー", "KEYS", 46, Palette.GoldLight, PopupDepth + 1);
-        LocalText(keys, "Keys", 0, -60, 590, 540,
+            29);
+        var keys = HelpPage(window, "KeysPage", "キー", "KEYS", "Keys", -60, 590, 540,
             "やじるしキー, Tab, Shift+Tab  えらぶ\nEnter, Space  おす・石を置く\nCtrl+Z  もどす\nCtrl+Y, Ctrl+Shift+Z  すすめる\nH  ヒント      Ctrl+C  手をコピー\nCtrl+N  はじめから\nR  ふりかえり（終了後）\nLeft / Right, Home / End  ふりかえりの手\nC  スクリーンショット\nF11, Alt+Enter  フルスクリーン\nEscape  もどる      Menu  終了画面",
             "Arrow keys, Tab, Shift+Tab  choose\nEnter, Space  press or place\nCtrl+Z  undo\nCtrl+Y, Ctrl+Shift+Z  redo\nH  hint      Ctrl+C  copy the moves\nCtrl+N  the same game again\nR  review, after the end\nLeft / Right, Home / End  review steps\nC  screenshot\nF11, Alt+Enter  fullscreen\nEscape  back      Menu  the finish screen",
-            26, Palette.Cream, PopupDepth + 1);
+            26);
         keys.SetActive(false);
-
-        var credits = window.Child("CreditsPage");
-        LocalText(credits, "Heading", 0, -385, 560, 70, "クレジット", "CREDITS", 46, Palette.GoldLight, PopupDepth + 1);
-        LocalText(credits, "Credits", 0, -90, 560, 420,
+        var credits = HelpPage(window, "CreditsPage", "クレジット", "CREDITS", "Credits", -90, 560, 420,
             "プログラム・絵・音楽・声\nすべて自作のツールで\n作りました\n\nフォント: M+ FONTS\n(SIL Open Font License 1.1)",
             "Code, pictures, music and voices\nall made with our own tools\n\nFont: M+ FONTS\n(SIL Open Font License 1.1)",
-            28, Palette.Cream, PopupDepth + 1);
+            28);
         credits.SetActive(false);
 
         // The tabs switch the pages; a gold bar under a tab marks the page shown. The card keeps its
