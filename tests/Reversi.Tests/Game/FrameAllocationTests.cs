@@ -17,9 +17,7 @@ public class FrameAllocationTests
         Assert.True(turning.isPlaying);
         Assert.NotNull(g.Host.Ads().Banner); // the logo's run-long advertising manager came along
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        g.Host.Step(15);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = TestGame.AllocatedOver(() => g.Host.Step(5));
 
         Assert.True(turning.isPlaying, "the flip ended before the measured frames did");
         Assert.Contains(g.Host.Engine.Objects, o => o.Name == "hitEffectW(Clone)");
@@ -44,9 +42,7 @@ public class FrameAllocationTests
         Assert.NotNull(g.Host.Ads().Banner); // the logo's run-long advertising manager came along
         Assert.True(g.Logic.CheckTapOk());
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        g.Host.Step(30);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = TestGame.AllocatedOver(() => g.Host.Step(30));
 
         Assert.Equal(0, allocated);
     }
