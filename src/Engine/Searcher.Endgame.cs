@@ -57,8 +57,9 @@ public sealed partial class Searcher
             if (Bitboard.Moves(o, p) == 0) return new Position(p, o).FinalScore();
             return -Exact(o, p, -beta, -alpha, empties);
         }
-        // Discs the opponent keeps for good cap what we can reach.
-        if (alpha > 0)
+        // Discs the opponent keeps for good cap what we can reach; first a free look at whether it
+        // has discs enough for the cap to matter.
+        if (alpha > 0 && 2 * BitOperations.PopCount(o) >= 64 - alpha)
         {
             int upper = 64 - 2 * BitOperations.PopCount(Stability.Stable(o, p));
             if (upper <= alpha) return upper;
