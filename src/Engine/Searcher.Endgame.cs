@@ -198,10 +198,10 @@ public sealed partial class Searcher
     {
         nodes++;
         int mine = BitOperations.PopCount(p);
-        ulong f = Bitboard.Flips(p, o, sq);
-        if (f != 0) return 2 * (mine + BitOperations.PopCount(f) + 1) - 64;
-        f = Bitboard.Flips(o, p, sq);
-        if (f != 0) return 2 * (mine - BitOperations.PopCount(f)) - 64;
+        int n = Bitboard.LastFlipCount(p, sq);
+        if (n != 0) return 2 * (mine + n + 1) - 64;
+        n = Bitboard.LastFlipCount(o, sq);
+        if (n != 0) return 2 * (mine - n) - 64;
         int diff = 2 * mine - 63;
         return diff > 0 ? diff + 1 : diff - 1;
     }
