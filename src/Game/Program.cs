@@ -102,8 +102,8 @@ GameScenes.Register(engine);
 
 string first = options.ReplayTranscript != null ? GameScene.ReviewName : options.Scene ?? GameScenes.First;
 // A start at another scene still gets the run-long managers: the logo scene creates them in its
-// first frame, and the requested scene replaces it at the end of that frame.
-if (first != GameScenes.First) engine.LoadScene(first);
+// first frame, and the requested scene replaces it once that frame is on screen.
+string? after = first != GameScenes.First ? first : null;
 
 var stats = options.Stats ? new RunStats() : null;
 // With --stats, SIGUSR1 prints the stats line of the run so far (the frame-cost benchmark reads it).
@@ -113,6 +113,11 @@ using var onUsr1 = stats != null && !OperatingSystem.IsWindows()
 host.Run(engine, GameScenes.First, () =>
 {
     stats?.FrameShown();
+    if (after != null)
+    {
+        engine.LoadSceneNow(after);
+        after = null;
+    }
     if (stats != null && Volatile.Read(ref statsSignal))
     {
         statsSignal = false;

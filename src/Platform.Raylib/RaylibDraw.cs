@@ -14,8 +14,8 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     internal static readonly RColor CanvasBase = new(12, 40, 26, 255);
     internal static readonly RColor Blank = new(0, 0, 0, 0);
 
-    private const int SmallFontSize = 40;
-    private const int LargeFontSize = 96;
+    internal const int SmallFontSize = 40;
+    internal const int LargeFontSize = 96;
 
     private readonly Font _small;
     private readonly Font _large;
@@ -38,11 +38,12 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
         public int Version;
     }
 
-    public RaylibDraw(string fontPath, int[] codepoints, string assetsRoot)
+    /// <summary>Needs the window open; the atlases are rasterised at the two sizes beforehand.</summary>
+    public RaylibDraw(FontAtlas? small, FontAtlas? large, string assetsRoot)
     {
         _assetsRoot = assetsRoot;
-        _small = LoadFont(fontPath, SmallFontSize, codepoints);
-        _large = LoadFont(fontPath, LargeFontSize, codepoints);
+        _small = FontAtlas.Upload(small);
+        _large = FontAtlas.Upload(large);
         _canvas = ColorTarget.Canvas();
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _kept = ColorTarget.Canvas();
@@ -50,20 +51,6 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     }
 
     public RenderTexture2D Canvas => _canvas;
-
-    private static unsafe Font LoadFont(string path, int size, int[] codepoints)
-    {
-        if (!File.Exists(path)) return Raylib.GetFontDefault();
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        // Text is drawn from the atlas; the glyphs' own images are only a second copy in memory.
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
-        return font;
-    }
 
     private Font FontFor(float size) => size <= SmallFontSize ? _small : _large;
 

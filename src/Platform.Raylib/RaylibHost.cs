@@ -42,13 +42,17 @@ public sealed class RaylibHost : IDisposable
         _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Opening the window takes a while: the fonts are rasterised and the icons read meanwhile.
+        var codepoints = Codepoints(options.Charset);
+        var small = Task.Run(() => FontAtlas.Make(options.FontPath, RaylibDraw.SmallFontSize, codepoints));
+        var large = Task.Run(() => FontAtlas.Make(options.FontPath, RaylibDraw.LargeFontSize, codepoints));
+        var icons = Task.Run(() => WindowIcon.Load(options.IconPaths));
         Raylib.InitWindow(540, 960, options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window did not open");
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Set(options.IconPaths, log);
+        WindowIcon.Set(icons.Result, log);
         FitToScreen(options);
-        var codepoints = Codepoints(options.Charset);
-        _draw = new RaylibDraw(options.FontPath, codepoints, options.AssetsRoot);
+        _draw = new RaylibDraw(small.Result, large.Result, options.AssetsRoot);
         _audio = new RaylibAudio(log);
         if (!_audio.Available) _log.Info("No sound device: the game runs silent.");
         if (options.Fullscreen) ToggleFullscreen();
