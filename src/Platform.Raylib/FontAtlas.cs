@@ -4,26 +4,21 @@ namespace Reversi.Platform.RaylibBackend;
 
 /// <summary>
 /// A font's glyphs rasterised into one atlas picture, as raylib loads a font. Rasterising needs no
-/// window, so it runs while the window opens; only putting the picture on the graphics card waits
-/// for the window.
+/// window, so it runs while the window opens; the picture goes on the graphics card only when the
+/// font is first used (raylib measures text only with the picture there), so a size the first
+/// frame does not use costs that frame nothing.
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
     /// <summary>The space raylib leaves around each glyph of a loaded font.</summary>
     private const int Padding = 4;
 
-    private readonly int _size;
-    private readonly int _count;
-    private readonly GlyphInfo* _glyphs;
-    private readonly Rectangle* _recs;
-    private readonly Image _atlas;
+    private Font _font;
+    private Image _atlas;
 
-    private FontAtlas(int size, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    private FontAtlas(Font font, Image atlas)
     {
-        _size = size;
-        _count = count;
-        _glyphs = glyphs;
-        _recs = recs;
+        _font = font;
         _atlas = atlas;
     }
 
@@ -45,24 +40,21 @@ internal sealed unsafe class FontAtlas
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        return new FontAtlas(size, codepoints.Length, glyphs, recs, atlas);
+        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
+        return new FontAtlas(font, atlas);
     }
 
-    /// <summary>The font drawn from the atlas, once the window is open; raylib's own font without an atlas.</summary>
-    public static Font Upload(FontAtlas? made)
+    /// <summary>The font to measure and draw with; the first call (with the window open) uploads the picture.</summary>
+    public Font Font
     {
-        if (made == null) return Raylib.GetFontDefault();
-        var font = new Font
+        get
         {
-            BaseSize = made._size,
-            GlyphCount = made._count,
-            GlyphPadding = Padding,
-            Glyphs = made._glyphs,
-            Recs = made._recs,
-            Texture = Raylib.LoadTextureFromImage(made._atlas),
-        };
-        Raylib.UnloadImage(made._atlas);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+            if (_font.Texture.Id != 0) return _font;
+            _font.Texture = Raylib.LoadTextureFromImage(_atlas);
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            Raylib.UnloadImage(_atlas);
+            _atlas = default;
+            return _font;
+        }
     }
 }
