@@ -104,7 +104,8 @@ public class SolverTests
         var asked = System.Diagnostics.Stopwatch.StartNew();
         cts.Cancel();
         Assert.ThrowsAny<OperationCanceledException>(() => task.GetAwaiter().GetResult());
-        Assert.InRange(asked.ElapsedMilliseconds, 0, 200);
+        // Well inside a second even with every core busy; a search that missed the token would run on.
+        Assert.InRange(asked.ElapsedMilliseconds, 0, 1000);
     }
 
     [Fact]

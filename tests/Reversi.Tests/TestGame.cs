@@ -82,7 +82,6 @@ public static class TestGame
     /// <summary>Taps a square of the game scene's board (0 to 63, row by row from the top left).</summary>
     public static void TapSquare(this HeadlessHost host, int square) => host.Tap(host.Get($"Tile{square:00}"));
 
-    /// <summary>Whether a log line so far contains the text.</summary>
     /// <summary>
     /// Bytes this thread allocates while <paramref name="frames"/> run. The runtime's per-thread
     /// counter is now and then a few kilobytes off under load, so the frames run up to three times
@@ -100,6 +99,7 @@ public static class TestGame
         return least;
     }
 
+    /// <summary>Whether a log line so far contains the text.</summary>
     public static bool Logged(this HeadlessHost host, string text) => host.Log.Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
 
     /// <summary>How many objects of that name exist, active or not.</summary>

@@ -8,7 +8,8 @@ namespace Reversi.Game;
 /// Runs one game from the first move to the end: whose tap counts, the computer's turn on a
 /// background worker, passes, the end, the won-level key and the scheduled result display; and
 /// around that the mark on the last move, undo and redo, and the game's record on disk.
-/// The rules live in <see cref="Rules"/> and the computer's choice in <see cref="ComputerChoice"/>.
+/// The rules live in <see cref="Rules"/>, the computer's choice in <see cref="ComputerChoice"/>, the
+/// moves played and taken back in <see cref="MoveHistory"/> and the record's file in <see cref="GameRecordFile"/>.
 /// </summary>
 public sealed class GameLogic : Component
 {
@@ -47,8 +48,7 @@ public sealed class GameLogic : Component
     /// <summary>The mark that sits on the square of the last move.</summary>
     public LastMoveMark? lastMoveMark;
 
-    private readonly MoveHistory history = new();
-    private Func<Player, bool> isPersons = null!;
+    private MoveHistory history = null!;
     /// <summary>Once the result shows the game is over for good: no undo, and a won level counts.</summary>
     private bool resultShown;
     private string? clearKey;
@@ -77,7 +77,7 @@ public sealed class GameLogic : Component
 
     protected override void Awake()
     {
-        isPersons = IsPersonSide;
+        history = new MoveHistory(IsPersonSide);
         isMultiPlay = Prefs.GetInt(MultiPlayKey, 0) == 1;
         if (isMultiPlay) TextManager?.SetPlayerName("PLAYER1", "PLAYER2");
         else if (Prefs.GetInt(PlayerTurnKey, 1) != 0) TextManager?.SetPlayerName("PLAYER", "AI");
@@ -277,6 +277,7 @@ public sealed class GameLogic : Component
     {
         // Until now the last move could still be taken back; from here the game is over for good.
         resultShown = true;
+        history.Close();
         if (clearKey != null) Prefs.SetInt(clearKey, 1);
         ShowUndoState();
         if (cameraObj != null) cameraObj.Enabled = true;
@@ -286,24 +287,16 @@ public sealed class GameLogic : Component
         if (moreGamesUI != null) Instantiate(moreGamesUI);
     }
 
-    // ----- the last move, undo and redo, the record -----
-
-    private void ShowLastMove(int square) => lastMoveMark?.Show(board?.GetTileAt(square));
-
-    private void ShowUndoState()
-    {
-        if (undoButton != null) undoButton.color = Color.White.WithAlpha(CanUndo ? 1f : 0.45f);
-        if (redoButton != null) redoButton.color = Color.White.WithAlpha(CanRedo ? 1f : 0.45f);
-    }
+    // ----- undo and redo; the last move's mark and the record follow every change -----
 
     /// <summary>Whether there is a move to take back now: one of a person's, before the result shows.</summary>
-    public bool CanUndo => !resultShown && history.UndoTarget(isPersons) >= 0;
-    public bool CanRedo => !resultShown && history.CanRedo;
+    public bool CanUndo => history.CanUndo;
+    public bool CanRedo => history.CanRedo;
 
     /// <summary>Back to the person's previous turn: against the computer its reply (or its thinking) goes too.</summary>
     public void Undo()
     {
-        if (resultShown || !history.Undo(isPersons)) return;
+        if (!history.Undo()) return;
         Log($"Undo: back to move {history.Played.Count}");
         ShowHistory();
     }
@@ -311,7 +304,7 @@ public sealed class GameLogic : Component
     /// <summary>Forward again over what was taken back, up to the person's next turn.</summary>
     public void Redo()
     {
-        if (resultShown || !history.Redo(isPersons)) return;
+        if (!history.Redo()) return;
         Log($"Redo: on to move {history.Played.Count}");
         ShowHistory();
     }
@@ -325,10 +318,9 @@ public sealed class GameLogic : Component
         StopAllRoutines();
         thinking = null;
         if (gameIsEnd) ReopenGame();
-        var played = history.Played;
-        var position = GameLine.Replay(played, played.Count, out var toMove);
+        var position = history.Position(out var toMove);
         board?.ShowPosition(position);
-        ShowLastMove(played.Count > 0 ? played[^1] : -1);
+        ShowLastMove(history.LastSquare);
         turnSkipped = false;
         if (toMove == Player.NO_PLAYER) EndGame();
         else turn = toMove;
@@ -352,11 +344,17 @@ public sealed class GameLogic : Component
         if (scoreUI != null) scoreUI.text = "";
     }
 
-    /// <summary>The record follows every change; a game without moves leaves none.</summary>
+    private void ShowLastMove(int square) => lastMoveMark?.Show(board?.GetTileAt(square));
+
+    private void ShowUndoState()
+    {
+        ButtonFace.Show(undoButton, CanUndo);
+        ButtonFace.Show(redoButton, CanRedo);
+    }
+
     private void WriteRecord()
     {
-        if (record == null || board == null || (history.Played.Count == 0 && record.Path == null)) return;
-        record.Write(history.Played, gameIsEnd ? board.GetUpdatedBoardModel() : null, Log);
+        if (board != null) record?.Write(history.Played, gameIsEnd ? board.GetUpdatedBoardModel() : null, Log);
     }
 
     // ----- the rules and the choice, callable here as the rest of the game knows them -----

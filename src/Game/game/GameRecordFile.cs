@@ -56,10 +56,12 @@ public sealed class GameRecordFile
 
     /// <summary>
     /// Writes the record, with the result line when the final board of an ended game is given;
-    /// false (with one log line per game) when the disk refuses.
+    /// false (with one log line per game) when the disk refuses. A game without moves leaves no
+    /// record, but one taken back to its start keeps its file, rewritten.
     /// </summary>
     public bool Write(IReadOnlyList<int> moves, Player[]? final, Action<string> log)
     {
+        if (moves.Count == 0 && path == null) return true;
         var text = new StringBuilder(header);
         if (final != null)
         {

@@ -83,8 +83,8 @@ public sealed class GameReview : Component
         lastMoveMark?.Show(step > 0 ? board.GetTileAt(moves[step - 1]) : null);
         if (text?.DifficultyString != null)
             text.DifficultyString.text = toMove == Player.NO_PLAYER ? Outcome(position) : StepText();
-        if (backButton != null) backButton.color = Color.White.WithAlpha(step > 0 ? 1f : 0.45f);
-        if (nextButton != null) nextButton.color = Color.White.WithAlpha(step < moves.Count ? 1f : 0.45f);
+        ButtonFace.Show(backButton, step > 0);
+        ButtonFace.Show(nextButton, step < moves.Count);
         if (moved || step == 0) Log($"Review: move {step} of {moves.Count}");
     }
 

@@ -76,7 +76,7 @@ public sealed class Hint : Renderer
     {
         if (Input.Pressed(Key.H)) Ask();
         bool offered = Offered;
-        if (button != null) button.color = Color.White.WithAlpha(offered ? 1f : 0.45f);
+        ButtonFace.Show(button, offered);
         var now = offered ? PositionOf(board!.GetUpdatedBoardModel(), gameLogic!.Turn) : default;
         if (_job != null && (!offered || now != _job.Position)) Drop();
         if (_askPending && offered && (_job == null || _job.Done)) Start(now);

@@ -3,16 +3,26 @@ namespace Reversi.Game;
 /// <summary>
 /// The squares played so far and the ones taken back, for undo and redo. A step back or forward
 /// always stops where a person is to move, so against the computer its reply goes and comes with
-/// the person's move, and a pass goes and comes with the move it followed.
+/// the person's move, and a pass goes and comes with the move it followed. Once the game is over
+/// for good (<see cref="Close"/>) nothing goes back or comes again.
 /// </summary>
 public sealed class MoveHistory
 {
     private readonly List<int> played = new();
     /// <summary>Taken-back squares, the next one to replay last.</summary>
     private readonly List<int> undone = new();
+    private readonly Func<Player, bool> isPersons;
+    private bool closed;
+
+    /// <param name="isPersons">Whether a person plays that side; asked afresh at every step.</param>
+    public MoveHistory(Func<Player, bool> isPersons) => this.isPersons = isPersons;
 
     public IReadOnlyList<int> Played => played;
-    public bool CanRedo => undone.Count > 0;
+    /// <summary>The square of the last move, or −1 before the first.</summary>
+    public int LastSquare => played.Count > 0 ? played[^1] : -1;
+    /// <summary>Whether there is a move to take back now: one of a person's.</summary>
+    public bool CanUndo => !closed && UndoTarget() >= 0;
+    public bool CanRedo => !closed && undone.Count > 0;
 
     /// <summary>A new move: what was taken back can no longer come back.</summary>
     public void Add(int square)
@@ -21,21 +31,15 @@ public sealed class MoveHistory
         undone.Clear();
     }
 
-    /// <summary>The length of the latest earlier position where a person is to move, or −1.</summary>
-    public int UndoTarget(Func<Player, bool> isPersons)
-    {
-        for (int k = played.Count - 1; k >= 0; k--)
-        {
-            GameLine.Replay(played, k, out var toMove);
-            if (toMove != Player.NO_PLAYER && isPersons(toMove)) return k;
-        }
-        return -1;
-    }
+    public void Close() => closed = true;
+
+    /// <summary>The position where the history now stands and the side to move there (none at the end).</summary>
+    public Player[] Position(out Player toMove) => GameLine.Replay(played, played.Count, out toMove);
 
     /// <summary>Takes back every move after the latest earlier position where a person is to move.</summary>
-    public bool Undo(Func<Player, bool> isPersons)
+    public bool Undo()
     {
-        int target = UndoTarget(isPersons);
+        int target = closed ? -1 : UndoTarget();
         if (target < 0) return false;
         for (int i = played.Count - 1; i >= target; i--) undone.Add(played[i]);
         played.RemoveRange(target, played.Count - target);
@@ -43,9 +47,9 @@ public sealed class MoveHistory
     }
 
     /// <summary>Replays taken-back moves up to the next position where a person is to move, or the end.</summary>
-    public bool Redo(Func<Player, bool> isPersons)
+    public bool Redo()
     {
-        if (undone.Count == 0) return false;
+        if (!CanRedo) return false;
         Player toMove;
         do
         {
@@ -55,5 +59,16 @@ public sealed class MoveHistory
         }
         while (undone.Count > 0 && toMove != Player.NO_PLAYER && !isPersons(toMove));
         return true;
+    }
+
+    /// <summary>The length of the latest earlier position where a person is to move, or −1.</summary>
+    private int UndoTarget()
+    {
+        for (int k = played.Count - 1; k >= 0; k--)
+        {
+            GameLine.Replay(played, k, out var toMove);
+            if (toMove != Player.NO_PLAYER && isPersons(toMove)) return k;
+        }
+        return -1;
     }
 }

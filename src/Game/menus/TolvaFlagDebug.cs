@@ -12,14 +12,21 @@ public sealed class TolvaFlagDebug : Component
     private static readonly int[] FixedOrder = { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18 };
 
     public bool debugMode;
+    /// <summary>
+    /// Where FULL OPEN goes, FULL CLOSE directly above it. Left unset: the left third of the screen,
+    /// from its middle down, 100 high; a scene whose own things lie there gives the panel a free place.
+    /// </summary>
+    public Rect openButton;
+
+    internal Rect OpenButton => openButton.W > 0 ? openButton : new Rect(0, Engine.CanvasHeight * 0.5f, Engine.CanvasWidth / 3f, 100);
+    internal Rect CloseButton => OpenButton with { Y = OpenButton.Y - OpenButton.H };
 
     protected override void OnGUI()
     {
         if (!debugMode) return;
         var gui = Engine.Gui;
-        float w = Engine.CanvasWidth / 3f, h = Engine.CanvasHeight;
-        if (gui.Button(new Rect(0, h * 0.5f, w, 100), "FULL OPEN")) FullOpen();
-        if (gui.Button(new Rect(0, h * 0.5f - 100, w, 100), "FULL CLOSE")) FullClose();
+        if (gui.Button(OpenButton, "FULL OPEN")) FullOpen();
+        if (gui.Button(CloseButton, "FULL CLOSE")) FullClose();
     }
 
     private static string Two(int n) => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture);

@@ -15,8 +15,12 @@ public sealed class MoreGamesUIScript : Component
     public List<MoreGamesSet> gamesAndroid = new();
     public List<Sprite> displayIconSprite = new();
     public List<Label> displayIconText = new();
+    /// <summary>The panel's backing and the band of names under the icons: without names the backing ends under the icons.</summary>
+    public Sprite? backing;
+    public float namesBand;
     private readonly List<string> linkURLs = new();
     private readonly float[] _slotX = new float[SlotCount];
+    private float _backingHeight, _backingY;
 
     internal IReadOnlyList<string> LinkURLs => linkURLs;
 
@@ -27,6 +31,9 @@ public sealed class MoreGamesUIScript : Component
             linkURLs.Add("");
             _slotX[i] = displayIconSprite[i].SceneObject.LocalPosition.X;
         }
+        if (backing == null) return;
+        _backingHeight = backing.height;
+        _backingY = backing.SceneObject.LocalPosition.Y;
     }
 
     protected override void Start() => RandomSetIcons();
@@ -39,6 +46,7 @@ public sealed class MoreGamesUIScript : Component
         // Fewer games than slots: the slots without one are hidden, not left blank to click, and
         // the ones shown move to the middle of the row.
         float shift = Math.Max(0, SlotCount - order.Count) * 0.5f * (_slotX[1] - _slotX[0]);
+        bool named = false;
         for (int i = 0; i < SlotCount; i++)
         {
             bool filled = i < order.Count;
@@ -50,8 +58,19 @@ public sealed class MoreGamesUIScript : Component
             var g = gamesAndroid[order[i]];
             displayIconSprite[i].spriteName = g.icon;
             displayIconText[i].text = Engine.Services.SystemLanguage != "Japanese" ? " " : g.name;
+            named |= displayIconText[i].text != " ";
             linkURLs[i] = OutreachSettings.Current.AndroidAppPage(g.appID);
         }
+        FitBacking(named);
+    }
+
+    /// <summary>The backing keeps its top edge; without names it gives up their band at the bottom.</summary>
+    private void FitBacking(bool named)
+    {
+        if (backing == null) return;
+        float cut = named ? 0 : namesBand;
+        backing.height = _backingHeight - cut;
+        backing.SceneObject.LocalPosition.Y = _backingY - cut / 2;
     }
 
     /// <summary>

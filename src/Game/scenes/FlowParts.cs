@@ -202,14 +202,20 @@ public static class FlowParts
 
     /// <summary>The read-out's top edge: below the title's WATCH VIDEO button, which sits at the very top.</summary>
     public const float DebugTop = 96;
+    /// <summary>The read-out's backing, compact so it fits between the video button above and the logo beside it.</summary>
+    public static readonly Rect ReadOut = new(0, DebugTop, 200, 112);
+    /// <summary>
+    /// The flag panel's FULL OPEN, with FULL CLOSE above it: a column under the read-out, left of
+    /// the title's name and clear of the choices and the turning disc.
+    /// </summary>
+    public static readonly Rect FlagOpenButton = new(0, ReadOut.Y + ReadOut.H + 8 + 70, 140, 70);
 
     /// <summary>With --debug: the frame rate, the screen size, the start counter and the flag debug panel, top left under the video button.</summary>
     public static SceneObject? AddDebugOverlay(SceneObject canvas)
     {
         if (!canvas.Engine.Services.DebugBuild) return null;
         var debug = canvas.Child("Debug", 0, DebugTop);
-        // Compact, so it fits between the video button above and the logo beside it.
-        debug.Child("Backing", 100, 56).Add<Sprite>(s => { s.atlas = GameArt.English; s.spriteName = "veil"; s.color = Palette.Dim; s.width = 200; s.height = 112; s.depth = 999; });
+        debug.Child("Backing", ReadOut.W / 2, ReadOut.H / 2).Add<Sprite>(s => { s.atlas = GameArt.English; s.spriteName = "veil"; s.color = Palette.Dim; s.width = ReadOut.W; s.height = ReadOut.H; s.depth = 999; });
         Caption(debug, "FPS", 16);
         Caption(debug, "W", 42);
         Caption(debug, "H", 68);
@@ -224,7 +230,7 @@ public static class FlowParts
         prime.Add<ScreenText>(t => { t.text = "REVIEW NEXT"; t.alignment = TextAlign.Center; t.width = 220; t.height = 60; });
         prime.Add<Button>();
         prime.Add<UIButtonSetPrefs>(b => { b.formatName = UIButtonSetPrefs.FormatName.Int; b.prefName = ReviewCounterKey; b.pref = "10"; });
-        debug.Add<TolvaFlagDebug>(f => f.debugMode = true);
+        debug.Add<TolvaFlagDebug>(f => { f.debugMode = true; f.openButton = FlagOpenButton; });
         return debug;
     }
 

@@ -124,11 +124,13 @@ public static class OutreachParts
 
     public const float PanelY = 1110;
     private const float SlotSpacing = 160;
+    private const float IconY = -6, IconSize = 116, NameY = 84, NameHeight = 34;
 
     private static void BuildMoreGames(SceneObject root)
     {
         root.LocalPosition = new System.Numerics.Vector3(W / 2, PanelY, 0);
-        Picture(root, "Panel", 0, 0, 680, 280, "panel", 60);
+        // Solid: it covers the buttons under the board, whose words would show through.
+        var backing = Picture(root, "Panel", 0, 0, 680, 280, "panel_solid", 60);
         LocalText(root, "Caption", 0, -104, 600, 44, "ほかのゲームもどうぞ", "MORE GAMES FROM TOLVA", 28, Palette.GoldLight, 61);
 
         var icons = new List<Sprite>();
@@ -137,12 +139,12 @@ public static class OutreachParts
         for (int i = 0; i < MoreGamesUIScript.SlotCount; i++)
         {
             float x = (i - 1.5f) * SlotSpacing;
-            var icon = Picture(root, "Slot" + i, x, -6, 116, 116, "", 62, OutreachArt.Atlas);
+            var icon = Picture(root, "Slot" + i, x, IconY, IconSize, IconSize, "", 62, OutreachArt.Atlas);
             icon.SceneObject.Add<Button>();
             int slot = i;
             slots.Add(icon.SceneObject.Add<MoreGamesSlotButton>(b => b.slot = slot));
             icons.Add(icon);
-            names.Add(Text(root, "Name" + i, x, 84, 156, 34, " ", 20, Palette.Cream, 62));
+            names.Add(Text(root, "Name" + i, x, NameY, 156, NameHeight, " ", 20, Palette.Cream, 62));
         }
         var panel = root.Add<MoreGamesUIScript>(m =>
         {
@@ -150,6 +152,8 @@ public static class OutreachParts
             m.gamesAndroid = PromotedGames();
             m.displayIconSprite = icons;
             m.displayIconText = names;
+            m.backing = backing;
+            m.namesBand = (NameY + NameHeight / 2) - (IconY + IconSize / 2);
         });
         foreach (var b in slots) b.panel = panel;
         root.Add<OnNetworkOnlyObject>();   // store pages cannot open offline

@@ -39,9 +39,7 @@ public class AllocationTests
         host.PointerMove(new Vector2(10, 10));
         host.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = TestGame.AllocatedOver(() => host.Step(100));
 
         Assert.True(host.Engine.Lifecycle.All.Count >= 48);
         Assert.Equal(0, allocated);

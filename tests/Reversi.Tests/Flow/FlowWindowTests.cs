@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text.RegularExpressions;
+using Reversi.Game.Scenes;
 using Reversi.Platform;
 using Reversi.Tests.Window;
 
@@ -63,10 +64,10 @@ public class FlowWindowTests
     public void Debug_start_draws_the_overlay_on_the_title()
     {
         using var game = new GameWindow("--scene title --lang en --debug");
-        // Frame rate and screen size read-outs at the top left, the two panel buttons at the left edge.
-        var readouts = new Rect(110, 15, 150, 95);
-        var fullOpen = new Rect(20, 660, 200, 60);
-        var fullClose = new Rect(20, 560, 200, 60);
+        // Frame rate and screen size read-outs at the top left, the two panel buttons under them.
+        var readouts = FlowParts.ReadOut;
+        var fullOpen = FlowParts.FlagOpenButton;
+        var fullClose = fullOpen with { Y = fullOpen.Y - fullOpen.H };
         var shot = game.WaitForScreen("debug-overlay",
             p => p.BrightShare(readouts, 70) > 0.03f && p.BrightShare(fullOpen, 80) > 0.02f && p.BrightShare(fullClose, 80) > 0.02f,
             "the debug overlay was not drawn");

@@ -218,13 +218,17 @@ public class OutreachAllocationTests
         services.NativeFeatures.CreateDialog("Title", "Message");
         host.Engine.Instantiate(Reversi.Game.Scenes.OutreachParts.MoreGamesPanel);
         host.Step(10);
-        Assert.True(host.BannerOnScreen() && services.DisplayAds.ShownInterstitial != null && services.VideoAds.IsPlaying);
-        Assert.True(services.AdNetwork.IsOnScreen && services.NativeFeatures.IsOnScreen);
-        Assert.All(host.Engine.Lifecycle.All.OfType<MoreGamesUIScript>().Single().displayIconSprite,
-            icon => Assert.StartsWith("icon_", icon.spriteName));
+        AllOnScreen();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, TestGame.AllocatedOver(() => host.Step(100)));
+        AllOnScreen();   // the measured frames (up to three runs) all had every overlay up
+
+        void AllOnScreen()
+        {
+            Assert.True(host.BannerOnScreen() && services.DisplayAds.ShownInterstitial != null && services.VideoAds.IsPlaying);
+            Assert.True(services.AdNetwork.IsOnScreen && services.NativeFeatures.IsOnScreen);
+            Assert.All(host.Engine.Lifecycle.All.OfType<MoreGamesUIScript>().Single().displayIconSprite,
+                icon => Assert.StartsWith("icon_", icon.spriteName));
+        }
     }
 }

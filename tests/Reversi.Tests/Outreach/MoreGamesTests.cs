@@ -40,6 +40,21 @@ public class MoreGamesTests
         }
     }
 
+    [Fact]
+    public void Without_names_the_backing_ends_as_far_under_the_icons_as_it_ends_under_the_names_with_them()
+    {
+        var now = new DateTime(2026, 3, 14, 15, 9, 26);
+        var english = OpenPanel(Host("en", now));
+        var japanese = OpenPanel(Host("ja", now));
+        static float Top(Widget w) => w.SceneObject.LocalPosition.Y - w.height / 2;
+        static float Bottom(Widget w) => w.SceneObject.LocalPosition.Y + w.height / 2;
+
+        Assert.Equal(Top(japanese.backing!), Top(english.backing!), 3);
+        Assert.True(Bottom(english.backing!) < Bottom(japanese.backing!));
+        Assert.Equal(Bottom(japanese.backing!) - Bottom(japanese.displayIconText[0]),
+            Bottom(english.backing!) - Bottom(english.displayIconSprite[0]), 3);
+    }
+
     [Theory]
     [InlineData(2026, 1, 1, 0, 30, 30)]
     [InlineData(2026, 12, 31, 23, 0, 59)]

@@ -135,9 +135,7 @@ public class LevelListTests
     {
         var host = TestGame.Start("levels");
         host.Run(1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, TestGame.AllocatedOver(() => host.Step(120)));
     }
 }
 

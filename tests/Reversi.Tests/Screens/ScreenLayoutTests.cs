@@ -91,4 +91,22 @@ public class ScreenLayoutTests
         Clear(readOut, "the debug read-out", RectOf(host.Get("VideoButton")), "WATCH VIDEO");
         Clear(readOut, "the debug read-out", RectOf(host.Get("Choices").Under("Panel")), "the choices");
     }
+
+    [Fact]
+    public void The_flag_panel_keeps_clear_of_the_read_out_the_name_the_turning_disc_and_the_choices()
+    {
+        var host = Settled("title", new PlatformServices { DebugBuild = true });
+        var panel = host.Get("Debug").GetComponent<Reversi.Game.Menus.TolvaFlagDebug>()!;
+        // The name is drawn with its shadow: every copy counts.
+        var name = host.Draw.LastFrame.ToArray().Where(c => c.Kind == DrawKind.Text && c.Text == "REVERSI").Select(c => c.Rect).ToList();
+        Assert.NotEmpty(name);
+        Assert.Equal(panel.OpenButton.Y, panel.CloseButton.Y + panel.CloseButton.H);   // FULL CLOSE right above FULL OPEN
+        foreach (var (button, what) in new[] { (panel.OpenButton, "FULL OPEN"), (panel.CloseButton, "FULL CLOSE") })
+        {
+            Clear(button, what, RectOf(host.Get("Debug").Under("Backing")), "the read-out");
+            foreach (var copy in name) Clear(button, what, copy, "the title's name");
+            Clear(button, what, RectOf(host.Get("Mirror")), "the turning disc");
+            Clear(button, what, RectOf(host.Get("Choices").Under("Panel")), "the choices");
+        }
+    }
 }

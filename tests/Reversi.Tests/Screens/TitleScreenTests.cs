@@ -77,9 +77,7 @@ public class TitleScreenTests
         // The title's own frames: the run-long managers beside it would count their work too.
         var host = TestGame.Start("title", logoFirst: false);
         host.Run(3f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, TestGame.AllocatedOver(() => host.Step(120)));
     }
 }
 
