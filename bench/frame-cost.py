@@ -8,7 +8,7 @@ its stats line (SIGUSR1), waits, and ends it (SIGTERM); the CPU time and frames 
 lines give the CPU per frame. Prints medians over the rounds and the ratio to the bare program,
 then first frame and peak memory of the game scene run against the bare run.
 
-    DISPLAY=:N python3 bench/frame-cost.py [--rounds 3] [--seconds 6]
+    DISPLAY=:N python3 bench/frame-cost.py [--rounds 3] [--seconds 6] [--only title,levels] [--one-thread]
 """
 import argparse, os, re, signal, statistics, subprocess, sys, tempfile, time
 
@@ -113,6 +113,9 @@ def main():
     ap = argparse.ArgumentParser()
     ap.add_argument("--rounds", type=int, default=3)
     ap.add_argument("--seconds", type=float, default=6)
+    ap.add_argument("--only", default="", help="comma-separated scenes to run beside the bare program "
+                    "(game, result, title, levels); all when not given")
+    ap.add_argument("--one-thread", action="store_true", help="only the runs with one rasteriser thread")
     args = ap.parse_args()
     if not os.environ.get("DISPLAY"):
         sys.exit("frame-cost: set DISPLAY to an X display of your own (e.g. Xvfb :N)")
@@ -142,9 +145,17 @@ def main():
         "title": lambda th, s: run(game + ["--scene", "title"], th, s),
         "level list": lambda th, s: run(game + ["--scene", "levels"], th, s),
     }
+    if args.only:
+        wanted = args.only.split(",")
+        short = {"bare": "bare", "game, in play": "game", "result screen": "result", "title": "title", "level list": "levels"}
+        unknown = set(wanted) - set(short.values())
+        if unknown:
+            sys.exit(f"frame-cost: unknown scene {', '.join(sorted(unknown))}")
+        scenes = {name: go for name, go in scenes.items() if name == "bare" or short[name] in wanted}
+    threads = (1,) if args.one_thread else (1, None)
     results = {}
     for r in range(args.rounds):
-        for th in (1, None):
+        for th in threads:
             for name, go in scenes.items():
                 a, b = go(th, args.seconds)
                 cost, frames = per_frame(a, b)
@@ -154,7 +165,7 @@ def main():
     print()
     print("| what | game | bare | ratio |")
     print("|---|---|---|---|")
-    for th in (1, None):
+    for th in threads:
         bare = statistics.median(c for c, _, _ in results[(th, "bare")])
         label = "one thread" if th else "all threads"
         for name in scenes:
@@ -162,9 +173,11 @@ def main():
                 continue
             cost = statistics.median(c for c, _, _ in results[(th, name)])
             print(f"| CPU per frame, {name}, {label} | {cost:.1f} ms | {bare:.1f} ms | {cost / bare:.2f}x |")
+    if "game, in play" not in scenes:
+        return
     for what, col in (("first frame", 0), ("peak RSS", 3)):
-        g = statistics.median(b[col] for th in (1, None) for _, _, b in results[(th, "game, in play")])
-        s = statistics.median(b[col] for th in (1, None) for _, _, b in results[(th, "bare")])
+        g = statistics.median(b[col] for th in threads for _, _, b in results[(th, "game, in play")])
+        s = statistics.median(b[col] for th in threads for _, _, b in results[(th, "bare")])
         unit = "s" if col == 0 else "MB"
         print(f"| {what} | {g:.3f} {unit} | {s:.3f} {unit} | {g / s:.2f}x |")
 

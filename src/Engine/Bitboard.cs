@@ -79,23 +79,26 @@ public static class Bitboard
             | Down(p, o, Unsafe.Add(ref rays, 6)) | Down(p, o, Unsafe.Add(ref rays, 7));
     }
 
-    // Towards higher indices the first square along the ray that is not an opponent disc is its lowest bit.
+    // Towards higher indices the first square along the ray that is not an opponent disc is its lowest
+    // bit; the run before it flips when that square is ours. No branches: which way they would go is
+    // random, and a mispredicted one costs more than the arithmetic.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static ulong Up(ulong p, ulong o, ulong ray)
     {
         ulong stop = ray & ~o;
-        ulong first = stop & (0 - stop);
-        return (first & p) != 0 ? ray & (first - 1) : 0;
+        ulong below = (stop & (0 - stop) & p) - 1;
+        // Without our disc there, below is all ones and its sign clears the mask.
+        return ray & below & ~(ulong)((long)below >> 63);
     }
 
     // Towards lower indices it is the highest bit. With no stop the shift count wraps to 0 and picks
-    // bit 63, which lies on no such ray: the mask below then comes out empty.
+    // bit 63, which lies on no such ray; and when the square is not ours the mask comes out empty.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static ulong Down(ulong p, ulong o, ulong ray)
     {
         ulong stop = ray & ~o;
-        ulong first = 0x8000000000000000UL >> BitOperations.LeadingZeroCount(stop);
-        return (first & p) != 0 ? ray & ~((first << 1) - 1) : 0;
+        ulong outflank = (0x8000000000000000UL >> BitOperations.LeadingZeroCount(stop)) & p;
+        return ray & ~((outflank << 1) - 1);
     }
 
     static readonly ulong[] AdjacentMasks = BuildAdjacent();

@@ -25,6 +25,7 @@ public sealed partial class Searcher
             int score = Bitboard.Moves(o, p) == 0 ? pos.FinalScore() : -Exact(o, p, -64, 64, empties);
             return Result(-1, score, true, empties);
         }
+        if (helpers.Length > 0 && root.Length > 1 && empties >= SharedEmpties) return SolveRootTogether(pos, root);
         int alpha = -65, beta = 65, bestIndex = 0;
         for (int i = 0; i < root.Length; i++)
         {

@@ -8,7 +8,8 @@ namespace Reversi.Search;
 /// others a null window, searched again only when they beat it. <see cref="Think"/> deepens one ply
 /// at a time within a time budget and turns to the exact solver once few enough squares are empty;
 /// <see cref="Solve"/> plays the endgame out exactly. One search at a time per searcher; it may run on
-/// any thread, and stops within a millisecond or so of its token being cancelled.
+/// any thread, and stops within a millisecond or so of its token being cancelled. Unless made with
+/// one thread it shares exact solves with helper threads of its own (see <see cref="SolveRootTogether"/>).
 /// </summary>
 public sealed partial class Searcher
 {
@@ -23,7 +24,17 @@ public sealed partial class Searcher
     long deadline;
     CancellationToken token;
 
-    public Searcher(int tableMegabytes = TranspositionTable.DefaultMegabytes) => table = new TranspositionTable(tableMegabytes);
+    /// <summary>
+    /// A searcher with <paramref name="tableMegabytes"/> of table in all; with more than one thread the
+    /// exact solves are shared with helpers, the memory split evenly among them.
+    /// </summary>
+    public Searcher(int tableMegabytes = TranspositionTable.DefaultMegabytes, int threads = 1)
+    {
+        threads = Math.Max(1, threads);
+        table = new TranspositionTable(tableMegabytes / threads);
+        helpers = new Searcher[threads - 1];
+        for (int i = 0; i < helpers.Length; i++) helpers[i] = new Searcher(tableMegabytes / threads);
+    }
 
     public TranspositionTable Table => table;
 

@@ -12,31 +12,27 @@ public static class Stability
     const ulong Rank1 = 0xFFUL, Rank8 = 0xFF00000000000000UL;
     const ulong Border = FileA | FileH | Rank1 | Rank8;
 
-    // The 15 diagonals of each direction (down-right and down-left) as masks.
-    static readonly ulong[] DownRight = Diagonals(9), DownLeft = Diagonals(7);
+    // Squares whose ray in one direction leaves the board within 1, 2 or 4 steps: for the down-right
+    // direction those in the last 1, 2 or 4 rows or columns, and so on by symmetry.
+    const ulong DownRight1 = Rank8 | FileH, DownRight2 = 0xFFFFC0C0C0C0C0C0UL, DownRight4 = 0xFFFFFFFFF0F0F0F0UL;
+    const ulong UpLeft1 = Rank1 | FileA, UpLeft2 = 0x030303030303FFFFUL, UpLeft4 = 0x0F0F0F0FFFFFFFFFUL;
+    const ulong DownLeft1 = Rank8 | FileA, DownLeft2 = 0xFFFF030303030303UL, DownLeft4 = 0xFFFFFFFF0F0F0F0FUL;
+    const ulong UpRight1 = Rank1 | FileH, UpRight2 = 0xC0C0C0C0C0C0FFFFUL, UpRight4 = 0xF0F0F0F0FFFFFFFFUL;
 
-    static ulong[] Diagonals(int step)
+    // The occupied squares from which every square along one direction to the edge is occupied too,
+    // by doubling: after each step a square vouches for twice as many squares beyond it.
+    static ulong FilledDown(ulong occ, int d, ulong edge1, ulong edge2, ulong edge4)
     {
-        var lines = new List<ulong>();
-        for (int start = 0; start < 64; start++)
-        {
-            int r = start / 8, c = start % 8;
-            bool top = r == 0, side = step == 9 ? c == 0 : c == 7;
-            if (!top && !side) continue;
-            ulong line = 0;
-            int dc = step == 9 ? 1 : -1;
-            for (; r < 8 && c is >= 0 and < 8; r++, c += dc) line |= 1UL << (r * 8 + c);
-            lines.Add(line);
-        }
-        return lines.ToArray();
+        ulong f = occ & ((occ >> d) | edge1);
+        f &= (f >> (2 * d)) | edge2;
+        return f & ((f >> (4 * d)) | edge4);
     }
 
-    static ulong Full(ulong occupied, ulong[] lines)
+    static ulong FilledUp(ulong occ, int d, ulong edge1, ulong edge2, ulong edge4)
     {
-        ulong full = 0;
-        foreach (ulong line in lines)
-            if ((occupied & line) == line) full |= line;
-        return full;
+        ulong f = occ & ((occ << d) | edge1);
+        f &= (f << (2 * d)) | edge2;
+        return f & ((f << (4 * d)) | edge4);
     }
 
     /// <summary>The stable discs of <paramref name="p"/> with <paramref name="o"/> as the other side.</summary>
@@ -51,7 +47,8 @@ public static class Stability
         v &= v >> 16;
         v &= v >> 32;
         ulong fullV = (v & Rank1) * FileA;
-        ulong fullD9 = Full(occ, DownRight), fullD7 = Full(occ, DownLeft);
+        ulong fullD9 = FilledDown(occ, 9, DownRight1, DownRight2, DownRight4) & FilledUp(occ, 9, UpLeft1, UpLeft2, UpLeft4);
+        ulong fullD7 = FilledDown(occ, 7, DownLeft1, DownLeft2, DownLeft4) & FilledUp(occ, 7, UpRight1, UpRight2, UpRight4);
 
         ulong safeH = fullH | FileA | FileH, safeV = fullV | Rank1 | Rank8;
         ulong safeD9 = fullD9 | Border, safeD7 = fullD7 | Border;

@@ -44,8 +44,20 @@ using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
 var paths = GamePaths.ForThisMachine();
 var log = new Log { ToConsole = true };
 log.OpenFile(paths.LogFile);
-// The window takes a while to open: the preferences and the services are read meanwhile.
-var setup = Task.Run(() =>
+var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+var host = new RaylibHost(new WindowOptions
+{
+    Width = options.WindowWidth,
+    Height = options.WindowHeight,
+    Fullscreen = options.Fullscreen,
+    FontPath = Path.Combine(assets, GamePaths.FontFile),
+    Charset = GamePaths.ReadCharset(assets),
+    AssetsRoot = assets,
+    IconPaths = GamePaths.IconSizes.Select(size => Path.Combine(assets, GamePaths.IconFile(size))).ToArray(),
+}, log);
+// The window takes a while to open: the preferences, the services, the engine and the logo scene
+// are made meanwhile. Nothing there draws; the scene gets the window's drawing before its first frame.
+var ready = Task.Run(() =>
 {
     var prefs = new PrefsStore(options.PrefsDir ?? paths.PrefsDirectory, log);
     foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
@@ -59,60 +71,55 @@ var setup = Task.Run(() =>
     services.InternetReachability = options.Offline ? NetworkReachability.NotReachable : PlatformServices.ReachabilityFromInterfaces();
     services.DebugBuild = options.Debug;
     services.Screenshots.Folder = paths.ScreenshotDirectory;
+    services.Screenshots.Writer = host.SaveCanvasPng;
+    services.Clipboard = new RaylibClipboard();
     services.RecordsFolder = paths.GamesDirectory;
-    return (prefs, services);
-});
 
-var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-RaylibHost host;
+    var engine = new Engine(new EngineSetup
+    {
+        Audio = host.Audio,
+        Prefs = prefs,
+        Log = log,
+        Seed = options.Seed,
+        AssetsRoot = assets,
+        Services = services,
+    });
+    GameScenes.Register(engine);
+    engine.LoadSceneNow(GameScenes.First);
+    return engine;
+});
 try
 {
-    host = new RaylibHost(new WindowOptions
-    {
-        Width = options.WindowWidth,
-        Height = options.WindowHeight,
-        Fullscreen = options.Fullscreen,
-        FontPath = Path.Combine(assets, GamePaths.FontFile),
-        Charset = GamePaths.ReadCharset(assets),
-        AssetsRoot = assets,
-        IconPaths = GamePaths.IconSizes.Select(size => Path.Combine(assets, GamePaths.IconFile(size))).ToArray(),
-    }, log);
+    host.Open();
 }
 catch (DisplayUnavailableException e)
 {
-    setup.Wait();
+    ready.Wait();
+    host.Dispose();
     log.Close();
     return NoDisplay(e.Message);
 }
-var (prefs, services) = setup.Result;
-services.Screenshots.Writer = host.SaveCanvasPng;
-services.Clipboard = new RaylibClipboard();
-
-var engine = new Engine(new EngineSetup
-{
-    Draw = host.Draw,
-    Audio = host.Audio,
-    Prefs = prefs,
-    Log = log,
-    Seed = options.Seed,
-    AssetsRoot = assets,
-    Services = services,
-});
-GameScenes.Register(engine);
+var engine = ready.Result;
+engine.Draw = host.Draw;
 
 string first = options.ReplayTranscript != null ? GameScene.ReviewName : options.Scene ?? GameScenes.First;
 // A start at another scene still gets the run-long managers: the logo scene creates them in its
-// first frame, and the requested scene replaces it at the end of that frame.
-if (first != GameScenes.First) engine.LoadScene(first);
+// first frame, and the requested scene replaces it once that frame is on screen.
+string? after = first != GameScenes.First ? first : null;
 
 var stats = options.Stats ? new RunStats() : null;
 // With --stats, SIGUSR1 prints the stats line of the run so far (the frame-cost benchmark reads it).
 using var onUsr1 = stats != null && !OperatingSystem.IsWindows()
     ? PosixSignalRegistration.Create(RunStats.SnapshotSignal, c => { c.Cancel = true; Volatile.Write(ref statsSignal, true); })
     : null;
-host.Run(engine, GameScenes.First, () =>
+host.Run(engine, () =>
 {
     stats?.FrameShown();
+    if (after != null)
+    {
+        engine.LoadSceneNow(after);
+        after = null;
+    }
     if (stats != null && Volatile.Read(ref statsSignal))
     {
         statsSignal = false;

@@ -59,7 +59,6 @@ internal sealed class PassCache
     {
         if (_count == 0 || _previousCount == 0) return false;
         _places.Clear();
-        _area = 0;
         if (_count == _previousCount)
         {
             // Call by call: several small things may change at once (markers pulsing apart).
@@ -76,6 +75,10 @@ internal sealed class PassCache
             for (int i = start; i < _count - end; i++) if (!AddChange(i, _calls[i], _calls[i])) return false;
             for (int i = start; i < _previousCount - end; i++) if (!AddChange(i, _previous[i], _previous[i])) return false;
         }
+        MergeOverlapping();
+        float area = 0;
+        foreach (var place in _places) area += place.W * place.H;
+        if (area > MaxRedrawnArea) return false;
         if (_places.Count > MaxPlaces)
         {
             var all = _places[0];
@@ -96,23 +99,36 @@ internal sealed class PassCache
     /// <summary>Notes the places a changed call covers now and covered before; false when that cannot be drawn by places.</summary>
     private bool AddChange(int at, in DrawCall now, in DrawCall before)
     {
-        if (IsClip(now) || IsClip(before)) return false;
+        if (IsClip(now) || IsClip(before) || _places.Count >= 2 * MaxChanges) return false;
         if (at < _kept) _keptValid = false;
-        _area += Add(now.Bounds) + Add(before.Bounds);
-        return _area <= MaxRedrawnArea;
+        _places.Add(now.Bounds);
+        _places.Add(before.Bounds);
+        return true;
     }
 
-    private float _area;
+    /// <summary>
+    /// Makes overlapping places one: a thing that pulses or moves a little covers nearly the same
+    /// place before and after, and a text's shadow lies under the text.
+    /// </summary>
+    private void MergeOverlapping()
+    {
+        for (int i = 0; i < _places.Count; i++)
+            for (int j = i + 1; j < _places.Count; j++)
+            {
+                if (!Overlaps(_places[i], _places[j])) continue;
+                _places[i] = Union(_places[i], _places[j]);
+                _places.RemoveAt(j);
+                // The grown place may now reach one already passed.
+                i = -1;
+                break;
+            }
+    }
 
     private const int MaxPlaces = 16;
+    /// <summary>Beyond this many changed calls the frame is drawn whole.</summary>
+    private const int MaxChanges = 48;
     private const float MaxRedrawnArea = Engine.CanvasWidth * Engine.CanvasHeight / 3;
-    private readonly List<Rect> _places = new();
-
-    private float Add(Rect r)
-    {
-        _places.Add(r);
-        return r.W * r.H;
-    }
+    private readonly List<Rect> _places = new(2 * MaxChanges);
 
     private static bool IsClip(in DrawCall c) => c.Kind is CallKind.PushClip or CallKind.PopClip;
 

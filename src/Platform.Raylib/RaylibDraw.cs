@@ -14,13 +14,15 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     internal static readonly RColor CanvasBase = new(12, 40, 26, 255);
     internal static readonly RColor Blank = new(0, 0, 0, 0);
 
-    private const int SmallFontSize = 40;
-    private const int LargeFontSize = 96;
+    internal const int SmallFontSize = 40;
+    internal const int LargeFontSize = 96;
 
-    private readonly Font _small;
-    private readonly Font _large;
+    // Null without the font file: raylib's own font stands in.
+    private readonly FontAtlas? _small;
+    private readonly FontAtlas? _large;
     private readonly RenderTexture2D _canvas;
-    private readonly RenderTexture2D _kept;
+    // Made when the pass cache first keeps a picture: the first frame never does.
+    private RenderTexture2D? _kept;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<int, KeptLayer> _layers = new();
     private readonly Stack<Rect> _clips = new();
@@ -38,34 +40,20 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
         public int Version;
     }
 
-    public RaylibDraw(string fontPath, int[] codepoints, string assetsRoot)
+    /// <summary>Needs the window open; the atlases are rasterised at the two sizes beforehand.</summary>
+    public RaylibDraw(FontAtlas? small, FontAtlas? large, string assetsRoot)
     {
         _assetsRoot = assetsRoot;
-        _small = LoadFont(fontPath, SmallFontSize, codepoints);
-        _large = LoadFont(fontPath, LargeFontSize, codepoints);
+        _small = small;
+        _large = large;
         _canvas = ColorTarget.Canvas();
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
-        _kept = ColorTarget.Canvas();
         _pass = new PassCache(this);
     }
 
     public RenderTexture2D Canvas => _canvas;
 
-    private static unsafe Font LoadFont(string path, int size, int[] codepoints)
-    {
-        if (!File.Exists(path)) return Raylib.GetFontDefault();
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        // Text is drawn from the atlas; the glyphs' own images are only a second copy in memory.
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
-        return font;
-    }
-
-    private Font FontFor(float size) => size <= SmallFontSize ? _small : _large;
+    private Font FontFor(float size) => (size <= SmallFontSize ? _small : _large)?.Font ?? Raylib.GetFontDefault();
 
     private static RColor C(Color c) => new(c.R, c.G, c.B, c.A);
     private static RRect R(Rect r) => new(r.X, r.Y, r.W, r.H);
@@ -98,12 +86,16 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
         Raylib.EndTextureMode();
     }
 
-    public void ShowKept() => CopyIn(_kept.Texture);
+    public void ShowKept()
+    {
+        if (_kept is RenderTexture2D kept) CopyIn(kept.Texture);
+    }
 
     public void Keep()
     {
         Raylib.EndTextureMode();
-        Raylib.BeginTextureMode(_kept);
+        _kept ??= ColorTarget.Canvas();
+        Raylib.BeginTextureMode(_kept.Value);
         CopyIn(_canvas.Texture);
         Raylib.EndTextureMode();
         Raylib.BeginTextureMode(_canvas);
@@ -380,7 +372,7 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
         foreach (var t in _textures.Values) if (t.Id != 0) Raylib.UnloadTexture(t);
         foreach (var l in _layers.Values) Raylib.UnloadRenderTexture(l.Target);
         Raylib.UnloadRenderTexture(_canvas);
-        Raylib.UnloadRenderTexture(_kept);
+        if (_kept is RenderTexture2D kept) Raylib.UnloadRenderTexture(kept);
         _blur?.Dispose();
     }
 }

@@ -25,41 +25,67 @@ public sealed class WindowOptions
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
-    private readonly RaylibDraw _draw;
+    private readonly WindowOptions _options;
     private readonly Log _log;
-    private readonly RaylibAudio _audio;
+    private readonly Task<FontAtlas?> _smallFont;
+    private readonly Task<FontAtlas?> _largeFont;
+    private readonly Task<Image[]> _icons;
+    private readonly Task<RaylibAudio> _audio;
+    private RaylibDraw? _draw;
     private bool _wasMinimized;
     private int _appliedFps = -1;
     private (int W, int H, Vector2 Pos)? _windowed;
-    private readonly X11PointerEvents? _pointerEvents;
+    private X11PointerEvents? _pointerEvents;
     private bool _pointerHeld;
     private KeyMods _modsHeld;
     private Vector2 _pointerSent = new(float.NaN);
     private readonly bool[] _keyHeld = new bool[KeyMap.Length];
 
+    /// <summary>
+    /// Starts on other threads what needs no window: rasterising the fonts, reading the icons,
+    /// opening the sound device. <see cref="Open"/> opens the window, which takes a while.
+    /// </summary>
     public RaylibHost(WindowOptions options, Log log)
     {
+        _options = options;
         _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var codepoints = Task.Run(() => Codepoints(options.Charset));
+        _smallFont = Task.Run(() => FontAtlas.Make(options.FontPath, RaylibDraw.SmallFontSize, codepoints.Result));
+        _largeFont = Task.Run(() => FontAtlas.Make(options.FontPath, RaylibDraw.LargeFontSize, codepoints.Result));
+        _icons = Task.Run(() => WindowIcon.Load(options.IconPaths));
+        _audio = Task.Run(() =>
+        {
+            var audio = new RaylibAudio(log);
+            if (!audio.Available) log.Info("No sound device: the game runs silent.");
+            return audio;
+        });
+    }
+
+    /// <summary>Opens the window at a size that fits the screen, with the fonts, the icon and the pointer ready.</summary>
+    public void Open()
+    {
+        var options = _options;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window did not open");
+        // The pointer listener finds the window on an X connection of its own.
+        var pointer = Task.Run(X11PointerEvents.TryOpen);
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Set(options.IconPaths, log);
+        WindowIcon.Set(_icons.Result, _log);
         FitToScreen(options);
-        var codepoints = Codepoints(options.Charset);
-        _draw = new RaylibDraw(options.FontPath, codepoints, options.AssetsRoot);
-        _audio = new RaylibAudio(log);
-        if (!_audio.Available) _log.Info("No sound device: the game runs silent.");
+        _draw = new RaylibDraw(_smallFont.Result, _largeFont.Result, options.AssetsRoot);
         if (options.Fullscreen) ToggleFullscreen();
-        _pointerEvents = X11PointerEvents.TryOpen();
+        _pointerEvents = pointer.Result;
         _log.Info(_pointerEvents != null ? "Pointer: every press and release from the X server"
             : "Pointer: the held button, once per frame (no X input extension)");
     }
 
-    public IDraw Draw => _draw;
-    /// <summary>The sound device; without one it reports itself unavailable and plays nothing.</summary>
-    public IAudioBackend Audio => _audio;
+    public IDraw Draw => Drawing;
+    /// <summary>The sound device, once open; without one it reports itself unavailable and plays nothing.</summary>
+    public IAudioBackend Audio => _audio.Result;
+
+    private RaylibDraw Drawing => _draw ?? throw new InvalidOperationException("The window is not open.");
 
     private void FitToScreen(WindowOptions o)
     {
@@ -103,10 +129,10 @@ public sealed class RaylibHost : IDisposable
         return (scale, offset);
     }
 
-    /// <summary>Runs frames until the window is closed or the game quits.</summary>
-    public void Run(Engine engine, string firstScene, Func<bool>? stopAfterFrame = null)
+    /// <summary>Runs frames of the engine's scene until the window is closed or the game quits.</summary>
+    public void Run(Engine engine, Func<bool>? stopAfterFrame = null)
     {
-        engine.LoadSceneNow(firstScene);
+        var draw = Drawing;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             if (engine.Time.targetFrameRate != _appliedFps)
@@ -118,9 +144,9 @@ public sealed class RaylibHost : IDisposable
             ReadInput(engine.Input);
 
             Raylib.BeginDrawing();
-            _draw.BeginCanvas();
+            draw.BeginCanvas();
             engine.Frame(Raylib.GetFrameTime());
-            _draw.EndCanvas();
+            draw.EndCanvas();
             engine.Services.Screenshots.WritePending(engine.Log);
             Present();
             Raylib.EndDrawing();
@@ -132,7 +158,7 @@ public sealed class RaylibHost : IDisposable
     {
         Raylib.ClearBackground(new RColor(6, 16, 11, 255));
         var (scale, offset) = Letterbox();
-        var tex = _draw.Canvas.Texture;
+        var tex = Drawing.Canvas.Texture;
         // The canvas is opaque, but translucent drawing leaves its alpha below 1; blending it onto
         // the window would darken every soft dot, glow and highlight. Copy it as it is.
         Rlgl.DrawRenderBatchActive();
@@ -256,7 +282,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Writes the canvas as a PNG to a full path (raylib's own screenshot call ignores folders).</summary>
     public bool SaveCanvasPng(string fullPath, int sizeFactor = 1)
     {
-        var img = _draw.CaptureCanvas();
+        var img = Drawing.CaptureCanvas();
         if (sizeFactor > 1) Raylib.ImageResize(ref img, img.Width * sizeFactor, img.Height * sizeFactor);
         bool ok = Raylib.ExportImage(img, fullPath);
         Raylib.UnloadImage(img);
@@ -266,7 +292,8 @@ public sealed class RaylibHost : IDisposable
     public void Dispose()
     {
         _pointerEvents?.Dispose();
-        _audio.Dispose();
+        _audio.Result.Dispose();
+        if (_draw == null) return;
         _draw.Dispose();
         Raylib.CloseWindow();
         _log.Info("Window closed.");

@@ -5,8 +5,8 @@ namespace Reversi.Platform.RaylibBackend;
 /// <summary>The window's icon, from PNG files of several sizes so the desktop can pick a sharp one.</summary>
 public static class WindowIcon
 {
-    /// <summary>Sets every file that exists; without any the window keeps the desktop's default icon.</summary>
-    public static unsafe void Set(IEnumerable<string> pngPaths, Log log)
+    /// <summary>Reads every file that exists, ready for <see cref="Set"/>; needs no window.</summary>
+    public static Image[] Load(IEnumerable<string> pngPaths)
     {
         var images = new List<Image>();
         foreach (var path in pngPaths)
@@ -17,14 +17,19 @@ public static class WindowIcon
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             images.Add(image);
         }
-        if (images.Count == 0)
+        return images.ToArray();
+    }
+
+    /// <summary>Gives the window the icons read; without any it keeps the desktop's default icon.</summary>
+    public static unsafe void Set(Image[] images, Log log)
+    {
+        if (images.Length == 0)
         {
             log.Info("No window icon found: the window keeps the default icon.");
             return;
         }
-        var array = images.ToArray();
         // The window system copies the pixels, so the images can go at once.
-        fixed (Image* first = array) Raylib.SetWindowIcons(first, array.Length);
-        foreach (var image in array) Raylib.UnloadImage(image);
+        fixed (Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        foreach (var image in images) Raylib.UnloadImage(image);
     }
 }

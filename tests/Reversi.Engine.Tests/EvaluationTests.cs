@@ -32,6 +32,56 @@ public class EvaluationTests
         Assert.True(seen > 1000, $"only {seen} stable discs seen");
     }
 
+    // The same rule read square by square: safe on an axis when the line is full, the disc sits on the
+    // edge across it, or a stable disc of its own lies next to it on that axis.
+    static ulong StableByWalking(ulong own, ulong occupied)
+    {
+        (int dr, int dc)[] axes = [(0, 1), (1, 0), (1, 1), (1, -1)];
+        bool On(int r, int c) => r is >= 0 and < 8 && c is >= 0 and < 8;
+        ulong stable = 0;
+        for (bool grew = true; grew;)
+        {
+            grew = false;
+            for (int sq = 0; sq < 64; sq++)
+            {
+                if ((own >> sq & 1) == 0 || (stable >> sq & 1) != 0) continue;
+                int r = sq / 8, c = sq % 8;
+                bool safe = axes.All(a =>
+                {
+                    if (!On(r + a.dr, c + a.dc) || !On(r - a.dr, c - a.dc)) return true;
+                    if (((stable >> ((r + a.dr) * 8 + c + a.dc)) & 1) != 0 || ((stable >> ((r - a.dr) * 8 + c - a.dc)) & 1) != 0) return true;
+                    for (int s = -7; s <= 7; s++)
+                        if (On(r + s * a.dr, c + s * a.dc) && ((occupied >> ((r + s * a.dr) * 8 + c + s * a.dc)) & 1) == 0) return false;
+                    return true;
+                });
+                if (safe) { stable |= 1UL << sq; grew = true; }
+            }
+        }
+        return stable;
+    }
+
+    [Fact]
+    public void The_stable_discs_are_those_a_square_by_square_reading_of_the_rule_finds()
+    {
+        var rng = new Random(7);
+        int full = 0;
+        for (int game = 0; game < 40; game++)
+            foreach (var (board, side) in RandomGames.Positions(rng))
+            {
+                var pos = RandomGames.ToPosition(board, side);
+                ulong occ = pos.Player | pos.Opponent;
+                Assert.Equal(StableByWalking(pos.Player, occ), Stability.Stable(pos.Player, pos.Opponent));
+                // Random fillings of the board with holes check the full-line part on its own.
+                ulong holes = (ulong)rng.NextInt64() & (ulong)rng.NextInt64() & (ulong)rng.NextInt64();
+                ulong filled = occ | ~holes;
+                ulong mine = filled & ((ulong)rng.NextInt64() | pos.Player);
+                ulong stable = Stability.Stable(mine, filled & ~mine);
+                Assert.Equal(StableByWalking(mine, filled), stable);
+                full += Bitboard.Count(stable & ~0xFF818181818181FFUL);
+            }
+        Assert.True(full > 100, $"only {full} stable discs off the edges");
+    }
+
     [Fact]
     public void A_full_row_of_discs_away_from_the_corners_is_stable_only_where_every_line_is_full()
     {

@@ -51,6 +51,23 @@ public class SolverTests
         }
     }
 
+    [Theory]
+    [InlineData(13)]
+    [InlineData(16)]
+    public void A_solve_shared_with_helper_threads_gives_the_one_thread_score_and_a_best_move(int empties)
+    {
+        var alone = new Searcher(tableMegabytes: 4);
+        var team = new Searcher(tableMegabytes: 4, threads: 4);
+        foreach (var pos in RandomPositionsWithEmpties(empties, 12, seed: 100 + empties))
+        {
+            var r = team.Solve(pos);
+            int best = alone.Solve(pos).Score;
+            Assert.True(r.Exact);
+            Assert.Equal(best, r.Score);
+            if (r.Move >= 0) Assert.Equal(best, -alone.Solve(pos.Play(r.Move)).Score);
+        }
+    }
+
     [Fact]
     public void The_first_ffo_position_is_solved_to_its_best_move_and_exact_score()
     {
@@ -90,14 +107,15 @@ public class SolverTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_cancelled_search_stops_at_once(bool exact)
+    [InlineData(false, 1)]
+    [InlineData(true, 1)]
+    [InlineData(true, 4)]
+    public void A_cancelled_search_stops_at_once(bool exact, int threads)
     {
         // A midgame position thought about without a time limit, or a 22-empty endgame solved exactly.
         var pos = exact ? Obf.ReadAll(File.ReadAllLines(FfoFile))[1].Position : RandomPositionsWithEmpties(30, 1, seed: 5).Single();
         using var cts = new CancellationTokenSource();
-        var searcher = new Searcher(tableMegabytes: 8);
+        var searcher = new Searcher(tableMegabytes: 8, threads);
         var task = Task.Run(() => exact ? searcher.Solve(pos, cts.Token) : searcher.Think(pos, Timeout.InfiniteTimeSpan, ct: cts.Token));
         Thread.Sleep(100);
         Assert.False(task.IsCompleted);

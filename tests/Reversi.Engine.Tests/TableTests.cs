@@ -2,14 +2,19 @@ namespace Reversi.Search.Tests;
 
 public class TableTests
 {
-    [Fact]
-    public void The_table_keeps_its_stated_size_through_a_search()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_table_keeps_its_stated_size_through_a_search_however_many_threads_share_it(int threads)
     {
-        var searcher = new Searcher();
-        long before = searcher.Table.Bytes;
+        var searcher = new Searcher(threads: threads);
+        long before = searcher.TableBytes;
         Assert.InRange(before, 63L << 20, 64L << 20);
         searcher.Think(Position.Start, TimeSpan.FromMilliseconds(200));
-        Assert.Equal(before, searcher.Table.Bytes);
+        // An endgame too, where the helpers' shares of the table fill up.
+        var endgame = Obf.ReadAll(File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "ffo-40-44.obf")))[0].Position;
+        searcher.Think(endgame, TimeSpan.FromMilliseconds(300));
+        Assert.Equal(before, searcher.TableBytes);
     }
 
     [Fact]

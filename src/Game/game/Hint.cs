@@ -31,9 +31,12 @@ public sealed class Hint : Renderer
         public volatile bool Done;
     }
 
-    // One searcher serves every hint of the run, made at the first: its table is large, and one
-    // search at a time uses it.
-    private static readonly Lazy<Searcher> Shared = new(() => new Searcher());
+    // Threads an exact hint is shared among: the search's own worker and its helpers.
+    private static readonly int Threads = Math.Clamp(Environment.ProcessorCount, 1, 4);
+
+    // One searcher serves every hint of the run, made at the first: its table (64 MB in all, split
+    // among its threads) is large, and one search at a time uses it.
+    private static readonly Lazy<Searcher> Shared = new(() => new Searcher(threads: Threads));
     private static readonly object SearchLock = new();
     private Job? _job;
     private bool _askPending;

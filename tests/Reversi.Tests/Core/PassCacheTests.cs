@@ -122,6 +122,17 @@ public class PassCacheTests
         Assert.Equal(0, canvas.Drawn);
     }
 
+    [Fact]
+    public void A_thing_that_grows_over_its_old_place_is_drawn_again_in_one_place()
+    {
+        var canvas = new Canvas();
+        var cache = new PassCache(canvas);
+        Frame(cache, canvas, Screen);
+        Frame(cache, canvas, With(Screen, 6, new Call("pulse 2", 9, 9, 2, 2)));
+        // Where it was lies inside where it is: the board, the clip's two calls and the pulse, once.
+        Assert.Equal(4, canvas.Drawn);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
