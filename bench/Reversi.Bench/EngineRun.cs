@@ -5,16 +5,17 @@ using Reversi.Search;
 namespace Reversi.Bench;
 
 /// <summary>
-/// The engine's numbers in one timed run on one thread: perft from the start, the FFO endgames
-/// against their published answers, exact solves of 24-empty positions from seeded random games,
-/// and how deep a one-second midgame search gets.
+/// The engine's numbers in one timed run: perft from the start, the FFO endgames against their
+/// published answers, exact solves of 24-empty positions from seeded random games (all on one
+/// thread), the hint's search shared among four threads beside one, and how deep a one-second
+/// midgame search gets.
 /// </summary>
 public static class EngineRun
 {
     public static void Run()
     {
         static string F(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);
-        Console.WriteLine($"engine bench, {Environment.ProcessorCount} cores seen, one thread used, table {TranspositionTable.DefaultMegabytes} MB");
+        Console.WriteLine($"engine bench, {Environment.ProcessorCount} cores seen, table {TranspositionTable.DefaultMegabytes} MB");
 
         var clock = new Stopwatch();
         for (int depth = 9; depth <= 11; depth++)
@@ -49,6 +50,20 @@ public static class EngineRun
             var pos = RandomPosition(rng, empties: 24);
             var r = searcher.Solve(pos);
             Console.WriteLine($"random 24 empties #{i + 1}: {r.MoveName} {r.ScoreText}, {r.Nodes} nodes in {F(r.Elapsed.TotalSeconds, "F2")} s");
+        }
+
+        // The hint's search: 20 empties, shared among four threads, side by side with one thread.
+        var team = new Searcher(threads: 4);
+        var hintRng = new Random(20);
+        var hintPositions = Enumerable.Range(0, 20).Select(_ => RandomPosition(hintRng, empties: 20)).ToList();
+        int exact = 0;
+        foreach (var pos in hintPositions)
+            if (team.Think(pos, TimeSpan.FromSeconds(0.9)).Exact) exact++;
+        Console.WriteLine($"hint, 4 threads, 0.9 s, 20 positions with 20 empties: exact for {exact} of 20");
+        foreach (var (name, s) in new[] { ("one thread", searcher), ("four threads", team) })
+        {
+            var times = hintPositions.Select(pos => s.Solve(pos).Elapsed.TotalSeconds).Order().ToList();
+            Console.WriteLine($"full solves of those 20, {name}: median {F(times[9], "F2")} s, slowest three {string.Join(" / ", times.TakeLast(3).Select(t => F(t, "F2")))} s");
         }
 
         for (int i = 0; i < 3; i++)

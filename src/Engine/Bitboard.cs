@@ -101,6 +101,64 @@ public static class Bitboard
         return ray & ~((outflank << 1) - 1);
     }
 
+    // With only one square left empty every other square holds a disc, so what a move there flips
+    // follows from the mover's discs alone, line by line: LineFlips[i * 256 + line] is the count
+    // for square i of an eight-square line whose set bits are the mover's and clear bits the other
+    // side's. Diagonals shorter than eight read as lines whose missing squares are the other side's,
+    // which never close a run.
+    static readonly byte[] LineFlips = BuildLineFlips();
+    // The two diagonals through each square.
+    static readonly ulong[] DownRightLines = BuildDiagonals(1), DownLeftLines = BuildDiagonals(-1);
+
+    static byte[] BuildLineFlips()
+    {
+        var counts = new byte[8 * 256];
+        for (int i = 0; i < 8; i++)
+            for (int line = 0; line < 256; line++)
+            {
+                int n = 0;
+                foreach (int step in (int[])[-1, 1])
+                {
+                    int j = i + step, run = 0;
+                    while (j is >= 0 and < 8 && (line >> j & 1) == 0) { run++; j += step; }
+                    if (j is >= 0 and < 8) n += run;
+                }
+                counts[i * 256 + line] = (byte)n;
+            }
+        return counts;
+    }
+
+    static ulong[] BuildDiagonals(int dc)
+    {
+        var lines = new ulong[64];
+        for (int sq = 0; sq < 64; sq++)
+            for (int k = -7; k <= 7; k++)
+            {
+                int r = sq / 8 + k, c = sq % 8 + k * dc;
+                if (r is >= 0 and < 8 && c is >= 0 and < 8) lines[sq] |= 1UL << (r * 8 + c);
+            }
+        return lines;
+    }
+
+    /// <summary>
+    /// How many discs the side owning <paramref name="p"/> flips by playing <paramref name="sq"/> when
+    /// that is the board's only empty square.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int LastFlipCount(ulong p, int sq)
+    {
+        const ulong FileA = 0x0101010101010101UL;
+        int r = sq >> 3, c = sq & 7;
+        ref byte counts = ref MemoryMarshal.GetArrayDataReference(LineFlips);
+        int row = (int)(byte)(p >> (r * 8));
+        // Multiplying gathers one bit per row of a column or diagonal into the top byte, with no carries.
+        int column = (int)((((p >> c) & FileA) * 0x0102040810204080UL) >> 56);
+        int down = (int)(((p & Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(DownRightLines), (uint)sq)) * FileA) >> 56);
+        int up = (int)(((p & Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(DownLeftLines), (uint)sq)) * FileA) >> 56);
+        return Unsafe.Add(ref counts, c * 256 + row) + Unsafe.Add(ref counts, r * 256 + column)
+            + Unsafe.Add(ref counts, c * 256 + down) + Unsafe.Add(ref counts, c * 256 + up);
+    }
+
     static readonly ulong[] AdjacentMasks = BuildAdjacent();
 
     static ulong[] BuildAdjacent()

@@ -57,8 +57,9 @@ public sealed partial class Searcher
             if (Bitboard.Moves(o, p) == 0) return new Position(p, o).FinalScore();
             return -Exact(o, p, -beta, -alpha, empties);
         }
-        // Discs the opponent keeps for good cap what we can reach.
-        if (alpha > 0)
+        // Discs the opponent keeps for good cap what we can reach; first a free look at whether it
+        // has discs enough for the cap to matter.
+        if (alpha > 0 && 2 * BitOperations.PopCount(o) >= 64 - alpha)
         {
             int upper = 64 - 2 * BitOperations.PopCount(Stability.Stable(o, p));
             if (upper <= alpha) return upper;
@@ -197,10 +198,10 @@ public sealed partial class Searcher
     {
         nodes++;
         int mine = BitOperations.PopCount(p);
-        ulong f = Bitboard.Flips(p, o, sq);
-        if (f != 0) return 2 * (mine + BitOperations.PopCount(f) + 1) - 64;
-        f = Bitboard.Flips(o, p, sq);
-        if (f != 0) return 2 * (mine - BitOperations.PopCount(f)) - 64;
+        int n = Bitboard.LastFlipCount(p, sq);
+        if (n != 0) return 2 * (mine + n + 1) - 64;
+        n = Bitboard.LastFlipCount(o, sq);
+        if (n != 0) return 2 * (mine - n) - 64;
         int diff = 2 * mine - 63;
         return diff > 0 ? diff + 1 : diff - 1;
     }

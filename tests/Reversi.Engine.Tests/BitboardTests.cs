@@ -55,4 +55,28 @@ public class BitboardTests
         Assert.Equal(0UL, pos.Moves);
         Assert.Equal(0UL, Bitboard.Flips(pos.Player, pos.Opponent, 6));
     }
+
+    [Fact]
+    public void On_a_board_with_one_empty_square_the_flip_count_is_what_the_full_move_flips()
+    {
+        var rng = new Random(64);
+        var bytes = new byte[8];
+        ulong Bits() { rng.NextBytes(bytes); return BitConverter.ToUInt64(bytes); }
+        int flipping = 0;
+        for (int sq = 0; sq < 64; sq++)
+            for (int k = 0; k < 400; k++)
+            {
+                // Mostly one colour now and then, so that long runs and full lines come up too.
+                ulong bias = k % 4 == 0 ? Bits() | Bits() : ulong.MaxValue;
+                ulong p = Bits() & bias & ~(1UL << sq);
+                ulong o = ~p & ~(1UL << sq);
+                foreach (var (mover, other) in new[] { (p, o), (o, p) })
+                {
+                    int n = Bitboard.Count(Bitboard.Flips(mover, other, sq));
+                    Assert.Equal(n, Bitboard.LastFlipCount(mover, sq));
+                    if (n > 0) flipping++;
+                }
+            }
+        Assert.True(flipping > 10000, $"only {flipping} moves flipped anything");
+    }
 }
