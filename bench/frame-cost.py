@@ -1,20 +1,26 @@
 #!/usr/bin/env python3
 """Frame cost of the real game window beside a bare Raylib-cs program, measured in one run.
 
-Builds both in Release, then for each round runs, one after another on the same X display: the
+Publishes both alike, as a build to hand out is made (self-contained, .NET's libraries trimmed,
+compiled ahead with ReadyToRun; --plain takes the Release builds of `dotnet build` instead, compiled
+as they run), then for each round runs, one after another on the same X display: the
 bare program, the game scene in play, the result screen, the title and the level list; once with
 one rasteriser thread (LP_NUM_THREADS=1) and once with all. Each run settles, asks the program for
 its stats line (SIGUSR1), waits, and ends it (SIGTERM); the CPU time and frames between the two
 lines give the CPU per frame. Prints medians over the rounds and the ratio to the bare program,
 then first frame and peak memory of the game scene run against the bare run.
 
-    DISPLAY=:N python3 bench/frame-cost.py [--rounds 3] [--seconds 6] [--only title,levels] [--one-thread]
+    DISPLAY=:N python3 bench/frame-cost.py [--rounds 3] [--seconds 6] [--only title,levels] [--one-thread] [--plain]
 """
 import argparse, os, re, signal, statistics, subprocess, sys, tempfile, time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-GAME = os.path.join(ROOT, "src/Game/bin/Release/net10.0/Reversi")
-BARE = os.path.join(ROOT, "bench/BareFrames/bin/Release/net10.0/BareFrames")
+PUBLISHED = os.path.join(ROOT, "artifacts/frame-cost")
+# Each program, its project, and where its build lies: published (the default) and plain.
+PROGRAMS = {
+    "game": ("src/Game", "Reversi", "src/Game/bin/Release/net10.0"),
+    "bare": ("bench/BareFrames", "BareFrames", "bench/BareFrames/bin/Release/net10.0"),
+}
 FONT = os.path.join(ROOT, "src/Game/assets/fonts/ReversiSans.otf")
 STATS = re.compile(r"stats: first_frame_s (\S+) frames (\d+) cpu_ms_per_frame (\S+) peak_rss_mb (\S+)")
 
@@ -116,15 +122,28 @@ def main():
     ap.add_argument("--only", default="", help="comma-separated scenes to run beside the bare program "
                     "(game, result, title, levels); all when not given")
     ap.add_argument("--one-thread", action="store_true", help="only the runs with one rasteriser thread")
+    ap.add_argument("--plain", action="store_true", help="run the `dotnet build -c Release` builds, not published ones")
     args = ap.parse_args()
     if not os.environ.get("DISPLAY"):
         sys.exit("frame-cost: set DISPLAY to an X display of your own (e.g. Xvfb :N)")
-    for proj in ("src/Game", "bench/BareFrames"):
-        subprocess.run(["dotnet", "build", os.path.join(ROOT, proj), "-c", "Release", "-v", "q", "-nologo"], check=True)
+    program = {}
+    for name, (proj, exe, plain) in PROGRAMS.items():
+        if args.plain:
+            subprocess.run(["dotnet", "build", os.path.join(ROOT, proj), "-c", "Release", "-v", "q", "-nologo"], check=True)
+            program[name] = os.path.join(ROOT, plain, exe)
+            continue
+        # The same flags for both, whatever their project files say; build files of their own, so
+        # the builds of `dotnet build` and the tests stay untouched.
+        out = os.path.join(PUBLISHED, name)
+        subprocess.run(["dotnet", "publish", os.path.join(ROOT, proj), "-c", "Release", "-r", "linux-x64",
+                        "--self-contained", "-p:PublishTrimmed=true", "-p:TrimMode=partial", "-p:PublishReadyToRun=true",
+                        "--artifacts-path", os.path.join(PUBLISHED, "build-" + name), "-o", out, "-v", "q", "-nologo"], check=True)
+        program[name] = os.path.join(out, exe)
+    print("builds:", "Release (dotnet build)" if args.plain else "published, self-contained, trimmed, ReadyToRun", flush=True)
 
     moves = first_legal_game()
     two = ["--pref", "isMultiPlay=1"]
-    game = [GAME, "--stats", "--window", "540x960", "--seed", "1"]
+    game = [program["game"], "--stats", "--window", "540x960", "--seed", "1"]
 
     def play_some(win, seconds):
         # A move a second: the placement, the flips and the ripple are part of play.
@@ -139,7 +158,7 @@ def main():
         time.sleep(4)   # the result card comes in and settles
 
     scenes = {
-        "bare": lambda th, s: run([BARE, FONT], th, s),
+        "bare": lambda th, s: run([program["bare"], FONT], th, s),
         "game, in play": lambda th, s: run(game + ["--scene", "game"] + two, th, s, during=play_some),
         "result screen": lambda th, s: run(game + ["--scene", "game"] + two, th, s, before=play_to_end),
         "title": lambda th, s: run(game + ["--scene", "title"], th, s),

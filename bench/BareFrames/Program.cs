@@ -23,7 +23,8 @@ for (int c = 32; c < 127; c++) codepoints.Add(c);
 foreach (var l in lines) foreach (var r in l.EnumerateRunes()) codepoints.Add(r.Value);
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+// The game's window flags: no multisampling (the window only shows the copied-in canvas).
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(540, 960, "bare frames");
 Raylib.SetTargetFPS(60);
 var text = Raylib.LoadFontEx(font, 40, codepoints.ToArray(), codepoints.Count);

@@ -66,7 +66,9 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         var options = _options;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: the window only ever shows the canvas picture, copied in as it is, and a
+        // multisampled window costs a software renderer a slower start, memory and time each frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window did not open");
         // The pointer listener finds the window on an X connection of its own.

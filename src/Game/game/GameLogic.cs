@@ -87,7 +87,6 @@ public sealed class GameLogic : Component
     protected override void Start()
     {
         winSprite = winUI?.spriteName ?? "";
-        ShowLastMove(-1);
         StartRoutine(GameStart());
     }
 
@@ -104,10 +103,8 @@ public sealed class GameLogic : Component
         difficulty = isMultiPlay ? stored : LevelFromPrefs(stored);
         record = GameRecordFile.Start(Engine.Services, isMultiPlay, difficulty,
             Prefs.GetInt(PlayerTurnKey, 1) == 1 ? Player.PLAYER_ONE : Player.PLAYER_TWO);
-        ShowUndoState();
         SetTurn(Player.PLAYER_ONE);
-        TextManager?.RefreshText();
-        board?.SetAllOkObj();
+        ShowChange();
         yield return StartRoutine(TurnLoop());
     }
 
@@ -178,12 +175,24 @@ public sealed class GameLogic : Component
         for (int i = 0; i < flips.Count; i++) board.GetTileAt(flips[i])?.SetOwner(turn);
         history.Add(index);
         Log($"Move {history.Played.Count}: {Notation.SideName(turn)} {Notation.Square(index)}");
-        ShowLastMove(index);
         SetTurn(Rules.Other(turn));
+        ShowChange();
+    }
+
+    /// <summary>After every change of the position: the last move's mark, the HUD, the legal-move markers, the record and the undo and redo faces.</summary>
+    private void ShowChange()
+    {
+        lastMoveMark?.Show(board?.GetTileAt(history.LastSquare));
         TextManager?.RefreshText();
-        board.SetAllOkObj();
-        WriteRecord();
+        board?.SetAllOkObj();
+        if (board != null) record?.Write(history.Played, gameIsEnd ? board.GetUpdatedBoardModel() : null, Log);
         ShowUndoState();
+    }
+
+    private void ShowUndoState()
+    {
+        ButtonFace.Show(undoButton, CanUndo);
+        ButtonFace.Show(redoButton, CanRedo);
     }
 
     public void CheckTouchOk(BoardTile tile)
@@ -287,7 +296,7 @@ public sealed class GameLogic : Component
         if (moreGamesUI != null) Instantiate(moreGamesUI);
     }
 
-    // ----- undo and redo; the last move's mark and the record follow every change -----
+    // ----- undo and redo -----
 
     /// <summary>Whether there is a move to take back now: one of a person's, before the result shows.</summary>
     public bool CanUndo => history.CanUndo;
@@ -320,14 +329,10 @@ public sealed class GameLogic : Component
         if (gameIsEnd) ReopenGame();
         var position = history.Position(out var toMove);
         board?.ShowPosition(position);
-        ShowLastMove(history.LastSquare);
         turnSkipped = false;
         if (toMove == Player.NO_PLAYER) EndGame();
         else turn = toMove;
-        TextManager?.RefreshText();
-        board?.SetAllOkObj();
-        WriteRecord();
-        ShowUndoState();
+        ShowChange();
         if (!gameIsEnd) StartRoutine(TurnLoop());
     }
 
@@ -342,19 +347,6 @@ public sealed class GameLogic : Component
         pauseUI?.SetActive(true);
         if (winUI != null) winUI.spriteName = winSprite;
         if (scoreUI != null) scoreUI.text = "";
-    }
-
-    private void ShowLastMove(int square) => lastMoveMark?.Show(board?.GetTileAt(square));
-
-    private void ShowUndoState()
-    {
-        ButtonFace.Show(undoButton, CanUndo);
-        ButtonFace.Show(redoButton, CanRedo);
-    }
-
-    private void WriteRecord()
-    {
-        if (board != null) record?.Write(history.Played, gameIsEnd ? board.GetUpdatedBoardModel() : null, Log);
     }
 
     // ----- the rules and the choice, callable here as the rest of the game knows them -----

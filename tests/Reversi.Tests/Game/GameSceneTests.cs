@@ -454,4 +454,19 @@ public class GameSceneTests
         for (int i = 0; i < 9; i++) g.Host.PressKey(Key.Right);
         Assert.Equal(7, cursor.Square); // held at the edge
     }
+
+    [Fact]
+    public void The_last_move_mark_hides_before_the_first_move_and_then_sits_on_each_new_one()
+    {
+        var g = new GameDriver(multi: true);
+        var mark = g.Host.FindAny("LastMoveMark")!;
+        Assert.False(mark.ActiveSelf);
+        foreach (int square in new[] { 20, 19, 18 })
+        {
+            g.Tap(square);
+            Assert.True(mark.ActiveSelf);
+            Assert.Equal(g.Tile(square).WorldPosition.X, mark.WorldPosition.X, 3);
+            Assert.Equal(g.Tile(square).WorldPosition.Z, mark.WorldPosition.Z, 3);
+        }
+    }
 }
