@@ -58,8 +58,8 @@ public static class EngineRun
         var hintPositions = Enumerable.Range(0, 20).Select(_ => RandomPosition(hintRng, empties: 20)).ToList();
         int exact = 0;
         foreach (var pos in hintPositions)
-            if (team.Think(pos, TimeSpan.FromSeconds(0.9)).Exact) exact++;
-        Console.WriteLine($"hint, 4 threads, 0.9 s, 20 positions with 20 empties: exact for {exact} of 20");
+            if (team.Think(pos, TimeSpan.FromSeconds(0.88)).Exact) exact++;
+        Console.WriteLine($"hint, 4 threads, 0.88 s, 20 positions with 20 empties: exact for {exact} of 20");
         foreach (var (name, s) in new[] { ("one thread", searcher), ("four threads", team) })
         {
             var times = hintPositions.Select(pos => s.Solve(pos).Elapsed.TotalSeconds).Order().ToList();
