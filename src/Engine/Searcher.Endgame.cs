@@ -80,6 +80,13 @@ public sealed partial class Searcher
         int n = MoveList.Fill(p, o, moves, tableMove, list);
         // A child already known to be bad enough for the opponent settles this node without a search.
         if (empties > TableEmpties)
+        {
+            // Fetch all the children's slots at once rather than waiting on each in turn.
+            for (int i = 0; i < n; i++)
+            {
+                ulong f = list[i].Flips;
+                table.Prefetch(o ^ f, p | f | (1UL << list[i].Square));
+            }
             for (int i = 0; i < n; i++)
             {
                 ulong f = list[i].Flips, bit = 1UL << list[i].Square;
@@ -89,6 +96,7 @@ public sealed partial class Searcher
                     return -c.Upper;
                 }
             }
+        }
         if (empties >= ShallowOrderEmpties) OrderByShallowSearch(p, o, list[..n], tableMove, empties);
         int best = -65, bestMove = -1;
         for (int i = 0; i < n; i++)

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 
+// Every stackalloc'd move list is filled before it is read: zeroing it first only costs time.
+[module: System.Runtime.CompilerServices.SkipLocalsInit]
+
 namespace Reversi.Search;
 
 /// <summary>

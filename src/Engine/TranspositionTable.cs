@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Reversi.Search;
 
@@ -54,6 +55,13 @@ public sealed class TranspositionTable
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool Holds(in Entry e, ulong p, ulong o, Kind kind) => e.Kind == kind && e.Player == p && e.Opponent == o;
+
+    /// <summary>Starts loading the slots of this position into the cache, for a look soon after.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public unsafe void Prefetch(ulong p, ulong o)
+    {
+        if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref slots[Pair(p, o)]));
+    }
 
     /// <summary>The entry of this position and kind, or false.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
