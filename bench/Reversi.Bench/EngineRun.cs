@@ -58,11 +58,13 @@ public static class EngineRun
         var hintPositions = Enumerable.Range(0, 20).Select(_ => RandomPosition(hintRng, empties: 20)).ToList();
         int exact = 0;
         foreach (var pos in hintPositions)
-            if (team.Think(pos, TimeSpan.FromSeconds(0.9)).Exact) exact++;
-        Console.WriteLine($"hint, 4 threads, 0.9 s, 20 positions with 20 empties: exact for {exact} of 20");
-        foreach (var (name, s) in new[] { ("one thread", searcher), ("four threads", team) })
+            if (team.Think(pos, TimeSpan.FromSeconds(0.88)).Exact) exact++;
+        Console.WriteLine($"hint, 4 threads, 0.88 s, 20 positions with 20 empties: exact for {exact} of 20");
+        // Fresh searchers: the hint's searches above have left those positions in the team's tables.
+        foreach (var (name, threads) in new[] { ("one thread", 1), ("four threads", 4) })
         {
-            var times = hintPositions.Select(pos => s.Solve(pos).Elapsed.TotalSeconds).Order().ToList();
+            var fresh = new Searcher(threads: threads);
+            var times = hintPositions.Select(pos => fresh.Solve(pos).Elapsed.TotalSeconds).Order().ToList();
             Console.WriteLine($"full solves of those 20, {name}: median {F(times[9], "F2")} s, slowest three {string.Join(" / ", times.TakeLast(3).Select(t => F(t, "F2")))} s");
         }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Reversi.Search;
 
@@ -19,7 +21,35 @@ public static class Bitboard
 
     /// <summary>The squares where the side owning <paramref name="p"/> may place a disc.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static ulong Moves(ulong p, ulong o)
+    public static ulong Moves(ulong p, ulong o) => Avx2.IsSupported ? MovesVector(p, o) : MovesScalar(p, o);
+
+    // The four directions side by side in one vector's lanes: the same steps as Shifted, a quarter
+    // of the instructions.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static ulong MovesVector(ulong p, ulong o)
+    {
+        var d = Vector256.Create(1UL, 8UL, 7UL, 9UL);
+        var d2 = Vector256.Create(2UL, 16UL, 14UL, 18UL);
+        ulong h = o & Inner;
+        var m = Vector256.Create(h, o, h, h);
+        var mine = Vector256.Create(p);
+        var pair = m & Avx2.ShiftLeftLogicalVariable(m, d);
+        var l = m & Avx2.ShiftLeftLogicalVariable(mine, d);
+        l |= m & Avx2.ShiftLeftLogicalVariable(l, d);
+        l |= pair & Avx2.ShiftLeftLogicalVariable(l, d2);
+        l |= pair & Avx2.ShiftLeftLogicalVariable(l, d2);
+        var pairR = m & Avx2.ShiftRightLogicalVariable(m, d);
+        var r = m & Avx2.ShiftRightLogicalVariable(mine, d);
+        r |= m & Avx2.ShiftRightLogicalVariable(r, d);
+        r |= pairR & Avx2.ShiftRightLogicalVariable(r, d2);
+        r |= pairR & Avx2.ShiftRightLogicalVariable(r, d2);
+        var all = Avx2.ShiftLeftLogicalVariable(l, d) | Avx2.ShiftRightLogicalVariable(r, d);
+        var half = all.GetLower() | all.GetUpper();
+        return (half.ToScalar() | half.GetElement(1)) & ~(p | o);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static ulong MovesScalar(ulong p, ulong o)
     {
         ulong h = o & Inner;
         ulong moves = Shifted(p, h, 1) | Shifted(p, o, 8) | Shifted(p, h, 7) | Shifted(p, h, 9);
@@ -71,7 +101,26 @@ public static class Bitboard
 
     /// <summary>The opponent discs flipped when the side owning <paramref name="p"/> plays on <paramref name="sq"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static ulong Flips(ulong p, ulong o, int sq)
+    public static ulong Flips(ulong p, ulong o, int sq) => Avx2.IsSupported ? FlipsVector(p, o, sq) : FlipsScalar(p, o, sq);
+
+    // Up below for the four rays towards higher indices at once, in one vector; the other four stay
+    // scalar (vector lanes have no leading-zero count), and the two halves run side by side.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static ulong FlipsVector(ulong p, ulong o, int sq)
+    {
+        ref ulong rays = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Rays), (uint)sq * 8);
+        var up = Vector256.LoadUnsafe(ref rays);
+        var stop = Vector256.AndNot(up, Vector256.Create(o));
+        var outflank = stop & (Vector256<ulong>.Zero - stop) & Vector256.Create(p);
+        var flips = Vector256.AndNot(up & (outflank - Vector256<ulong>.One), Vector256.Equals(outflank, Vector256<ulong>.Zero));
+        var half = flips.GetLower() | flips.GetUpper();
+        return half.ToScalar() | half.GetElement(1)
+            | Down(p, o, Unsafe.Add(ref rays, 4)) | Down(p, o, Unsafe.Add(ref rays, 5))
+            | Down(p, o, Unsafe.Add(ref rays, 6)) | Down(p, o, Unsafe.Add(ref rays, 7));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static ulong FlipsScalar(ulong p, ulong o, int sq)
     {
         ref ulong rays = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Rays), (uint)sq * 8);
         return Up(p, o, rays) | Up(p, o, Unsafe.Add(ref rays, 1)) | Up(p, o, Unsafe.Add(ref rays, 2)) | Up(p, o, Unsafe.Add(ref rays, 3))

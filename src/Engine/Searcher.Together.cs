@@ -7,7 +7,7 @@ namespace Reversi.Search;
 /// table's memory. Along the leftmost line the first move is solved alone for a few plies; on the
 /// way back up, its brothers at each of those nodes are handed out to the whole team, each tried
 /// with a null window against the best score found so far and searched again only when it beats it.
-/// The first move at such a node has a full window, so a brother is never cut off half-way: every
+/// Every node along that line has the root's full window, so no brother's score cuts it off: every
 /// helper finishes what it took before the node returns, and no thread outlives the search.
 /// </summary>
 public sealed partial class Searcher

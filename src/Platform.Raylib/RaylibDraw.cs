@@ -317,7 +317,8 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
         if (!_blurring) return;
         _blurring = false;
         _blur!.End();
-        _pass.Submit(new DrawCall { Kind = CallKind.Blurred, Version = _blur.Version });
+        // With its bounds, like every call: a place drawn again needs the blurred world beneath it.
+        Submit(new DrawCall { Kind = CallKind.Blurred, Version = _blur.Version });
     }
 
     public void BeginLayer(int layer)

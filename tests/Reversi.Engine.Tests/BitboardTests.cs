@@ -14,6 +14,8 @@ public class BitboardTests
             {
                 var pos = RandomGames.ToPosition(board, side);
                 ulong moves = pos.Moves;
+                // Without AVX2 the scalar routine is the one above.
+                Assert.Equal(moves, Bitboard.MovesScalar(pos.Player, pos.Opponent));
                 for (int sq = 0; sq < 64; sq++)
                 {
                     bool legal = Rules.IsLegalMove(board, side, sq);
@@ -22,6 +24,7 @@ public class BitboardTests
                     ulong expected = 0;
                     foreach (int f in Rules.getTilesAffected(board, side, sq)) expected |= 1UL << f;
                     Assert.Equal(expected, Bitboard.Flips(pos.Player, pos.Opponent, sq));
+                    Assert.Equal(expected, Bitboard.FlipsScalar(pos.Player, pos.Opponent, sq));
                     compared++;
                 }
             }

@@ -14,7 +14,7 @@ public sealed class Hint : Renderer
     public GameLogic? gameLogic;
     public Board? board;
     /// <summary>Seconds the search may take; with polling and drawing the mark shows within a second.</summary>
-    public float budget = 0.9f;
+    public float budget = 0.88f;
     /// <summary>From this many empty squares on the search plays the game out exactly.</summary>
     public int exactFrom = 20;
     public Color color = Palette.Gold;

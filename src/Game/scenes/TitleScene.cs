@@ -68,7 +68,8 @@ public static class TitleScene
         toggle.SceneObject.Add<Button>();
         toggle.SceneObject.Add<TitleTurnButton>(t => t.mySprite = toggle);
 
-        var hint = LocalText(choices, "TurnHint", 0, -68, 560, 34, "タップで先攻・後攻を切り替え", "TAP TO SWITCH FIRST / SECOND", 22, Palette.Cream, 1);
+        // Midway between the toggle and 1 PLAYER: clear of the key ring on either.
+        var hint = LocalText(choices, "TurnHint", 0, -55, 560, 34, "タップで先攻・後攻を切り替え", "TAP TO SWITCH FIRST / SECOND", 22, Palette.Cream, 1);
         hint.SceneObject.SetActive(false);
         choices.Add<tolvaDelayActive>(d => { d.delayTime = 1.6f; d.obj = hint.SceneObject; });
 

@@ -109,4 +109,32 @@ public class ScreenLayoutTests
             Clear(button, what, RectOf(host.Get("Choices").Under("Panel")), "the choices");
         }
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void The_turn_hint_keeps_clear_of_the_key_ring_on_the_toggle_above_it_and_on_1_PLAYER_below(string lang)
+    {
+        var host = TestGame.Start("title", lang: lang);
+        host.Run(3);
+        string text = host.Comp<Label>("TurnHint").text;
+        foreach (var (button, what) in new[] { ("TurnButton", "the turn toggle"), ("OnePlayer", "1 PLAYER") })
+        {
+            host.PressKey(Key.Tab);
+            host.Step();
+            var frame = host.Draw.LastFrame.ToArray();
+            var area = RectOf(host.Get(button));
+            // The ring is the two closest outlines around the button; the wider, dark band is drawn outward from its rectangle.
+            var ring = frame.Where(c => c.Kind == DrawKind.RoundedRectOutline && c.Rect.Intersect(area) == area)
+                .OrderBy(c => c.Rect.W).Take(2).Last().Rect;
+            var outer = new Rect(ring.X - RingBand, ring.Y - RingBand, ring.W + 2 * RingBand, ring.H + 2 * RingBand);
+            // The hint is drawn with its shadow: every copy counts.
+            var copies = frame.Where(c => c.Kind == DrawKind.Text && c.Text == text).ToList();
+            Assert.NotEmpty(copies);
+            foreach (var copy in copies) Clear(copy.Rect, "the turn hint", outer, $"the ring on {what}");
+        }
+    }
+
+    /// <summary>How wide the key ring's dark band is.</summary>
+    private const float RingBand = 8;
 }

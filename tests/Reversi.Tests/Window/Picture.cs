@@ -54,6 +54,15 @@ public sealed class Picture
         return all == 0 ? 0 : hits / (float)all;
     }
 
+    /// <summary>The area's mean colour, channel by channel (0..255).</summary>
+    public (float R, float G, float B) Mean(Rect canvasArea)
+    {
+        float r = 0, g = 0, b = 0;
+        int n = 0;
+        Share(canvasArea, (pr, pg, pb) => { r += pr; g += pg; b += pb; n++; return true; });
+        return n == 0 ? (0, 0, 0) : (r / n, g / n, b / n);
+    }
+
     /// <summary>Share of pixels whose brightness (Rec. 709 luma) is above the threshold, in percent of white.</summary>
     public float BrightShare(Rect canvasArea, int thresholdPercent = 85)
     {

@@ -29,6 +29,15 @@ public static class SceneLayout
             host.Run(Settle);
             return host;
         }),
+        ["result"] = new(() =>
+        {
+            var prefs = new PrefsStore();
+            prefs.SetInt("isMultiPlay", 1);
+            var host = TestGame.Start(GameScene.Name, prefs: prefs);
+            new Screens.GameRoad(host).PlayToEnd();
+            host.Run(Settle);
+            return host;
+        }),
     };
 
     /// <summary>Where a named object sits in a scene ("paused": the game with its pause window open).</summary>
@@ -43,6 +52,8 @@ public static class SceneLayout
     public static Rect TwoPlayers => Area("title", "TwoPlayers");
     public static Rect PauseButton => Area(GameScene.Name, "PauseUI");
     public static Rect Resume => Area("paused", "Resume");
+    /// <summary>The result card's PLAY AGAIN, once a two-player game has ended.</summary>
+    public static Rect PlayAgain => Area("result", "PlayAgain");
 
     /// <summary>The title line near the top of the stand-in services' finish screen and native dialog.</summary>
     public static Rect FinishScreenTitle => TitleBand(AdNetworkService.Panel, 100);

@@ -40,4 +40,24 @@ public class ScreensWindowTests
         Assert.True(Gold(list, 3) > 0.1f, "level 3 should show its black medal");
         Assert.True(Gold(list, 2) < 0.02f, "level 2 should show an empty slot");
     }
+
+    [WindowFact]
+    public void The_result_card_shows_the_blurred_board_the_same_beside_its_buttons_as_around_them()
+    {
+        using var game = new GameWindow("--lang en");
+        game.WaitForTitle("result-card-title");
+        game.TapUntil(SceneLayout.TwoPlayers, () => game.LogCount("Player's turn!") > 0, "2 PLAYERS");
+        game.PlayMoves(BoardPlay.ShortGame, "result-card-board");
+        Assert.True(game.WaitForLog("Stalemate Detected", 5), "the game did not end: " + game.Tail);
+
+        // The buttons came in while the card stood still, so only their places were drawn again:
+        // there the card must lie over the blurred board as it does a little to the side.
+        var button = SceneLayout.PlayAgain;
+        var inside = new Rect(button.X + 2, button.Y + 2, 8, 8);
+        var beside = new Rect(button.X - 24, button.Y + 2, 8, 8);
+        var shot = game.WaitForStill("result-card", button, p => p.BrightShare(button, 60) > 0.3f, "the result's buttons did not show");
+        var (a, b) = (shot.Mean(inside), shot.Mean(beside));
+        float apart = MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+        Assert.True(apart < 4, $"beside PLAY AGAIN the card is {a}, a little further {b}");
+    }
 }
