@@ -42,6 +42,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     public RaylibAudio(Log log)
     {
         _log = log;
+        AlsaQuiet.Install();
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
         if (Available) Raylib.SetMasterVolume(_master);
