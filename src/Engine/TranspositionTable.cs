@@ -60,7 +60,11 @@ public sealed class TranspositionTable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public unsafe void Prefetch(ulong p, ulong o)
     {
-        if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref slots[Pair(p, o)]));
+        if (!Sse.IsSupported) return;
+        // A pair of slots spans two cache lines half the time: fetch where it ends too.
+        byte* pair = (byte*)Unsafe.AsPointer(ref slots[Pair(p, o)]);
+        Sse.Prefetch0(pair);
+        Sse.Prefetch0(pair + 2 * sizeof(Entry) - 1);
     }
 
     /// <summary>The entry of this position and kind, or false.</summary>
