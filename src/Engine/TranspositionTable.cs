@@ -61,7 +61,8 @@ public sealed class TranspositionTable
     public unsafe void Prefetch(ulong p, ulong o)
     {
         if (!Sse.IsSupported) return;
-        // A pair of slots spans two cache lines half the time: fetch where it ends too.
+        // A pair of slots spans two cache lines half the time: fetch where it ends too. The array is
+        // not pinned: a prefetch never faults, so an address the collector has just moved costs nothing.
         byte* pair = (byte*)Unsafe.AsPointer(ref slots[Pair(p, o)]);
         Sse.Prefetch0(pair);
         Sse.Prefetch0(pair + 2 * sizeof(Entry) - 1);
