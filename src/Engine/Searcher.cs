@@ -50,7 +50,7 @@ public sealed partial class Searcher
     /// <summary>Thrown through the search when time is up; the caller keeps what it found before.</summary>
     sealed class OutOfTime : Exception;
 
-    // Counts a node and, every 256 calls, looks at the token and the clock. The solver's last few
+    // Counts a node and, every 256 calls, looks at the token, the clock and the team. The solver's last few
     // empties count their nodes without it: a whole such subtree takes microseconds.
     void Tick()
     {
@@ -59,6 +59,7 @@ public sealed partial class Searcher
         untilCheck = 256;
         token.ThrowIfCancellationRequested();
         if (clock.ElapsedTicks > deadline) throw new OutOfTime();
+        if (team != null) CheckTeam();
     }
 
     void Begin(TimeSpan budget, CancellationToken ct)
