@@ -3,8 +3,8 @@ using System.Runtime.ExceptionServices;
 namespace Reversi.Search;
 
 /// <summary>
-/// An exact solve shared with helper searchers, each on its own thread with its own share of the
-/// table's memory. Along the leftmost line the first move is solved alone for a few plies; on the
+/// An exact solve shared with helper searchers, each on its own thread, all reading and writing one
+/// table, so each sees what the others have solved. Along the leftmost line the first move is solved alone for a few plies; on the
 /// way back up, its brothers at each of those nodes are handed out to the whole team, each tried
 /// with a null window against the best score found so far and searched again only when it beats it.
 /// Every node along that line has the root's full window, so no brother's score cuts it off: every
@@ -19,8 +19,8 @@ public sealed partial class Searcher
 
     readonly Searcher[] helpers;
 
-    /// <summary>The table memory of this searcher and its helpers together.</summary>
-    public long TableBytes => table.Bytes + helpers.Sum(h => h.table.Bytes);
+    /// <summary>The table memory of this searcher and its helpers together: they share one table.</summary>
+    public long TableBytes => table.Bytes;
 
     // A helper takes the lead's token and whatever is left of its time.
     void Join(Searcher lead)
@@ -28,7 +28,6 @@ public sealed partial class Searcher
         token = lead.token;
         nodes = 0;
         untilCheck = 1;
-        table.NewSearch();
         clock.Restart();
         deadline = lead.deadline == long.MaxValue ? long.MaxValue : lead.deadline - lead.clock.ElapsedTicks;
     }
