@@ -6,13 +6,14 @@ namespace Reversi.Search;
 /// An exact solve shared with helper searchers, each on its own thread, all reading and writing one
 /// table, so each sees what the others have solved. Young brothers wait: at a node with
 /// <see cref="SharedEmpties"/> or more empties the first move is searched alone, and then its brothers
-/// are open to the team, each tried with a null window against the best score so far and searched
-/// again only when it beats it; a brother that beats it tells the others at once (a lower bound), so
-/// they test against the higher bar. A helper with nothing to do takes a brother from the largest open
-/// node; an owner whose node has no brother left to hand out helps inside its helpers' subtrees until
-/// they are back. Work under a node stops when a brother there reaches beta, and starts again against
-/// the new bar when a brother raises it. The helpers' threads live for one solve and are waited for
-/// before it returns, so no thread outlives the search.
+/// are open to the team, each tested with a null window against the best score so far. A brother
+/// that beats it tells the others at once (a lower bound), so they test against the higher bar, and
+/// goes on testing against its own bound until a test fails there: that bound is its score. A helper
+/// with nothing to do takes a brother from the largest open node; an owner whose node has no brother
+/// left to hand out helps inside its helpers' subtrees until they are back. Work under a node stops
+/// when a brother there reaches beta, and starts again against the new bar when a brother raises it.
+/// The helpers' threads live for one solve and are waited for before it returns, so no thread
+/// outlives the search.
 /// </summary>
 public sealed partial class Searcher
 {
@@ -234,12 +235,14 @@ public sealed partial class Searcher
         finally { (under, bar) = (outer, outerBar); }
     }
 
-    // Brother i's score, and whether it beat the bar (then exact, or at least beta).
+    // Brother i's score, and whether it beat the bar (then exact, or at least beta). Only null windows:
+    // a test above the bar gives a lower bound, which becomes the bar for everyone, this brother's next
+    // test included, until one fails at its own bound: that is its score.
     (int Score, bool Beat) Brother(Split s, int i)
     {
         ulong f = s.Moves[i].Flips, bit = 1UL << s.Moves[i].Square;
         ulong np = s.O ^ f, no = s.P | f | bit;
-        int empties = s.Empties - 1;
+        int empties = s.Empties - 1, lower = int.MinValue;
         while (true)
         {
             if (s.Needless) throw new Abandoned();
@@ -247,15 +250,11 @@ public sealed partial class Searcher
             {
                 int a = bar = Volatile.Read(ref s.Alpha);
                 int v = -SolveTogether(np, no, -a - 1, -a, empties);
-                if (v <= a) return (v, false);
+                if (v <= a) return a == lower ? (lower, true) : (v, false);
                 if (v >= s.Beta) return (v, true);
-                // Above the bar: a lower bound the others test against from now on.
+                lower = v;
                 lock (s)
                     if (v > s.Alpha) s.Alpha = v;
-                bar = v;
-                // Someone has a higher one already: test against that first.
-                if (Volatile.Read(ref s.Alpha) > v) continue;
-                return (-SolveTogether(np, no, -s.Beta, 1 - v, empties), true);
             }
             // The bar rose meanwhile: test against the new one.
             catch (Abandoned) when (!s.Needless) { }
