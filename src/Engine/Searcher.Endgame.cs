@@ -140,6 +140,15 @@ public sealed partial class Searcher
                 if (v > alpha) alpha = v;
                 if (v >= beta) break;
             }
+            if (i == 0 && team != null && empties >= SharedEmpties && n > 1)
+            {
+                // In a shared solve the other moves go to the team.
+                for (int j = 1; j < n; j++) MoveList.PickBest(list, j, n);
+                var shared = list[..n].ToArray();
+                (best, int index) = Share(p, o, shared, best, alpha, beta, empties);
+                bestMove = shared[index].Square;
+                break;
+            }
         }
         if (useTable) table.Store(p, o, TranspositionTable.Kind.Exact, empties, alpha0, beta, best, bestMove);
         return best;

@@ -120,7 +120,9 @@ public sealed partial class Searcher
         (int Score, int Index) found;
         try
         {
-            found = Node(pos.Player, pos.Opponent, root, -65, 65, pos.Empties);
+            ulong p = pos.Player, o = pos.Opponent, f = root[0].Flips, bit = 1UL << root[0].Square;
+            int first = -Exact(o ^ f, p | f | bit, -65, 65, pos.Empties - 1);
+            found = Share(p, o, root, first, -65, 65, pos.Empties);
         }
         finally
         {
@@ -137,42 +139,10 @@ public sealed partial class Searcher
         return Result(root[found.Index].Square, found.Score, true, pos.Empties);
     }
 
-    int SolveTogether(ulong p, ulong o, int alpha, int beta, int empties)
+    // A node's moves after the first (scored first, below beta) open to the team; the best score and
+    // its move's index.
+    (int Score, int Index) Share(ulong p, ulong o, ScoredMove[] moves, int first, int alpha, int beta, int empties)
     {
-        if (empties < SharedEmpties) return Exact(p, o, alpha, beta, empties);
-        Tick();
-        ulong moves = Bitboard.Moves(p, o);
-        if (moves == 0)
-        {
-            if (Bitboard.Moves(o, p) == 0) return new Position(p, o).FinalScore();
-            return -SolveTogether(o, p, -beta, -alpha, empties);
-        }
-        int tableMove = -1;
-        if (table.TryGet(p, o, TranspositionTable.Kind.Exact, out var e))
-        {
-            tableMove = e.Move;
-            if (e.Lower >= beta) return e.Lower;
-            if (e.Upper <= alpha) return e.Upper;
-            if (e.Lower == e.Upper) return e.Lower;
-            if (e.Lower > alpha) alpha = e.Lower;
-            if (e.Upper < beta) beta = e.Upper;
-        }
-        Span<ScoredMove> list = stackalloc ScoredMove[32];
-        int n = MoveList.Fill(p, o, moves, tableMove, list);
-        OrderByShallowSearch(p, o, list[..n], tableMove, empties);
-        for (int i = 0; i < n; i++) MoveList.PickBest(list, i, n);
-        var ordered = list[..n].ToArray();
-        var (best, index) = Node(p, o, ordered, alpha, beta, empties);
-        table.Store(p, o, TranspositionTable.Kind.Exact, empties, alpha, beta, best, ordered[index].Square);
-        return best;
-    }
-
-    // The first move alone, then its brothers open to the team; the best score and its move's index.
-    (int Score, int Index) Node(ulong p, ulong o, ScoredMove[] moves, int alpha, int beta, int empties)
-    {
-        ulong f = moves[0].Flips, bit = 1UL << moves[0].Square;
-        int first = -SolveTogether(o ^ f, p | f | bit, -beta, -alpha, empties - 1);
-        if (first >= beta || moves.Length == 1) return (first, 0);
         var t = team!;
         var split = new Split(under, bar, moves, first, alpha, beta, empties, p, o);
         lock (t.Open) t.Open.Add(split);
@@ -249,7 +219,7 @@ public sealed partial class Searcher
             try
             {
                 int a = bar = Volatile.Read(ref s.Alpha);
-                int v = -SolveTogether(np, no, -a - 1, -a, empties);
+                int v = -Exact(np, no, -a - 1, -a, empties);
                 if (v <= a) return a == lower ? (lower, true) : (v, false);
                 if (v >= s.Beta) return (v, true);
                 lower = v;
