@@ -7,8 +7,8 @@ namespace Reversi.Bench;
 /// <summary>
 /// The engine's numbers in one timed run: perft from the start, the FFO endgames against their
 /// published answers, exact solves of 24-empty positions from seeded random games (all on one
-/// thread), the hint's search shared among four threads beside one, and how deep a one-second
-/// midgame search gets.
+/// thread), the hint's search with the game's threads and full solves on one thread and more, on two
+/// seeded sets of 20-empty positions, and how deep a one-second midgame search gets.
 /// </summary>
 public static class EngineRun
 {
@@ -52,20 +52,25 @@ public static class EngineRun
             Console.WriteLine($"random 24 empties #{i + 1}: {r.MoveName} {r.ScoreText}, {r.Nodes} nodes in {F(r.Elapsed.TotalSeconds, "F2")} s");
         }
 
-        // The hint's search: 20 empties, shared among four threads, side by side with one thread.
-        var team = new Searcher(threads: 4);
-        var hintRng = new Random(20);
-        var hintPositions = Enumerable.Range(0, 20).Select(_ => RandomPosition(hintRng, empties: 20)).ToList();
-        int exact = 0;
-        foreach (var pos in hintPositions)
-            if (team.Think(pos, TimeSpan.FromSeconds(0.88)).Exact) exact++;
-        Console.WriteLine($"hint, 4 threads, 0.88 s, 20 positions with 20 empties: exact for {exact} of 20");
-        // Fresh searchers: the hint's searches above have left those positions in the team's tables.
-        foreach (var (name, threads) in new[] { ("one thread", 1), ("four threads", 4) })
+        // The hint's search at 20 empties with the game's threads, and full solves on one thread, four
+        // and the game's; on the set the hint was first tuned on and on a larger one kept for checking.
+        int hintThreads = Reversi.Game.Hint.Threads;
+        foreach (var (seed, count) in new[] { (20, 20), (2040, 40) })
         {
-            var fresh = new Searcher(threads: threads);
-            var times = hintPositions.Select(pos => fresh.Solve(pos).Elapsed.TotalSeconds).Order().ToList();
-            Console.WriteLine($"full solves of those 20, {name}: median {F(times[9], "F2")} s, slowest three {string.Join(" / ", times.TakeLast(3).Select(t => F(t, "F2")))} s");
+            var team = new Searcher(threads: hintThreads);
+            var hintRng = new Random(seed);
+            var hintPositions = Enumerable.Range(0, count).Select(_ => RandomPosition(hintRng, empties: 20)).ToList();
+            int exact = hintPositions.Count(pos => team.Think(pos, TimeSpan.FromSeconds(0.88)).Exact);
+            string set = $"{count} positions with 20 empties (seed {seed})";
+            Console.WriteLine($"hint, {hintThreads} threads, 0.88 s, {set}: exact for {exact} of {count}");
+            // Fresh searchers: the hint's searches above have left those positions in the team's table.
+            foreach (int threads in new[] { 1, 4, hintThreads }.Distinct())
+            {
+                var fresh = new Searcher(threads: threads);
+                var times = hintPositions.Select(pos => fresh.Solve(pos).Elapsed.TotalSeconds).Order().ToList();
+                Console.WriteLine($"full solves of those {count}, {threads} thread{(threads == 1 ? "" : "s")}: median {F(times[count / 2 - 1], "F2")} s, " +
+                    $"slowest three {string.Join(" / ", times.TakeLast(3).Select(t => F(t, "F2")))} s");
+            }
         }
 
         for (int i = 0; i < 3; i++)

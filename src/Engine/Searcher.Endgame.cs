@@ -22,29 +22,51 @@ public sealed partial class Searcher
         int empties = pos.Empties;
         if (root.Length == 0)
         {
-            int score = Bitboard.Moves(o, p) == 0 ? pos.FinalScore() : -Exact(o, p, -64, 64, empties);
-            return Result(-1, score, true, empties);
+            int pass = Bitboard.Moves(o, p) == 0 ? pos.FinalScore() : -Exact(o, p, -64, 64, empties);
+            return Result(-1, pass, true, empties);
         }
         if (helpers.Length > 0 && root.Length > 1 && empties >= SharedEmpties) return SolveRootTogether(pos, root);
-        int alpha = -65, beta = 65, bestIndex = 0;
-        for (int i = 0; i < root.Length; i++)
+        // Only null windows: the first move's score is found by testing it, the others are tested
+        // against the best so far and measured only when they beat it. A tie is no better, so it
+        // needs no more than its test.
+        int best = Measure(p, o, root[0], 0, -64, 64, empties), bestIndex = 0;
+        for (int i = 1; i < root.Length; i++)
         {
             ulong f = root[i].Flips, bit = 1UL << root[i].Square;
-            ulong np = o ^ f, no = p | f | bit;
-            int v;
-            if (i == 0) v = -Exact(np, no, -beta, -alpha, empties - 1);
-            else
+            int v = -Exact(o ^ f, p | f | bit, -best - 1, -best, empties - 1);
+            if (v > best)
             {
-                v = -Exact(np, no, -alpha - 1, -alpha, empties - 1);
-                if (v > alpha) v = -Exact(np, no, -beta, -alpha, empties - 1);
-            }
-            if (v > alpha)
-            {
-                alpha = v;
+                best = Measure(p, o, root[i], v + 2, v, 64, empties);
                 bestIndex = i;
             }
         }
-        return Result(root[bestIndex].Square, alpha, true, empties);
+        return Result(root[bestIndex].Square, best, true, empties);
+    }
+
+    // The exact score of one root move known to lie within lower..upper, by null-window tests
+    // "at least test?" that step by two, since every final score is even. Each test leaves its
+    // bounds in the table, so the next one repeats little of its work; near the score the tests
+    // cost more, far from it they are quick, so the first move starts from a draw without a guess.
+    int Measure(ulong p, ulong o, ScoredMove move, int test, int lower, int upper, int empties)
+    {
+        ulong f = move.Flips, bit = 1UL << move.Square;
+        ulong np = o ^ f, no = p | f | bit;
+        while (lower < upper)
+        {
+            test = Math.Clamp(test, lower + 1, upper);
+            int v = -Exact(np, no, -test, 1 - test, empties - 1);
+            if (v >= test)
+            {
+                lower = v;
+                test = v + 2;
+            }
+            else
+            {
+                upper = v;
+                test = v;
+            }
+        }
+        return lower;
     }
 
     int Exact(ulong p, ulong o, int alpha, int beta, int empties)
@@ -112,6 +134,15 @@ public sealed partial class Searcher
                 bestMove = list[i].Square;
                 if (v > alpha) alpha = v;
                 if (v >= beta) break;
+            }
+            if (i == 0 && team != null && empties >= SharedEmpties && n > 1)
+            {
+                // In a shared solve the other moves go to the team.
+                for (int j = 1; j < n; j++) MoveList.PickBest(list, j, n);
+                var shared = list[..n].ToArray();
+                (best, int index) = Share(p, o, shared, best, alpha, beta, empties);
+                bestMove = shared[index].Square;
+                break;
             }
         }
         if (useTable) table.Store(p, o, TranspositionTable.Kind.Exact, empties, alpha0, beta, best, bestMove);

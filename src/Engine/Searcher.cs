@@ -28,15 +28,21 @@ public sealed partial class Searcher
     CancellationToken token;
 
     /// <summary>
-    /// A searcher with <paramref name="tableMegabytes"/> of table in all; with more than one thread the
-    /// exact solves are shared with helpers, the memory split evenly among them.
+    /// A searcher with a table of <paramref name="tableMegabytes"/>; with more than one thread the
+    /// exact solves are shared with helpers, all of them using that one table.
     /// </summary>
     public Searcher(int tableMegabytes = TranspositionTable.DefaultMegabytes, int threads = 1)
     {
-        threads = Math.Max(1, threads);
-        table = new TranspositionTable(tableMegabytes / threads);
-        helpers = new Searcher[threads - 1];
-        for (int i = 0; i < helpers.Length; i++) helpers[i] = new Searcher(tableMegabytes / threads);
+        table = new TranspositionTable(tableMegabytes);
+        helpers = new Searcher[Math.Max(1, threads) - 1];
+        for (int i = 0; i < helpers.Length; i++) helpers[i] = new Searcher(table);
+    }
+
+    // A helper: it reads and writes its lead's table.
+    Searcher(TranspositionTable shared)
+    {
+        table = shared;
+        helpers = [];
     }
 
     public TranspositionTable Table => table;
@@ -44,7 +50,7 @@ public sealed partial class Searcher
     /// <summary>Thrown through the search when time is up; the caller keeps what it found before.</summary>
     sealed class OutOfTime : Exception;
 
-    // Counts a node and, every 256 calls, looks at the token and the clock. The solver's last few
+    // Counts a node and, every 256 calls, looks at the token, the clock and the team. The solver's last few
     // empties count their nodes without it: a whole such subtree takes microseconds.
     void Tick()
     {
@@ -53,6 +59,7 @@ public sealed partial class Searcher
         untilCheck = 256;
         token.ThrowIfCancellationRequested();
         if (clock.ElapsedTicks > deadline) throw new OutOfTime();
+        if (team != null) CheckTeam();
     }
 
     void Begin(TimeSpan budget, CancellationToken ct)

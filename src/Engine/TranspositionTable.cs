@@ -7,6 +7,8 @@ namespace Reversi.Search;
 /// Results of searched positions, kept in one array allocated once and never grown
 /// (<see cref="DefaultMegabytes"/> MB by default). Each slot holds the whole position, so a hit is never
 /// another position's result. Midgame values and exact endgame scores are told apart by their kind.
+/// Threads may share one table without locks: a slot keeps its position XORed with the rest of its
+/// entry, so a read torn by another thread's write fails to match and is ignored.
 /// </summary>
 public sealed class TranspositionTable
 {
@@ -56,6 +58,21 @@ public sealed class TranspositionTable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool Holds(in Entry e, ulong p, ulong o, Kind kind) => e.Kind == kind && e.Player == p && e.Opponent == o;
 
+    // The bounds, depth, move, kind and age as one word: the check on the position.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong Data(ref Entry e) => Unsafe.As<short, ulong>(ref e.Lower);
+
+    // A copy of a slot with its position restored; a torn copy restores some other position.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    Entry Read(long i)
+    {
+        var e = slots[i];
+        ulong data = Data(ref e);
+        e.Player ^= data;
+        e.Opponent ^= data;
+        return e;
+    }
+
     /// <summary>Starts loading the slots of this position into the cache, for a look soon after.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public unsafe void Prefetch(ulong p, ulong o)
@@ -73,22 +90,25 @@ public sealed class TranspositionTable
     public bool TryGet(ulong p, ulong o, Kind kind, out Entry entry)
     {
         long i = Pair(p, o);
-        entry = slots[i];
+        entry = Read(i);
         if (Holds(entry, p, o, kind)) return true;
-        entry = slots[i + 1];
+        entry = Read(i + 1);
         return Holds(entry, p, o, kind);
     }
 
     public void Store(ulong p, ulong o, Kind kind, int depth, int alpha, int beta, int score, int move)
     {
         long i = Pair(p, o);
-        if (!Holds(slots[i], p, o, kind))
+        var e = Read(i);
+        if (!Holds(e, p, o, kind))
         {
-            ref Entry a = ref slots[i];
-            ref Entry b = ref slots[i + 1];
-            if (Holds(b, p, o, kind) || (a.Age == age && (b.Age != age || b.Depth < a.Depth))) i++;
+            var b = Read(i + 1);
+            if (Holds(b, p, o, kind) || (e.Age == age && (b.Age != age || b.Depth < e.Depth)))
+            {
+                i++;
+                e = b;
+            }
         }
-        ref Entry e = ref slots[i];
         bool same = Holds(e, p, o, kind);
         if (same && e.Depth > depth) return;
         short lower = same && e.Depth == depth ? e.Lower : short.MinValue;
@@ -99,8 +119,12 @@ public sealed class TranspositionTable
         if (lower > upper) (lower, upper) = score > alpha ? ((short)score, short.MaxValue) : (short.MinValue, (short)score);
         e = new Entry
         {
-            Player = p, Opponent = o, Lower = lower, Upper = upper, Depth = (byte)depth,
+            Lower = lower, Upper = upper, Depth = (byte)depth,
             Move = (byte)(move < 0 ? (same ? e.Move : 64) : move), Kind = kind, Age = age,
         };
+        ulong data = Data(ref e);
+        e.Player = p ^ data;
+        e.Opponent = o ^ data;
+        slots[i] = e;
     }
 }

@@ -66,6 +66,7 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         var options = _options;
+        DisplayLoss.Watch(_log);
         // No multisampling: the window only ever shows the canvas picture, copied in as it is, and a
         // multisampled window costs a software renderer a slower start, memory and time each frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

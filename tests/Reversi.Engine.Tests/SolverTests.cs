@@ -77,6 +77,7 @@ public class SolverTests
     [Theory]
     [InlineData(13)]
     [InlineData(16)]
+    [InlineData(18)]
     public void A_solve_shared_with_helper_threads_gives_the_one_thread_score_and_a_best_move(int empties)
     {
         var alone = new Searcher(tableMegabytes: 4);

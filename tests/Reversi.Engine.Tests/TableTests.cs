@@ -34,21 +34,54 @@ public class TableTests
     }
 
     [Fact]
-    public void Two_positions_share_a_pair_of_slots_and_a_third_replaces_the_shallower()
+    public void Threads_writing_the_same_slots_at_once_never_read_one_position_with_another_s_result()
     {
         var table = new TranspositionTable(1);
-        // Positions that land on the same pair of slots, found by trying.
-        var rng = new Random(1);
+        var same = SamePair(table, 6, seed: 2);
+        // Each position's result is made from the position itself, so a mixed-up read shows.
+        static short Mark(ulong p, ulong o) => (short)((p ^ o) % 1000);
+        long hits = 0, wrong = 0;
+        var until = DateTime.UtcNow.AddMilliseconds(300);
+        Parallel.For(0, 4, new ParallelOptions { MaxDegreeOfParallelism = 4 }, t =>
+        {
+            var rng = new Random(t);
+            while (DateTime.UtcNow < until)
+                for (int k = 0; k < 1000; k++)
+                {
+                    var (p, o) = same[rng.Next(same.Count)];
+                    int mark = Mark(p, o);
+                    if (rng.Next(2) == 0) table.Store(p, o, TranspositionTable.Kind.Exact, 10 + rng.Next(10), mark - 1, mark + 1, mark, mark % 64);
+                    else if (table.TryGet(p, o, TranspositionTable.Kind.Exact, out var e))
+                    {
+                        Interlocked.Increment(ref hits);
+                        if (e.Lower != mark || e.Upper != mark || e.Move != mark % 64) Interlocked.Increment(ref wrong);
+                    }
+                }
+        });
+        Assert.True(hits > 0);
+        Assert.Equal(0, wrong);
+    }
+
+    // Positions that land on the same pair of slots, found by trying.
+    static List<(ulong P, ulong O)> SamePair(TranspositionTable table, int count, int seed)
+    {
+        var rng = new Random(seed);
         var byPair = new Dictionary<long, List<(ulong, ulong)>>();
-        List<(ulong P, ulong O)>? same = null;
-        while (same == null)
+        while (true)
         {
             ulong p = (ulong)rng.NextInt64(), o = (ulong)rng.NextInt64() & ~p;
             long pair = table.Pair(p, o);
             if (!byPair.TryGetValue(pair, out var list)) byPair[pair] = list = new();
             list.Add((p, o));
-            if (list.Count == 3) same = list;
+            if (list.Count == count) return list;
         }
+    }
+
+    [Fact]
+    public void Two_positions_share_a_pair_of_slots_and_a_third_replaces_the_shallower()
+    {
+        var table = new TranspositionTable(1);
+        var same = SamePair(table, 3, seed: 1);
         var (a, b, c) = (same[0], same[1], same[2]);
         table.Store(a.P, a.O, TranspositionTable.Kind.Exact, 20, -64, 64, 10, 1);
         table.Store(b.P, b.O, TranspositionTable.Kind.Exact, 12, -64, 64, 20, 2);

@@ -31,11 +31,14 @@ public sealed class Hint : Renderer
         public volatile bool Done;
     }
 
-    // Threads an exact hint is shared among: the search's own worker and its helpers.
-    private static readonly int Threads = Math.Clamp(Environment.ProcessorCount, 1, 4);
+    /// <summary>
+    /// Threads an exact hint is shared among, the search's own worker and its helpers: one a core, up
+    /// to eight (four make the hardest solves at 20 empties miss the budget now and then).
+    /// </summary>
+    public static readonly int Threads = Math.Clamp(Environment.ProcessorCount, 1, 8);
 
-    // One searcher serves every hint of the run, made at the first: its table (64 MB in all, split
-    // among its threads) is large, and one search at a time uses it.
+    // One searcher serves every hint of the run, made at the first: its table (64 MB, shared by its
+    // threads) is large, and one search at a time uses it.
     private static readonly Lazy<Searcher> Shared = new(() => new Searcher(threads: Threads));
     private static readonly object SearchLock = new();
     private Job? _job;

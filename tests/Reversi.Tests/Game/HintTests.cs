@@ -65,13 +65,16 @@ public class HintTests
         Assert.Equal(-1, hint.Square);
     }
 
-    [Fact]
-    public void Near_the_end_the_hint_carries_the_exact_score_of_its_move()
+    [Theory]
+    [InlineData(12)]
+    // Enough empties for the solve to be shared among the hint's threads.
+    [InlineData(16)]
+    public void Near_the_end_the_hint_carries_the_exact_score_of_its_move(int empties)
     {
         var g = new GameDriver(multi: true);
         var hint = HintOf(g);
-        // Two players take first legal moves until 12 squares are empty.
-        while (Hint.PositionOf(g.Board.GetUpdatedBoardModel(), g.Logic.Turn).Empties > 12)
+        // Two players take first legal moves until that many squares are empty.
+        while (Hint.PositionOf(g.Board.GetUpdatedBoardModel(), g.Logic.Turn).Empties > empties)
             g.Tap(Rules.FirstLegalMove(g.Board.GetUpdatedBoardModel(), g.Logic.Turn));
         var pos = Hint.PositionOf(g.Board.GetUpdatedBoardModel(), g.Logic.Turn);
         g.Host.PressKey(Key.H);

@@ -49,7 +49,9 @@ public sealed class GameWindow : IDisposable
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
 
     /// <param name="program">A published build's program to run instead of the built game.</param>
-    public GameWindow(string args, string? home = null, IDictionary<string, string>? env = null, string? program = null)
+    /// <param name="waitForWindow">False for a game on another display than the tests', which they cannot look at.</param>
+    public GameWindow(string args, string? home = null, IDictionary<string, string>? env = null, string? program = null,
+        bool waitForWindow = true)
     {
         Home = home ?? Path.Combine(Path.GetTempPath(), "reversi-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(PrefsDir);
@@ -77,7 +79,7 @@ public sealed class GameWindow : IDisposable
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.Add(e.Data); };
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
-        WaitForWindow();
+        if (waitForWindow) WaitForWindow();
     }
 
     /// <summary>The game built next to these tests, in the same configuration.</summary>

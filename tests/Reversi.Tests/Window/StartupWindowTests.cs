@@ -34,6 +34,23 @@ public class StartupWindowTests
     }
 
     [WindowFact]
+    public void Losing_the_display_ends_the_game_with_its_last_line_in_the_log()
+    {
+        // A display of its own, so that killing it leaves the other tests theirs.
+        using var server = PrivateDisplay.Start();
+        using var game = new GameWindow("--scene game", env: new Dictionary<string, string> { ["DISPLAY"] = server.Name }, waitForWindow: false);
+        // The window is open and the pointer listener has found it: both X connections are up.
+        Assert.True(game.WaitForLog("Pointer: every press and release from the X server", 30), game.Tail);
+
+        server.Kill();
+        Assert.True(game.WaitForExit(20), "the game went on without its display: " + game.Tail);
+        Assert.Equal(1, game.ExitCode);
+        Assert.Equal("The display went away: the game ends.", game.Output[^1]);
+        var lines = File.ReadAllLines(Path.Combine(game.Home, "state", "reversi", "reversi.log"));
+        Assert.Equal("The display went away: the game ends.", lines[^1]);
+    }
+
+    [WindowFact]
     public void Without_a_sound_card_the_terminal_gets_the_games_one_line_and_none_of_ALSAs()
     {
         var home = Path.Combine(Path.GetTempPath(), "reversi-window-" + Guid.NewGuid().ToString("N"));
