@@ -75,13 +75,14 @@ public class SolverTests
     }
 
     [Theory]
-    [InlineData(13)]
-    [InlineData(16)]
-    [InlineData(18)]
-    public void A_solve_shared_with_helper_threads_gives_the_one_thread_score_and_a_best_move(int empties)
+    [InlineData(13, 4)]
+    [InlineData(16, 4)]
+    [InlineData(18, 4)]
+    [InlineData(18, 8)]
+    public void A_solve_shared_with_helper_threads_gives_the_one_thread_score_and_a_best_move(int empties, int threads)
     {
         var alone = new Searcher(tableMegabytes: 4);
-        var team = new Searcher(tableMegabytes: 4, threads: 4);
+        var team = new Searcher(tableMegabytes: 4, threads: threads);
         foreach (var pos in RandomPositionsWithEmpties(empties, 12, seed: 100 + empties))
         {
             var r = team.Solve(pos);
@@ -134,6 +135,7 @@ public class SolverTests
     [InlineData(false, 1)]
     [InlineData(true, 1)]
     [InlineData(true, 4)]
+    [InlineData(true, 8)]
     public void A_cancelled_search_stops_at_once(bool exact, int threads)
     {
         // A midgame position thought about without a time limit, or a 22-empty endgame solved exactly.
@@ -148,6 +150,22 @@ public class SolverTests
         Assert.ThrowsAny<OperationCanceledException>(() => task.GetAwaiter().GetResult());
         // Well inside a second even with every core busy; a search that missed the token would run on.
         Assert.InRange(asked.ElapsedMilliseconds, 0, 1000);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_solve_out_of_time_keeps_the_midgame_move_and_leaves_the_searcher_fit_for_the_next(int threads)
+    {
+        // A 22-empty endgame takes far longer than the budget to solve.
+        var pos = Obf.ReadAll(File.ReadAllLines(FfoFile))[1].Position;
+        var searcher = new Searcher(tableMegabytes: 8, threads);
+        var r = searcher.Think(pos, TimeSpan.FromMilliseconds(100), exactFrom: 22);
+        Assert.False(r.Exact);
+        Assert.NotEqual(0UL, pos.Moves & (1UL << r.Move));
+        Assert.InRange(r.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(1));
+        var next = RandomPositionsWithEmpties(16, 1, seed: 7).Single();
+        Assert.Equal(new Searcher(tableMegabytes: 1).Solve(next).Score, searcher.Solve(next).Score);
     }
 
     [Fact]
