@@ -13,6 +13,7 @@ public sealed partial class Searcher
     const int SmallEmpties = 6;
     const int TableEmpties = 8;
     const int ShallowOrderEmpties = 12;
+    const int StableSpare = 8;
     // How much a midgame value counts against the opponent's mobility in that ordering.
     const int ShallowWeight = 2;
 
@@ -163,9 +164,11 @@ public sealed partial class Searcher
     }
 
     // Discs the opponent keeps for good cap what we can reach (65: no cap looked for). Only worth
-    // finding when alpha is high: first a free look at whether it has discs enough for the cap to matter.
+    // finding when alpha is high: first a free look at whether it has discs enough for the cap to
+    // matter, with StableSpare to spare, as its stable discs are seldom nearly all its discs.
     static int StableCap(ulong p, ulong o, int alpha) =>
-        alpha > 0 && 2 * BitOperations.PopCount(o) >= 64 - alpha ? 64 - 2 * BitOperations.PopCount(Stability.Stable(o, p)) : 65;
+        alpha > 0 && 2 * (BitOperations.PopCount(o) - StableSpare) >= 64 - alpha
+            ? 64 - 2 * BitOperations.PopCount(Stability.Stable(o, p)) : 65;
 
     // Few empties: try each empty square, odd regions first, without generating moves.
     internal int Small(ulong p, ulong o, int alpha, int beta, int empties, ulong empty, bool passed)
