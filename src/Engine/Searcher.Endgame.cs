@@ -79,13 +79,8 @@ public sealed partial class Searcher
             if (Bitboard.Moves(o, p) == 0) return new Position(p, o).FinalScore();
             return -Exact(o, p, -beta, -alpha, empties);
         }
-        // Discs the opponent keeps for good cap what we can reach; first a free look at whether it
-        // has discs enough for the cap to matter.
-        if (alpha > 0 && 2 * BitOperations.PopCount(o) >= 64 - alpha)
-        {
-            int upper = 64 - 2 * BitOperations.PopCount(Stability.Stable(o, p));
-            if (upper <= alpha) return upper;
-        }
+        int cap = StableCap(p, o, alpha);
+        if (cap <= alpha) return cap;
         int tableMove = -1;
         bool useTable = empties >= TableEmpties;
         if (useTable && table.TryGet(p, o, TranspositionTable.Kind.Exact, out var e))
@@ -167,8 +162,13 @@ public sealed partial class Searcher
         }
     }
 
+    // Discs the opponent keeps for good cap what we can reach (65: no cap looked for). Only worth
+    // finding when alpha is high: first a free look at whether it has discs enough for the cap to matter.
+    static int StableCap(ulong p, ulong o, int alpha) =>
+        alpha > 0 && 2 * BitOperations.PopCount(o) >= 64 - alpha ? 64 - 2 * BitOperations.PopCount(Stability.Stable(o, p)) : 65;
+
     // Few empties: try each empty square, odd regions first, without generating moves.
-    int Small(ulong p, ulong o, int alpha, int beta, int empties, ulong empty, bool passed)
+    internal int Small(ulong p, ulong o, int alpha, int beta, int empties, ulong empty, bool passed)
     {
         if (empties == 2)
         {
@@ -177,6 +177,9 @@ public sealed partial class Searcher
         }
         if (empties == 1) return LastSquare(p, o, BitOperations.TrailingZeroCount(empty));
         nodes++;
+        // Lopsided endgames reach here with a high alpha often enough for the cap to pay even this deep.
+        int cap = StableCap(p, o, alpha);
+        if (cap <= alpha) return cap;
         int best = -65;
         ulong odd = MoveList.OddRegions(empty);
         // Only a square next to an opponent disc can flip anything.

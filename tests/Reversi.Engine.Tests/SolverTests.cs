@@ -51,6 +51,29 @@ public class SolverTests
         }
     }
 
+    // The routines for the last few empties are called with narrow windows: fail-soft, a score at or
+    // below alpha must still bound the true one from above, at or above beta from below.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void The_last_empties_routines_keep_to_the_window_around_the_minimax_score(int empties)
+    {
+        var searcher = new Searcher(tableMegabytes: 1);
+        foreach (var pos in RandomPositionsWithEmpties(empties, 40, seed: 50 + empties))
+        {
+            int exact = BruteForce(pos);
+            foreach (var (alpha, beta) in new[] { (-65, 65), (exact - 1, exact + 1), (exact - 3, exact - 2), (exact + 2, exact + 3), (exact - 1, exact), (exact, exact + 1) })
+            {
+                int v = searcher.Small(pos.Player, pos.Opponent, alpha, beta, empties, ~(pos.Player | pos.Opponent), false);
+                if (v <= alpha) Assert.True(exact <= v, $"{v} in ({alpha}, {beta}) but the score is {exact}");
+                else if (v >= beta) Assert.True(exact >= v, $"{v} in ({alpha}, {beta}) but the score is {exact}");
+                else Assert.Equal(exact, v);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(13, 4)]
     [InlineData(16, 4)]
