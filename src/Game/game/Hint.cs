@@ -32,10 +32,11 @@ public sealed class Hint : Renderer
     }
 
     /// <summary>
-    /// Threads an exact hint is shared among, the search's own worker and its helpers: one a core, up
-    /// to eight (four make the hardest solves at 20 empties miss the budget now and then).
+    /// Threads an exact hint is shared among, the search's own worker and its helpers: one a core but
+    /// one, which the frames keep, up to eight (four make the hardest solves at 20 empties miss the
+    /// budget now and then).
     /// </summary>
-    public static readonly int Threads = Math.Clamp(Environment.ProcessorCount, 1, 8);
+    public static readonly int Threads = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
 
     // One searcher serves every hint of the run, made at the first: its table (64 MB, shared by its
     // threads) is large, and one search at a time uses it.
