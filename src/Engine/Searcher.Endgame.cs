@@ -13,7 +13,7 @@ public sealed partial class Searcher
     const int SmallEmpties = 6;
     const int TableEmpties = 8;
     const int ShallowOrderEmpties = 12;
-    const int StableSpare = 8;
+    const int StableSpare = 12;
     // How much a midgame value counts against the opponent's mobility in that ordering.
     const int ShallowWeight = 2;
 
