@@ -14,21 +14,53 @@ namespace Reversi.Search;
 /// </list>
 /// Mobility and frontier weigh most early, stability late: those weights slide with the number of
 /// empty squares. The plain disc count is left out: it misleads until the very end, and from
-/// 20 empties on the exact solver counts the real discs. The weights were set by the node counts
-/// they give when this judgement orders the solver's moves in random endgames.
+/// 20 empties on the exact solver counts the real discs. The hand-set weights were chosen by the
+/// node counts they give when this judgement orders the solver's moves in random endgames; in the
+/// last empties the weights are fitted to exact endgame scores instead (see <see cref="Fitted"/>).
 /// </summary>
 public static class Evaluation
 {
     const ulong Edges = 0xFF818181818181FFUL;
 
     public const int Max = 6300;
+    const int Terms = 8;
+
+    // From 10 to 15 empties the weights were fitted: least squares of the exact final disc difference
+    // on the terms, over 500 positions from seeded random games at each count, solved exactly. They
+    // were then scaled to the hand-set weights' size, at which they order the solver's moves best.
+    // Fitted rows further from the end ordered the solver's harder positions worse, so the hand-set
+    // weights stay there.
+    const int FirstFitted = 10;
+    static readonly int[] Fitted =
+    [
+        157, -70, 50, 137, 76, -38, 122, -12,
+        130, -75, 57, 218, 69, 51, 135, -9,
+        116, -36, 58, 232, 66, 74, 141, 0,
+        116, -47, 68, 314, 62, 81, 154, 6,
+        102, -46, 72, 281, 76, 103, 175, 2,
+        101, -63, 79, 303, 90, 118, 168, -2,
+    ];
+
+    // The weights of the terms in the order Evaluate sums them, by the number of empty squares.
+    static readonly int[] Weights = BuildWeights();
+
+    static int[] BuildWeights()
+    {
+        var w = new int[61 * Terms];
+        for (int e = 0; e <= 60; e++)
+        {
+            int late = 60 - e;
+            int[] row = [2 * (90 - late), 30 - late / 3, 2 * (40 - late / 3), 400, 80 + late, 220 - 2 * late, 60, 20];
+            row.CopyTo(w, e * Terms);
+        }
+        Fitted.CopyTo(w, FirstFitted * Terms);
+        return w;
+    }
 
     public static int Evaluate(ulong p, ulong o)
     {
         ulong empty = ~(p | o);
         int empties = Bitboard.Count(empty);
-        // 0 at the start of the game, 60 when it is nearly over.
-        int late = 60 - Math.Min(empties, 60);
 
         ulong pm = Bitboard.Moves(p, o), om = Bitboard.Moves(o, p);
         int mobility = Bitboard.Count(pm) - Bitboard.Count(om)
@@ -50,14 +82,9 @@ public static class Evaluation
         int edgeDiscs = Bitboard.Count(p & edges) - Bitboard.Count(o & edges);
         int stable = Bitboard.Count(Stability.Stable(p, o)) - Bitboard.Count(Stability.Stable(o, p));
 
-        int score = mobility * 2 * (90 - late)
-            + potential * (30 - late / 3)
-            + frontier * 2 * (40 - late / 3)
-            + corners * 400
-            + stable * (80 + late)
-            + xSquares * (220 - 2 * late)
-            + cSquares * 60
-            + edgeDiscs * 20;
+        var w = Weights.AsSpan(Math.Min(empties, 60) * Terms, Terms);
+        int score = mobility * w[0] + potential * w[1] + frontier * w[2] + corners * w[3]
+            + stable * w[4] + xSquares * w[5] + cSquares * w[6] + edgeDiscs * w[7];
         return Math.Clamp(score / 4, -Max, Max);
     }
 }

@@ -113,4 +113,25 @@ public class EvaluationTests
         int xSquare = Evaluation.Evaluate(1UL << 9 | 1UL << 35, white);
         Assert.True(corner > xSquare, $"corner {corner} vs X-square {xSquare}");
     }
+
+    [Fact]
+    public void In_the_last_empties_the_evaluation_names_the_winner_of_most_positions()
+    {
+        // Positions from 10 to 15 empties of random games, where the weights were fitted to exact scores.
+        var rng = new Random(31);
+        var searcher = new Searcher(tableMegabytes: 4);
+        int decided = 0, named = 0;
+        for (int game = 0; game < 60; game++)
+            foreach (var (board, side) in RandomGames.Positions(rng))
+            {
+                var pos = RandomGames.ToPosition(board, side);
+                if (pos.Empties is < 10 or > 15 || pos.Moves == 0) continue;
+                int exact = searcher.Solve(pos).Score;
+                if (exact == 0) continue;
+                decided++;
+                if (Math.Sign(Evaluation.Evaluate(pos.Player, pos.Opponent)) == Math.Sign(exact)) named++;
+            }
+        Assert.True(decided > 250, $"only {decided} decided positions");
+        Assert.True(named >= decided * 4 / 5, $"the winner named in {named} of {decided}");
+    }
 }
