@@ -23,7 +23,9 @@ public static class Evaluation
     const ulong Edges = 0xFF818181818181FFUL;
 
     public const int Max = 6300;
-    const int Terms = 8;
+
+    // The weight of each term at one number of empty squares.
+    readonly record struct Weights(int Mobility, int Potential, int Frontier, int Corners, int Stable, int XSquares, int CSquares, int EdgeDiscs);
 
     // From 10 to 15 empties the weights were fitted: least squares of the exact final disc difference
     // on the terms, over 500 positions from seeded random games at each count, solved exactly. They
@@ -31,29 +33,28 @@ public static class Evaluation
     // Fitted rows further from the end ordered the solver's harder positions worse, so the hand-set
     // weights stay there.
     const int FirstFitted = 10;
-    static readonly int[] Fitted =
+    static readonly Weights[] Fitted =
     [
-        157, -70, 50, 137, 76, -38, 122, -12,
-        130, -75, 57, 218, 69, 51, 135, -9,
-        116, -36, 58, 232, 66, 74, 141, 0,
-        116, -47, 68, 314, 62, 81, 154, 6,
-        102, -46, 72, 281, 76, 103, 175, 2,
-        101, -63, 79, 303, 90, 118, 168, -2,
+        new(157, -70, 50, 137, 76, -38, 122, -12),
+        new(130, -75, 57, 218, 69, 51, 135, -9),
+        new(116, -36, 58, 232, 66, 74, 141, 0),
+        new(116, -47, 68, 314, 62, 81, 154, 6),
+        new(102, -46, 72, 281, 76, 103, 175, 2),
+        new(101, -63, 79, 303, 90, 118, 168, -2),
     ];
 
-    // The weights of the terms in the order Evaluate sums them, by the number of empty squares.
-    static readonly int[] Weights = BuildWeights();
+    // Indexed by the number of empty squares.
+    static readonly Weights[] ByEmpties = BuildWeights();
 
-    static int[] BuildWeights()
+    static Weights[] BuildWeights()
     {
-        var w = new int[61 * Terms];
+        var w = new Weights[61];
         for (int e = 0; e <= 60; e++)
         {
             int late = 60 - e;
-            int[] row = [2 * (90 - late), 30 - late / 3, 2 * (40 - late / 3), 400, 80 + late, 220 - 2 * late, 60, 20];
-            row.CopyTo(w, e * Terms);
+            w[e] = new(2 * (90 - late), 30 - late / 3, 2 * (40 - late / 3), 400, 80 + late, 220 - 2 * late, 60, 20);
         }
-        Fitted.CopyTo(w, FirstFitted * Terms);
+        Fitted.CopyTo(w, FirstFitted);
         return w;
     }
 
@@ -82,9 +83,9 @@ public static class Evaluation
         int edgeDiscs = Bitboard.Count(p & edges) - Bitboard.Count(o & edges);
         int stable = Bitboard.Count(Stability.Stable(p, o)) - Bitboard.Count(Stability.Stable(o, p));
 
-        var w = Weights.AsSpan(Math.Min(empties, 60) * Terms, Terms);
-        int score = mobility * w[0] + potential * w[1] + frontier * w[2] + corners * w[3]
-            + stable * w[4] + xSquares * w[5] + cSquares * w[6] + edgeDiscs * w[7];
+        ref readonly Weights w = ref ByEmpties[Math.Min(empties, 60)];
+        int score = mobility * w.Mobility + potential * w.Potential + frontier * w.Frontier + corners * w.Corners
+            + stable * w.Stable + xSquares * w.XSquares + cSquares * w.CSquares + edgeDiscs * w.EdgeDiscs;
         return Math.Clamp(score / 4, -Max, Max);
     }
 }
