@@ -12,8 +12,7 @@ public class SoundWindowTests
     [WindowFact]
     public void A_round_from_title_to_result_plays_music_effects_and_voices_on_the_null_device()
     {
-        var home = Path.Combine(Path.GetTempPath(), "reversi-sound-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(home);
+        var home = GameWindow.NewHome();
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
         using var game = new GameWindow("--lang ja", home);
 

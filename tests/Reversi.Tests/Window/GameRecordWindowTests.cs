@@ -8,7 +8,7 @@ public class GameRecordWindowTests
     [InlineData(2, "e6d6c6f4")]
     public void Clicked_moves_and_undo_keys_leave_the_record_of_the_game_after_the_window_closes(int undos, string transcript)
     {
-        var home = Path.Combine(Path.GetTempPath(), "reversi-window-" + Guid.NewGuid().ToString("N"));
+        var home = GameWindow.NewHome();
         var data = Path.Combine(home, "data");
         using var game = new GameWindow("--scene game --pref isMultiPlay=1 --lang en", home,
             new Dictionary<string, string> { ["XDG_DATA_HOME"] = data });

@@ -40,7 +40,7 @@ public sealed class GameWindow : IDisposable
             return "No DISPLAY: window tests need an X server (.ci/run starts Xvfb for them).";
         foreach (var tool in new[] { "xdotool", "import", "convert", "xprop" })
             if (!OnPath(tool)) return $"'{tool}' is missing: apt-get install xdotool imagemagick x11-utils";
-        if (!Answers("xdotool", "getdisplaygeometry"))
+        if (!Answers("xdotool", ["getdisplaygeometry"]))
             return $"DISPLAY={display} is set, but no X server answers there: start one (Xvfb {display} -noreset) or unset DISPLAY.";
         return null;
     });
@@ -53,7 +53,7 @@ public sealed class GameWindow : IDisposable
     public GameWindow(string args, string? home = null, IDictionary<string, string>? env = null, string? program = null,
         bool waitForWindow = true)
     {
-        Home = home ?? Path.Combine(Path.GetTempPath(), "reversi-window-" + Guid.NewGuid().ToString("N"));
+        Home = home ?? NewHome();
         Directory.CreateDirectory(PrefsDir);
         Directory.CreateDirectory(PicturesDir);
         var psi = new ProcessStartInfo(program ?? "dotnet")
@@ -80,6 +80,14 @@ public sealed class GameWindow : IDisposable
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
         if (waitForWindow) WaitForWindow();
+    }
+
+    /// <summary>A new empty folder to be a game's home, for a test that puts something there first.</summary>
+    public static string NewHome()
+    {
+        var home = Path.Combine(Path.GetTempPath(), "reversi-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        return home;
     }
 
     /// <summary>The game built next to these tests, in the same configuration.</summary>
@@ -276,10 +284,10 @@ public sealed class GameWindow : IDisposable
 
     private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Whether a tool runs and exits with success within a few seconds.</summary>
-    private static bool Answers(string tool, params string[] args)
+    /// <summary>Whether a tool runs and exits with success within a few seconds, on the tests' display or the one named.</summary>
+    internal static bool Answers(string tool, string[] args, string? display = null)
     {
-        using var p = Start(tool, args);
+        using var p = Start(tool, args, display);
         p.StandardOutput.ReadToEndAsync();
         p.StandardError.ReadToEndAsync();
         if (p.WaitForExit(5000)) return p.ExitCode == 0;
@@ -309,10 +317,11 @@ public sealed class GameWindow : IDisposable
         return bytes.ToArray();
     }
 
-    private static Process Start(string tool, string[] args)
+    private static Process Start(string tool, string[] args, string? display = null)
     {
         var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display != null) psi.Environment["DISPLAY"] = display;
         return Process.Start(psi)!;
     }
 

@@ -34,17 +34,13 @@ public sealed class PrivateDisplay : IDisposable
         throw new InvalidOperationException("no free display number for a private X server");
     }
 
+    // Ready when a client gets an answer from it, not merely when the server process exists.
     private bool Answers()
     {
         var end = DateTime.UtcNow.AddSeconds(10);
         while (DateTime.UtcNow < end && !_server.HasExited)
         {
-            var probe = new ProcessStartInfo("xdotool", "getdisplaygeometry") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            probe.Environment["DISPLAY"] = Name;
-            using var p = Process.Start(probe)!;
-            p.StandardOutput.ReadToEndAsync();
-            p.StandardError.ReadToEndAsync();
-            if (p.WaitForExit(5000) && p.ExitCode == 0) return true;
+            if (GameWindow.Answers("xdotool", ["getdisplaygeometry"], Name)) return true;
             Thread.Sleep(100);
         }
         return false;

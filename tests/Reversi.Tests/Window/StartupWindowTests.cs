@@ -53,8 +53,7 @@ public class StartupWindowTests
     [WindowFact]
     public void Without_a_sound_card_the_terminal_gets_the_games_one_line_and_none_of_ALSAs()
     {
-        var home = Path.Combine(Path.GetTempPath(), "reversi-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(home);
+        var home = GameWindow.NewHome();
         // A card that no machine has: ALSA reports each failed lookup unless told to be quiet.
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type hw card 29 }\nctl.!default { type hw card 29 }\n");
         using var game = new GameWindow("--scene menu", home);
@@ -68,7 +67,7 @@ public class StartupWindowTests
     [WindowFact]
     public void A_log_on_a_full_disk_says_so_once_on_stderr_and_the_game_plays_on()
     {
-        var home = Path.Combine(Path.GetTempPath(), "reversi-window-" + Guid.NewGuid().ToString("N"));
+        var home = GameWindow.NewHome();
         var logDir = Path.Combine(home, "state", "reversi");
         Directory.CreateDirectory(logDir);
         File.CreateSymbolicLink(Path.Combine(logDir, "reversi.log"), "/dev/full");
