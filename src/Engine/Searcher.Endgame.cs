@@ -96,7 +96,7 @@ public sealed partial class Searcher
         }
         int alpha0 = alpha;
         Span<ScoredMove> list = stackalloc ScoredMove[32];
-        int n = MoveList.Fill(p, o, moves, tableMove, list);
+        int n = MoveList.Fill(p, o, moves, tableMove, list, nearEnd: empties < ShallowOrderEmpties);
         // A child already known to be bad enough for the opponent settles this node without a search.
         if (empties > TableEmpties)
         {
