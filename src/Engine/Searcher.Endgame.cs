@@ -14,6 +14,10 @@ public sealed partial class Searcher
     const int SmallEmpties = 6;
     const int TableEmpties = 8;
     const int ShallowOrderEmpties = 12;
+    // Below this many empties the solver's entries go to the searcher's own small table; 1 MB loses
+    // about 3 % more nodes to the entries it has no room for than a larger one, but is the quickest.
+    const int NearEmpties = 12;
+    const int NearMegabytes = 1;
     const int StableSpare = 12;
     // How much a midgame value counts against the opponent's mobility in that ordering.
     const int ShallowWeight = 2;
@@ -83,9 +87,11 @@ public sealed partial class Searcher
         }
         int cap = StableCap(p, o, alpha);
         if (cap <= alpha) return cap;
+        var own = empties < NearEmpties ? near : table;
+        var children = empties - 1 < NearEmpties ? near : table;
         int tableMove = -1;
         bool useTable = empties >= TableEmpties;
-        if (useTable && table.TryGet(p, o, TranspositionTable.Kind.Exact, out var e))
+        if (useTable && own.TryGet(p, o, TranspositionTable.Kind.Exact, out var e))
         {
             tableMove = e.Move;
             if (e.Lower >= beta) return e.Lower;
@@ -104,14 +110,14 @@ public sealed partial class Searcher
             for (int i = 0; i < n; i++)
             {
                 ulong f = list[i].Flips;
-                table.Prefetch(o ^ f, p | f | (1UL << list[i].Square));
+                children.Prefetch(o ^ f, p | f | (1UL << list[i].Square));
             }
             for (int i = 0; i < n; i++)
             {
                 ulong f = list[i].Flips, bit = 1UL << list[i].Square;
-                if (table.TryGet(o ^ f, p | f | bit, TranspositionTable.Kind.Exact, out var c) && -c.Upper >= beta)
+                if (children.TryGet(o ^ f, p | f | bit, TranspositionTable.Kind.Exact, out var c) && -c.Upper >= beta)
                 {
-                    if (useTable) table.Store(p, o, TranspositionTable.Kind.Exact, empties, alpha0, beta, -c.Upper, list[i].Square);
+                    if (useTable) own.Store(p, o, TranspositionTable.Kind.Exact, empties, alpha0, beta, -c.Upper, list[i].Square);
                     return -c.Upper;
                 }
             }
@@ -147,7 +153,7 @@ public sealed partial class Searcher
                 break;
             }
         }
-        if (useTable) table.Store(p, o, TranspositionTable.Kind.Exact, empties, alpha0, beta, best, bestMove);
+        if (useTable) own.Store(p, o, TranspositionTable.Kind.Exact, empties, alpha0, beta, best, bestMove);
         return best;
     }
 

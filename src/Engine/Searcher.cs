@@ -21,6 +21,10 @@ public sealed partial class Searcher
     const int OrderingPlies = 6;
 
     readonly TranspositionTable table;
+    // The exact solver's nodes with few empties keep their entries in a small table of this
+    // searcher's own, which stays in the processor's cache: they are most of the table's probes, and in
+    // the large table nearly every one waits on memory.
+    readonly TranspositionTable near = new(NearMegabytes);
     readonly Stopwatch clock = new();
     long nodes;
     int untilCheck;
@@ -68,6 +72,7 @@ public sealed partial class Searcher
         nodes = 0;
         untilCheck = 1;
         table.NewSearch();
+        near.NewSearch();
         clock.Restart();
         deadline = budget == Timeout.InfiniteTimeSpan ? long.MaxValue : (long)(budget.TotalSeconds * Stopwatch.Frequency);
     }
