@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Reversi.Search;
 
@@ -72,7 +73,7 @@ public sealed partial class Searcher
 
     int Exact(ulong p, ulong o, int alpha, int beta, int empties)
     {
-        if (empties <= SmallEmpties) return Small(p, o, alpha, beta, empties, ~(p | o), false);
+        if (empties <= SmallEmpties) return Small(p, o, alpha, beta, ~(p | o));
         Tick();
         ulong moves = Bitboard.Moves(p, o);
         if (moves == 0)
@@ -95,7 +96,7 @@ public sealed partial class Searcher
         }
         int alpha0 = alpha;
         Span<ScoredMove> list = stackalloc ScoredMove[32];
-        int n = MoveList.Fill(p, o, moves, tableMove, list);
+        int n = MoveList.Fill(p, o, moves, tableMove, list, nearEnd: empties < ShallowOrderEmpties);
         // A child already known to be bad enough for the opponent settles this node without a search.
         if (empties > TableEmpties)
         {
@@ -170,9 +171,13 @@ public sealed partial class Searcher
         alpha > 0 && 2 * (BitOperations.PopCount(o) - StableSpare) >= 64 - alpha
             ? 64 - 2 * BitOperations.PopCount(Stability.Stable(o, p)) : 65;
 
-    // Few empties: try each empty square, odd regions first, without generating moves.
-    internal int Small(ulong p, ulong o, int alpha, int beta, int empties, ulong empty, bool passed)
+    // Few empties: try each empty square, odd regions first, without generating moves. Kept out of
+    // line, even of itself, and to five arguments besides the searcher, all passed in registers: inlined
+    // into its own recursion it spilled most of its state to a frame four times the size.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    internal int Small(ulong p, ulong o, int alpha, int beta, ulong empty)
     {
+        int empties = BitOperations.PopCount(empty);
         if (empties == 2)
         {
             int a = BitOperations.TrailingZeroCount(empty);
@@ -197,7 +202,7 @@ public sealed partial class Searcher
                 ulong f = Bitboard.Flips(p, o, sq);
                 if (f == 0) continue;
                 ulong bit = 1UL << sq;
-                int v = -Small(o ^ f, p | f | bit, -beta, -alpha, empties - 1, empty ^ bit, false);
+                int v = -Small(o ^ f, p | f | bit, -beta, -alpha, empty ^ bit);
                 if (v > best)
                 {
                     best = v;
@@ -207,8 +212,9 @@ public sealed partial class Searcher
             }
         }
         if (best > -65) return best;
-        if (passed) return new Position(p, o).FinalScore();
-        return -Small(o, p, -beta, -alpha, empties, empty, true);
+        // No move here: the opponent plays on, or neither side can and the game is over.
+        if (Bitboard.Moves(o, p) == 0) return new Position(p, o).FinalScore();
+        return -Small(o, p, -beta, -alpha, empty);
     }
 
     // Two empty squares a and b: each side tries both, a square next to none of the mover's opponent
