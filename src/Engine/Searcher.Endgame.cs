@@ -122,10 +122,26 @@ public sealed partial class Searcher
                 }
             }
         }
-        if (empties >= ShallowOrderEmpties) OrderByShallowSearch(p, o, list[..n], tableMove, empties);
+        // The table's move goes first whatever the others' order: they are put in order only if it
+        // leaves them to be searched.
+        bool ordered = empties < ShallowOrderEmpties;
         int best = -65, bestMove = -1;
         for (int i = 0; i < n; i++)
         {
+            if (!ordered && (i > 0 || tableMove < 0))
+            {
+                OrderByShallowSearch(p, o, list[i..n], empties);
+                ordered = true;
+            }
+            if (i == 1 && team != null && empties >= SharedEmpties)
+            {
+                // In a shared solve the moves after the first go to the team.
+                for (int j = 1; j < n; j++) MoveList.PickBest(list, j, n);
+                var shared = list[..n].ToArray();
+                (best, int index) = Share(p, o, shared, best, alpha, beta, empties);
+                bestMove = shared[index].Square;
+                break;
+            }
             MoveList.PickBest(list, i, n);
             ulong f = list[i].Flips, bit = 1UL << list[i].Square;
             ulong np = o ^ f, no = p | f | bit;
@@ -143,15 +159,6 @@ public sealed partial class Searcher
                 if (v > alpha) alpha = v;
                 if (v >= beta) break;
             }
-            if (i == 0 && team != null && empties >= SharedEmpties && n > 1)
-            {
-                // In a shared solve the other moves go to the team.
-                for (int j = 1; j < n; j++) MoveList.PickBest(list, j, n);
-                var shared = list[..n].ToArray();
-                (best, int index) = Share(p, o, shared, best, alpha, beta, empties);
-                bestMove = shared[index].Square;
-                break;
-            }
         }
         if (useTable) own.Store(p, o, TranspositionTable.Kind.Exact, empties, alpha0, beta, best, bestMove);
         return best;
@@ -159,12 +166,11 @@ public sealed partial class Searcher
 
     // Far from the end a short midgame search, a ply deeper for every two more empty squares, orders
     // the moves far better than mobility alone.
-    void OrderByShallowSearch(ulong p, ulong o, Span<ScoredMove> list, int tableMove, int empties)
+    void OrderByShallowSearch(ulong p, ulong o, Span<ScoredMove> list, int empties)
     {
         int depth = Math.Max(0, (empties - ShallowOrderEmpties) / 2);
         for (int i = 0; i < list.Length; i++)
         {
-            if (list[i].Square == tableMove) continue;
             ulong f = list[i].Flips, bit = 1UL << list[i].Square;
             list[i].Key += -Midgame(o ^ f, p | f | bit, -Infinity, Infinity, depth) / ShallowWeight;
         }
