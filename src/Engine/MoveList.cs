@@ -11,6 +11,13 @@ struct ScoredMove
     public ulong Flips;
 }
 
+/// <summary>Room for the moves of one node (never more than 32), on the stack.</summary>
+[InlineArray(32)]
+struct MoveBuffer
+{
+    ScoredMove first;
+}
+
 /// <summary>Filling and ordering the moves of a node, best first.</summary>
 static class MoveList
 {
