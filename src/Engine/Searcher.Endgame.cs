@@ -15,7 +15,7 @@ public sealed partial class Searcher
     const int ShallowOrderEmpties = 12;
     const int StableSpare = 12;
     // How much a midgame value counts against the opponent's mobility in that ordering.
-    const int ShallowWeight = 2;
+    const int ShallowWeight = 8;
 
     SearchResult SolveRoot(Position pos, ScoredMove[] root)
     {
