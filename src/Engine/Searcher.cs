@@ -176,6 +176,7 @@ public sealed partial class Searcher
             if (Bitboard.Moves(o, p) == 0) return Terminal(p, o);
             return -Midgame(o, p, -beta, -alpha, depth);
         }
+        if (depth == 1) return LastPly(p, o, moves, beta);
         int tableMove = -1;
         if (table.TryGet(p, o, TranspositionTable.Kind.Midgame, out var e))
         {
@@ -211,6 +212,27 @@ public sealed partial class Searcher
             }
         }
         table.Store(p, o, TranspositionTable.Kind.Midgame, depth, alpha, beta, best, bestMove);
+        return best;
+    }
+
+    // One ply from the leaves each move costs one evaluation: sorting the moves or asking the table
+    // first costs about as much as the evaluations it saves, so the moves are tried as they come.
+    int LastPly(ulong p, ulong o, ulong moves, int beta)
+    {
+        int best = -Infinity;
+        while (moves != 0)
+        {
+            int sq = BitOperations.TrailingZeroCount(moves);
+            moves &= moves - 1;
+            ulong f = Bitboard.Flips(p, o, sq);
+            nodes++;
+            int v = -Evaluation.Evaluate(o ^ f, p | f | (1UL << sq));
+            if (v > best)
+            {
+                best = v;
+                if (v >= beta) break;
+            }
+        }
         return best;
     }
 }

@@ -42,17 +42,27 @@ public static class Stability
         ulong h = occ & (occ >> 1);
         h &= h >> 2;
         h &= h >> 4;
-        ulong fullH = (h & FileA) * 0xFF;
+        ulong safeH = ((h & FileA) * 0xFF) | FileA | FileH;
         ulong v = occ & (occ >> 8);
         v &= v >> 16;
         v &= v >> 32;
-        ulong fullV = (v & Rank1) * FileA;
+        ulong safeV = ((v & Rank1) * FileA) | Rank1 | Rank8;
+        // The search starts from discs safe on the two straight axes: without any there are none.
+        if ((p & safeH & safeV) == 0) return 0;
+        // Edges first: along one, a disc is stable when a run of ours joins it to our corner or the
+        // edge is full, and in no other way.
+        ulong corners = p & Bitboard.Corners;
+        ulong stable = EdgeRuns(corners, p & (Rank1 | Rank8), 1) | EdgeRuns(corners, p & (FileA | FileH), 8)
+            | (p & ((safeH & (Rank1 | Rank8)) | (safeV & (FileA | FileH))));
+        // Inside, a disc needs a full line or a stable neighbour on every axis: when none has that even
+        // on the straight ones, the edges are all.
+        ulong inner = p & ~stable
+            & (safeH | ((stable << 1) & ~FileA) | ((stable >> 1) & ~FileH))
+            & (safeV | (stable << 8) | (stable >> 8));
+        if (inner == 0) return stable;
         ulong fullD9 = FilledDown(occ, 9, DownRight1, DownRight2, DownRight4) & FilledUp(occ, 9, UpLeft1, UpLeft2, UpLeft4);
         ulong fullD7 = FilledDown(occ, 7, DownLeft1, DownLeft2, DownLeft4) & FilledUp(occ, 7, UpRight1, UpRight2, UpRight4);
-
-        ulong safeH = fullH | FileA | FileH, safeV = fullV | Rank1 | Rank8;
         ulong safeD9 = fullD9 | Border, safeD7 = fullD7 | Border;
-        ulong stable = 0;
         while (true)
         {
             ulong next = p
@@ -63,5 +73,22 @@ public static class Stability
             if (next == stable) return stable;
             stable = next;
         }
+    }
+
+    // Our discs joined to one of our corners by a run of ours along an edge, by doubling: d is 1 for
+    // the top and bottom rows, 8 for the side columns, whose shifts never carry one edge into the other.
+    static ulong EdgeRuns(ulong corners, ulong own, int d)
+    {
+        ulong up = corners, down = corners;
+        up |= own & (up << d);
+        down |= own & (down >> d);
+        ulong pu = own & (own << d), pd = own & (own >> d);
+        up |= pu & (up << (2 * d));
+        down |= pd & (down >> (2 * d));
+        pu &= pu << (2 * d);
+        pd &= pd >> (2 * d);
+        up |= pu & (up << (4 * d));
+        down |= pd & (down >> (4 * d));
+        return up | down;
     }
 }

@@ -1,16 +1,19 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace Reversi.Search;
 
 /// <summary>
 /// Results of searched positions, kept in one array allocated once and never grown
-/// (<see cref="DefaultMegabytes"/> MB by default). Each slot holds the whole position, so a hit is never
+/// (<see cref="DefaultMegabytes"/> MB by default), outside the collected heap so that on Linux it can
+/// sit in large pages: probes land all over it, and with small pages nearly every one would also miss
+/// the address cache. Each slot holds the whole position, so a hit is never
 /// another position's result. Midgame values and exact endgame scores are told apart by their kind.
 /// Threads may share one table without locks: a slot keeps its position XORed with the rest of its
 /// entry, so a read torn by another thread's write fails to match and is ignored.
 /// </summary>
-public sealed class TranspositionTable
+public sealed unsafe class TranspositionTable
 {
     public const int DefaultMegabytes = 64;
 
@@ -26,23 +29,47 @@ public sealed class TranspositionTable
         public byte Age;
     }
 
-    readonly Entry[] slots;
+    const nuint LargePage = 2 << 20;
+    const int AdviseLargePages = 14;
+
+    readonly Entry* slots;
+    readonly long count;
     byte age;
 
     public TranspositionTable(int megabytes = DefaultMegabytes)
     {
-        long count = (long)megabytes * 1024 * 1024 / Unsafe.SizeOf<Entry>();
-        slots = new Entry[count];
+        count = (long)megabytes * 1024 * 1024 / sizeof(Entry);
+        nuint bytes = (nuint)Bytes;
+        slots = (Entry*)NativeMemory.AlignedAlloc(bytes, LargePage);
+        AskForLargePages(slots, bytes);
+        NativeMemory.Clear(slots, bytes);
+        GC.AddMemoryPressure(Bytes);
     }
 
-    public long Bytes => (long)slots.Length * Unsafe.SizeOf<Entry>();
+    ~TranspositionTable()
+    {
+        NativeMemory.AlignedFree(slots);
+        GC.RemoveMemoryPressure(Bytes);
+    }
+
+    // Only a hint to the kernel: where it declines, or there is no such call, the table works the
+    // same in small pages.
+    static void AskForLargePages(void* address, nuint length)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (!NativeLibrary.TryLoad("libc.so.6", out nint libc) && !NativeLibrary.TryLoad("libc", out libc)) return;
+        if (NativeLibrary.TryGetExport(libc, "madvise", out nint advise))
+            _ = ((delegate* unmanaged<void*, nuint, int, int>)advise)(address, length, AdviseLargePages);
+    }
+
+    public long Bytes => count * sizeof(Entry);
 
     /// <summary>Marks older entries as the first to give way; call once per search.</summary>
     public void NewSearch() => age++;
 
     public void Clear()
     {
-        Array.Clear(slots);
+        NativeMemory.Clear(slots, (nuint)Bytes);
         age = 0;
     }
 
@@ -52,7 +79,7 @@ public sealed class TranspositionTable
     {
         ulong h = (p * 0x9E3779B97F4A7C15UL) ^ ((o + 0x632BE59BD9B4E019UL) * 0xC2B2AE3D27D4EB4FUL);
         h ^= h >> 31;
-        return (long)Math.BigMul(h, (ulong)(slots.Length / 2), out _) * 2;
+        return (long)Math.BigMul(h, (ulong)(count / 2), out _) * 2;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -78,9 +105,8 @@ public sealed class TranspositionTable
     public unsafe void Prefetch(ulong p, ulong o)
     {
         if (!Sse.IsSupported) return;
-        // A pair of slots spans two cache lines half the time: fetch where it ends too. The array is
-        // not pinned: a prefetch never faults, so an address the collector has just moved costs nothing.
-        byte* pair = (byte*)Unsafe.AsPointer(ref slots[Pair(p, o)]);
+        // A pair of slots spans two cache lines half the time: fetch where it ends too.
+        byte* pair = (byte*)(slots + Pair(p, o));
         Sse.Prefetch0(pair);
         Sse.Prefetch0(pair + 2 * sizeof(Entry) - 1);
     }

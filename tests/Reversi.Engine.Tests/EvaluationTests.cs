@@ -93,6 +93,21 @@ public class EvaluationTests
         Assert.Equal(0UL, Stability.Stable(1UL << 27, 1UL << 28));
     }
 
+    [Theory]
+    // a1, b1, c1 and e1 ours, d1 theirs: the run from the corner stops at d1.
+    [InlineData(0x17UL, 0x08UL, 0x07UL)]
+    // From h1 along row 1 and up column h at once.
+    [InlineData(0xC0UL | (1UL << 15) | (1UL << 23), 0UL, 0xC0UL | (1UL << 15) | (1UL << 23))]
+    // Column a ours but a4: runs from both corners meet it from either side.
+    [InlineData(0x0101010100010101UL, 1UL << 24, 0x0101010100010101UL)]
+    // Row 8 full of both colours, neither corner ours: ours there are stable all the same.
+    [InlineData(0x5AUL << 56, 0xA5UL << 56, 0x5AUL << 56)]
+    public void Edge_discs_are_stable_joined_to_a_corner_of_their_own_or_on_a_full_edge(ulong own, ulong theirs, ulong expected)
+    {
+        Assert.Equal(expected, StableByWalking(own, own | theirs));
+        Assert.Equal(expected, Stability.Stable(own, theirs));
+    }
+
     [Fact]
     public void The_evaluation_is_the_same_value_from_either_side()
     {
