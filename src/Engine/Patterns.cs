@@ -14,7 +14,8 @@ namespace Reversi.Search;
 /// X-squares, the corners' 3×3 and 2×5 blocks, the second to fourth rows and columns and the
 /// diagonals of four to eight squares; every copy of a pattern (its images under the board's
 /// eight symmetries) shares one table, so the value is the same for a position and its mirror
-/// images. There is one set of weights for every two empties. The weights are fitted by
+/// images, and the colours swapped give the weight's negative, so it is ours minus theirs. There is one set of weights for 10 to 14 empties and one for 15 to 19 (narrower bands,
+/// each with less data, predicted worse). The weights are fitted by
 /// bench/PatternFit to the exact scores of positions from the engine's own games; the value is in
 /// hundredths of a disc of the final difference.
 /// </summary>
@@ -22,10 +23,9 @@ public static class Patterns
 {
     public const int MostEmpties = 19;
     const int FewestEmpties = 10;
-    const int BandWidth = 2;
+    const int BandWidth = 5;  // empties a set of weights serves
     public const int Bands = (MostEmpties - FewestEmpties) / BandWidth + 1;
 
-    /// <summary>Each pattern's squares as it sits at the top left; its copies are read from the board's mirror images.</summary>
     const ulong Edge = 0x42FF;                  // the top edge with b2 and g2
     const ulong Block3 = 0x070707;              // the 3×3 corner block
     const ulong Block25 = 0x1F1F;               // the 2×5 corner block along the top edge
@@ -34,13 +34,11 @@ public static class Patterns
     const ulong Diagonal8 = 0x8040201008040201, Diagonal7 = 0x80402010080402, Diagonal6 = 0x804020100804,
         Diagonal5 = 0x8040201008, Diagonal4 = 0x80402010;
 
+    /// <summary>Each pattern's squares as it sits at the top left; its copies are read from the board's mirror images.</summary>
     internal static readonly ulong[] Shapes = [Edge, Block3, Block25, Row2, Row3, Row4, Diagonal8, Diagonal7, Diagonal6, Diagonal5, Diagonal4];
 
-    // Where each shape's weights start in a band (3^squares each), as constants for Evaluate.
-    const int EdgeAt = 0, Block3At = EdgeAt + 59049, Block25At = Block3At + 19683, Row2At = Block25At + 59049,
-        Row3At = Row2At + 6561, Row4At = Row3At + 6561, Diagonal8At = Row4At + 6561, Diagonal7At = Diagonal8At + 6561,
-        Diagonal6At = Diagonal7At + 2187, Diagonal5At = Diagonal6At + 729, Diagonal4At = Diagonal5At + 243;
-    public const int Size = Diagonal4At + 81;
+    /// <summary>The pattern weights in a band: 3^squares for each shape, in the order of <see cref="Shapes"/>.</summary>
+    public const int Size = 59049 + 19683 + 59049 + 3 * 6561 + 6561 + 2187 + 729 + 243 + 81;
 
     /// <summary>One copy of a pattern: its shape, which of the eight mirror images it reads, where its weights start.</summary>
     internal readonly record struct Copy(ulong Shape, int Symmetry, int Offset);
@@ -79,7 +77,7 @@ public static class Patterns
             offset += Power3(BitOperations.PopCount(Shapes[s]));
         }
         Copies = [.. copies];
-        if (offset != Size) throw new InvalidOperationException("the shapes' sizes do not add up");
+        if (offset != Size || Copies.Length != CopyCount) throw new InvalidOperationException("the shapes do not add up");
     }
 
     internal static int Power3(int n) => n == 0 ? 1 : 3 * Power3(n - 1);
@@ -126,9 +124,25 @@ public static class Patterns
         return r;
     }
 
+    // Fixed buffers rather than stackalloc: a method that allocates on the stack is compiled once,
+    // without the second, faster compilation that treats the tables here as constants.
+    [InlineArray(16)]
+    struct Images
+    {
+        ulong board;
+    }
+
+    [InlineArray(CopyCount)]
+    struct CopyIndices
+    {
+        int index;
+    }
+
+    const int CopyCount = 46;
+
     // The eight mirror images of both boards, ours and theirs side by side, in the order of Mirror.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Images(ulong p, ulong o, Span<ulong> boards)
+    static void Fill(ulong p, ulong o, Span<ulong> boards)
     {
         boards[0] = p;
         boards[1] = o;
@@ -143,8 +157,9 @@ public static class Patterns
     internal static void Indices(ulong p, ulong o, Span<int> indices)
     {
         if (indices.Length < Copies.Length) throw new ArgumentException("one index a copy", nameof(indices));
-        Span<ulong> boards = stackalloc ulong[16];
-        Images(p, o, boards);
+        var images = new Images();
+        Span<ulong> boards = images;
+        Fill(p, o, boards);
         ref ushort ternary = ref MemoryMarshal.GetArrayDataReference(Ternary);
         ref ulong board = ref MemoryMarshal.GetReference(boards);
         ref Copy copy = ref MemoryMarshal.GetArrayDataReference(Copies);
@@ -170,7 +185,8 @@ public static class Patterns
     /// <summary>The value for the side to move, in hundredths of a disc; for positions with at most <see cref="MostEmpties"/> empties.</summary>
     public static int Evaluate(ulong p, ulong o)
     {
-        Span<int> indices = stackalloc int[Copies.Length];
+        var buffer = new CopyIndices();
+        Span<int> indices = buffer;
         Indices(p, o, indices);
         var w = Weights.Bands[Band(BitOperations.PopCount(~(p | o)))];
         ref short at = ref MemoryMarshal.GetArrayDataReference(w);
