@@ -16,6 +16,8 @@ static class MoveList
 {
     public const int TableMoveKey = 1 << 20;
     const int PotentialWeight = 8;
+    // b2, g2, b7, g7: next to a corner diagonally, they give it away while it is empty.
+    const ulong XSquares = 0x0042000000004200UL;
 
     // Quadrants of the board, for parity: in the last empties, moving into a region with an odd number
     // of empty squares tends to leave us the last move there.
@@ -35,9 +37,11 @@ static class MoveList
     /// <summary>
     /// Fills <paramref name="list"/> with the moves, keyed fastest-first: the fewer replies the opponent
     /// has (a corner reply counted extra) and the fewer empty squares lie next to our discs, the earlier;
-    /// the table's move before all; odd regions first on ties.
+    /// the table's move before all; odd regions first on ties. Near the end (<paramref name="nearEnd"/>)
+    /// the empty squares next to our discs are left out, and ties go to a corner first and to an
+    /// X-square last.
     /// </summary>
-    public static int Fill(ulong p, ulong o, ulong moves, int tableMove, Span<ScoredMove> list)
+    public static int Fill(ulong p, ulong o, ulong moves, int tableMove, Span<ScoredMove> list, bool nearEnd = false)
     {
         ulong odd = OddRegions(~(p | o));
         int n = 0;
@@ -49,9 +53,15 @@ static class MoveList
             ulong bit = 1UL << sq;
             ulong mine = p | f | bit;
             ulong replies = Bitboard.Moves(o ^ f, mine);
+            int key = -(BitOperations.PopCount(replies) + BitOperations.PopCount(replies & Bitboard.Corners)) * 16;
+            if (nearEnd)
+            {
+                // With few squares left, where the opponent may soon move orders worse than these ties.
+                if ((bit & Bitboard.Corners) != 0) key += 8;
+                if ((bit & XSquares) != 0) key -= 2;
+            }
             // Empty squares next to our discs are where the opponent may soon move: fewer is better too.
-            int key = -(BitOperations.PopCount(replies) + BitOperations.PopCount(replies & Bitboard.Corners)) * 16
-                - BitOperations.PopCount(Bitboard.Neighbours(mine) & ~(mine | o)) * PotentialWeight;
+            else key -= BitOperations.PopCount(Bitboard.Neighbours(mine) & ~(mine | o)) * PotentialWeight;
             if ((bit & odd) != 0) key += 4;
             if (sq == tableMove) key += TableMoveKey;
             list[n++] = new ScoredMove { Square = sq, Key = key, Flips = f };

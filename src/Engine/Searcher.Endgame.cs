@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Reversi.Search;
 
@@ -13,6 +14,10 @@ public sealed partial class Searcher
     const int SmallEmpties = 6;
     const int TableEmpties = 8;
     const int ShallowOrderEmpties = 12;
+    // Below this many empties the solver's entries go to the searcher's own small table; 1 MB loses
+    // about 3 % more nodes to the entries it has no room for than a larger one, but is the quickest.
+    const int NearEmpties = 12;
+    const int NearMegabytes = 1;
     const int StableSpare = 12;
     // How much a midgame value counts against the opponent's mobility in that ordering: the fitted
     // evaluation breaks the ties of fastest-first more than it overrules it.
@@ -76,7 +81,7 @@ public sealed partial class Searcher
 
     int Exact(ulong p, ulong o, int alpha, int beta, int empties)
     {
-        if (empties <= SmallEmpties) return Small(p, o, alpha, beta, empties, ~(p | o), false);
+        if (empties <= SmallEmpties) return Small(p, o, alpha, beta, ~(p | o));
         Tick();
         ulong moves = Bitboard.Moves(p, o);
         if (moves == 0)
@@ -86,9 +91,11 @@ public sealed partial class Searcher
         }
         int cap = StableCap(p, o, alpha);
         if (cap <= alpha) return cap;
+        var own = empties < NearEmpties ? near : table;
+        var children = empties - 1 < NearEmpties ? near : table;
         int tableMove = -1;
         bool useTable = empties >= TableEmpties;
-        if (useTable && table.TryGet(p, o, TranspositionTable.Kind.Exact, out var e))
+        if (useTable && own.TryGet(p, o, TranspositionTable.Kind.Exact, out var e))
         {
             tableMove = e.Move;
             if (e.Lower >= beta) return e.Lower;
@@ -99,7 +106,7 @@ public sealed partial class Searcher
         }
         int alpha0 = alpha;
         Span<ScoredMove> list = stackalloc ScoredMove[32];
-        int n = MoveList.Fill(p, o, moves, tableMove, list);
+        int n = MoveList.Fill(p, o, moves, tableMove, list, nearEnd: empties < ShallowOrderEmpties);
         // A child already known to be bad enough for the opponent settles this node without a search.
         if (empties > TableEmpties)
         {
@@ -107,22 +114,38 @@ public sealed partial class Searcher
             for (int i = 0; i < n; i++)
             {
                 ulong f = list[i].Flips;
-                table.Prefetch(o ^ f, p | f | (1UL << list[i].Square));
+                children.Prefetch(o ^ f, p | f | (1UL << list[i].Square));
             }
             for (int i = 0; i < n; i++)
             {
                 ulong f = list[i].Flips, bit = 1UL << list[i].Square;
-                if (table.TryGet(o ^ f, p | f | bit, TranspositionTable.Kind.Exact, out var c) && -c.Upper >= beta)
+                if (children.TryGet(o ^ f, p | f | bit, TranspositionTable.Kind.Exact, out var c) && -c.Upper >= beta)
                 {
-                    if (useTable) table.Store(p, o, TranspositionTable.Kind.Exact, empties, alpha0, beta, -c.Upper, list[i].Square);
+                    if (useTable) own.Store(p, o, TranspositionTable.Kind.Exact, empties, alpha0, beta, -c.Upper, list[i].Square);
                     return -c.Upper;
                 }
             }
         }
-        if (empties >= ShallowOrderEmpties) OrderByShallowSearch(p, o, list[..n], tableMove, empties);
+        // The table's move goes first whatever the others' order: they are put in order only if it
+        // leaves them to be searched.
+        bool ordered = empties < ShallowOrderEmpties;
         int best = -65, bestMove = -1;
         for (int i = 0; i < n; i++)
         {
+            if (!ordered && (i > 0 || tableMove < 0))
+            {
+                OrderByShallowSearch(p, o, list[i..n], empties);
+                ordered = true;
+            }
+            if (i == 1 && team != null && empties >= SharedEmpties)
+            {
+                // In a shared solve the moves after the first go to the team.
+                for (int j = 1; j < n; j++) MoveList.PickBest(list, j, n);
+                var shared = list[..n].ToArray();
+                (best, int index) = Share(p, o, shared, best, alpha, beta, empties);
+                bestMove = shared[index].Square;
+                break;
+            }
             MoveList.PickBest(list, i, n);
             ulong f = list[i].Flips, bit = 1UL << list[i].Square;
             ulong np = o ^ f, no = p | f | bit;
@@ -140,28 +163,18 @@ public sealed partial class Searcher
                 if (v > alpha) alpha = v;
                 if (v >= beta) break;
             }
-            if (i == 0 && team != null && empties >= SharedEmpties && n > 1)
-            {
-                // In a shared solve the other moves go to the team.
-                for (int j = 1; j < n; j++) MoveList.PickBest(list, j, n);
-                var shared = list[..n].ToArray();
-                (best, int index) = Share(p, o, shared, best, alpha, beta, empties);
-                bestMove = shared[index].Square;
-                break;
-            }
         }
-        if (useTable) table.Store(p, o, TranspositionTable.Kind.Exact, empties, alpha0, beta, best, bestMove);
+        if (useTable) own.Store(p, o, TranspositionTable.Kind.Exact, empties, alpha0, beta, best, bestMove);
         return best;
     }
 
     // Far from the end the evaluation, or a short midgame search, orders the moves far better than
     // mobility alone.
-    void OrderByShallowSearch(ulong p, ulong o, Span<ScoredMove> list, int tableMove, int empties)
+    void OrderByShallowSearch(ulong p, ulong o, Span<ScoredMove> list, int empties)
     {
         int depth = Math.Max(0, (empties - ShallowPlyEmpties) / 2);
         for (int i = 0; i < list.Length; i++)
         {
-            if (list[i].Square == tableMove) continue;
             ulong f = list[i].Flips, bit = 1UL << list[i].Square;
             list[i].Key += -Midgame(o ^ f, p | f | bit, -Infinity, Infinity, depth) / ShallowWeight;
         }
@@ -174,9 +187,13 @@ public sealed partial class Searcher
         alpha > 0 && 2 * (BitOperations.PopCount(o) - StableSpare) >= 64 - alpha
             ? 64 - 2 * BitOperations.PopCount(Stability.Stable(o, p)) : 65;
 
-    // Few empties: try each empty square, odd regions first, without generating moves.
-    internal int Small(ulong p, ulong o, int alpha, int beta, int empties, ulong empty, bool passed)
+    // Few empties: try each empty square, odd regions first, without generating moves. Kept out of
+    // line, even of itself, and to five arguments besides the searcher, all passed in registers: inlined
+    // into its own recursion it spilled most of its state to a frame four times the size.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    internal int Small(ulong p, ulong o, int alpha, int beta, ulong empty)
     {
+        int empties = BitOperations.PopCount(empty);
         if (empties == 2)
         {
             int a = BitOperations.TrailingZeroCount(empty);
@@ -201,7 +218,7 @@ public sealed partial class Searcher
                 ulong f = Bitboard.Flips(p, o, sq);
                 if (f == 0) continue;
                 ulong bit = 1UL << sq;
-                int v = -Small(o ^ f, p | f | bit, -beta, -alpha, empties - 1, empty ^ bit, false);
+                int v = -Small(o ^ f, p | f | bit, -beta, -alpha, empty ^ bit);
                 if (v > best)
                 {
                     best = v;
@@ -211,8 +228,9 @@ public sealed partial class Searcher
             }
         }
         if (best > -65) return best;
-        if (passed) return new Position(p, o).FinalScore();
-        return -Small(o, p, -beta, -alpha, empties, empty, true);
+        // No move here: the opponent plays on, or neither side can and the game is over.
+        if (Bitboard.Moves(o, p) == 0) return new Position(p, o).FinalScore();
+        return -Small(o, p, -beta, -alpha, empty);
     }
 
     // Two empty squares a and b: each side tries both, a square next to none of the mover's opponent

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 // Every stackalloc'd move list is filled before it is read: zeroing it first only costs time.
 [module: System.Runtime.CompilerServices.SkipLocalsInit]
@@ -21,6 +22,10 @@ public sealed partial class Searcher
     const int OrderingPlies = 6;
 
     readonly TranspositionTable table;
+    // The exact solver's nodes with few empties keep their entries in a small table of this
+    // searcher's own, which stays in the processor's cache: they are most of the table's probes, and in
+    // the large table nearly every one waits on memory.
+    readonly TranspositionTable near = new(NearMegabytes);
     readonly Stopwatch clock = new();
     long nodes;
     int untilCheck;
@@ -50,12 +55,18 @@ public sealed partial class Searcher
     /// <summary>Thrown through the search when time is up; the caller keeps what it found before.</summary>
     sealed class OutOfTime : Exception;
 
-    // Counts a node and, every 256 calls, looks at the token, the clock and the team. The solver's last few
-    // empties count their nodes without it: a whole such subtree takes microseconds.
+    // Counts a node and, every 256 calls, looks at the token, the clock and the team: the count is
+    // inlined into every node, the look kept out of line. The solver's last few empties count their
+    // nodes without it: a whole such subtree takes microseconds.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void Tick()
     {
         nodes++;
-        if (--untilCheck > 0) return;
+        if (--untilCheck <= 0) Check();
+    }
+
+    void Check()
+    {
         untilCheck = 256;
         token.ThrowIfCancellationRequested();
         if (clock.ElapsedTicks > deadline) throw new OutOfTime();
@@ -68,6 +79,7 @@ public sealed partial class Searcher
         nodes = 0;
         untilCheck = 1;
         table.NewSearch();
+        near.NewSearch();
         clock.Restart();
         deadline = budget == Timeout.InfiniteTimeSpan ? long.MaxValue : (long)(budget.TotalSeconds * Stopwatch.Frequency);
     }

@@ -66,7 +66,7 @@ public class SolverTests
             int exact = BruteForce(pos);
             foreach (var (alpha, beta) in new[] { (-65, 65), (exact - 1, exact + 1), (exact - 3, exact - 2), (exact + 2, exact + 3), (exact - 1, exact), (exact, exact + 1) })
             {
-                int v = searcher.Small(pos.Player, pos.Opponent, alpha, beta, empties, ~(pos.Player | pos.Opponent), false);
+                int v = searcher.Small(pos.Player, pos.Opponent, alpha, beta, ~(pos.Player | pos.Opponent));
                 if (v <= alpha) Assert.True(exact <= v, $"{v} in ({alpha}, {beta}) but the score is {exact}");
                 else if (v >= beta) Assert.True(exact >= v, $"{v} in ({alpha}, {beta}) but the score is {exact}");
                 else Assert.Equal(exact, v);
