@@ -14,9 +14,10 @@ namespace Reversi.Search;
 /// </list>
 /// Mobility and frontier weigh most early, stability late: those weights slide with the number of
 /// empty squares. The plain disc count is left out: it misleads until the very end, and from
-/// 20 empties on the exact solver counts the real discs. The hand-set weights were chosen by the
-/// node counts they give when this judgement orders the solver's moves in random endgames; in the
-/// last empties the weights are fitted to exact endgame scores instead (see <see cref="Fitted"/>).
+/// 20 empties on the exact solver counts the real discs. The weights were chosen by the node counts
+/// they give when this judgement orders the solver's moves in random endgames. In the last
+/// <see cref="Patterns.MostEmpties"/> empties, where the solver's ordering searches end, the
+/// pattern evaluation fitted to exact scores judges instead (see <see cref="Patterns"/>).
 /// </summary>
 public static class Evaluation
 {
@@ -26,22 +27,6 @@ public static class Evaluation
 
     // The weight of each term at one number of empty squares.
     readonly record struct Weights(int Mobility, int Potential, int Frontier, int Corners, int Stable, int XSquares, int CSquares, int EdgeDiscs);
-
-    // From 10 to 15 empties the weights were fitted: least squares of the exact final disc difference
-    // on the terms, over 500 positions from seeded random games at each count, solved exactly. They
-    // were then scaled to the hand-set weights' size, at which they order the solver's moves best.
-    // Fitted rows further from the end ordered the solver's harder positions worse, so the hand-set
-    // weights stay there.
-    const int FirstFitted = 10;
-    static readonly Weights[] Fitted =
-    [
-        new(157, -70, 50, 137, 76, -38, 122, -12),
-        new(130, -75, 57, 218, 69, 51, 135, -9),
-        new(116, -36, 58, 232, 66, 74, 141, 0),
-        new(116, -47, 68, 314, 62, 81, 154, 6),
-        new(102, -46, 72, 281, 76, 103, 175, 2),
-        new(101, -63, 79, 303, 90, 118, 168, -2),
-    ];
 
     // Indexed by the number of empty squares.
     static readonly Weights[] ByEmpties = BuildWeights();
@@ -54,7 +39,6 @@ public static class Evaluation
             int late = 60 - e;
             w[e] = new(2 * (90 - late), 30 - late / 3, 2 * (40 - late / 3), 400, 80 + late, 220 - 2 * late, 60, 20);
         }
-        Fitted.CopyTo(w, FirstFitted);
         return w;
     }
 
@@ -62,7 +46,12 @@ public static class Evaluation
     {
         ulong empty = ~(p | o);
         int empties = Bitboard.Count(empty);
+        return empties <= Patterns.MostEmpties ? Math.Clamp(Patterns.Evaluate(p, o), -Max, Max) : Heuristic(p, o, empty, empties);
+    }
 
+    /// <summary>The hand-made terms alone, whatever the number of empties.</summary>
+    internal static int Heuristic(ulong p, ulong o, ulong empty, int empties)
+    {
         ulong pm = Bitboard.Moves(p, o), om = Bitboard.Moves(o, p);
         int mobility = Bitboard.Count(pm) - Bitboard.Count(om)
             + Bitboard.Count(pm & Bitboard.Corners) - Bitboard.Count(om & Bitboard.Corners);

@@ -19,8 +19,12 @@ public sealed partial class Searcher
     const int NearEmpties = 12;
     const int NearMegabytes = 1;
     const int StableSpare = 12;
-    // How much a midgame value counts against the opponent's mobility in that ordering.
-    const int ShallowWeight = 2;
+    // How much a midgame value counts against the opponent's mobility in that ordering: the fitted
+    // evaluation breaks the ties of fastest-first more than it overrules it.
+    const int ShallowWeight = 12;
+    // Up to 15 empties each move is judged by the evaluation alone, then a ply deeper for every two
+    // more: with the fitted evaluation a deeper search costs more than its better order saves.
+    const int ShallowPlyEmpties = 14;
 
     SearchResult SolveRoot(Position pos, ScoredMove[] root)
     {
@@ -168,11 +172,11 @@ public sealed partial class Searcher
         return best;
     }
 
-    // Far from the end a short midgame search, a ply deeper for every two more empty squares, orders
-    // the moves far better than mobility alone.
+    // Far from the end the evaluation, or a short midgame search, orders the moves far better than
+    // mobility alone.
     void OrderByShallowSearch(ulong p, ulong o, Span<ScoredMove> list, int empties)
     {
-        int depth = Math.Max(0, (empties - ShallowOrderEmpties) / 2);
+        int depth = Math.Max(0, (empties - ShallowPlyEmpties) / 2);
         for (int i = 0; i < list.Length; i++)
         {
             ulong f = list[i].Flips, bit = 1UL << list[i].Square;

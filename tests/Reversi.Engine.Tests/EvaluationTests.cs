@@ -132,7 +132,7 @@ public class EvaluationTests
     [Fact]
     public void In_the_last_empties_the_evaluation_names_the_winner_of_most_positions()
     {
-        // Positions from 10 to 15 empties of random games, where the weights were fitted to exact scores.
+        // Positions from 10 to 15 empties of random games, judged by the weights fitted to exact scores.
         var rng = new Random(31);
         var searcher = new Searcher(tableMegabytes: 4);
         int decided = 0, named = 0;
