@@ -12,7 +12,7 @@ namespace Reversi.Search;
 public sealed partial class Searcher
 {
     const int SmallEmpties = 6;
-    const int TableEmpties = 8;
+    const int TableEmpties = 7;
     const int ShallowOrderEmpties = 12;
     // Below this many empties the solver's entries go to the searcher's own small table; 1 MB loses
     // about 3 % more nodes to the entries it has no room for than a larger one, but is the quickest.
