@@ -11,6 +11,13 @@ struct ScoredMove
     public ulong Flips;
 }
 
+/// <summary>Room for the moves of one node (never more than 32), on the stack.</summary>
+[InlineArray(32)]
+struct MoveBuffer
+{
+    ScoredMove first;
+}
+
 /// <summary>Filling and ordering the moves of a node, best first.</summary>
 static class MoveList
 {
@@ -23,16 +30,14 @@ static class MoveList
     // of empty squares tends to leave us the last move there.
     const ulong Q0 = 0x000000000F0F0F0FUL, Q1 = 0x00000000F0F0F0F0UL, Q2 = 0x0F0F0F0F00000000UL, Q3 = 0xF0F0F0F000000000UL;
 
+    // Without branches: which quadrants are odd is a coin toss, so a branch on each would be
+    // mispredicted about half the time.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static ulong OddRegions(ulong empty)
-    {
-        ulong odd = 0;
-        if ((BitOperations.PopCount(empty & Q0) & 1) != 0) odd |= Q0;
-        if ((BitOperations.PopCount(empty & Q1) & 1) != 0) odd |= Q1;
-        if ((BitOperations.PopCount(empty & Q2) & 1) != 0) odd |= Q2;
-        if ((BitOperations.PopCount(empty & Q3) & 1) != 0) odd |= Q3;
-        return odd;
-    }
+    public static ulong OddRegions(ulong empty) =>
+        (Q0 & (0 - (ulong)(BitOperations.PopCount(empty & Q0) & 1)))
+        | (Q1 & (0 - (ulong)(BitOperations.PopCount(empty & Q1) & 1)))
+        | (Q2 & (0 - (ulong)(BitOperations.PopCount(empty & Q2) & 1)))
+        | (Q3 & (0 - (ulong)(BitOperations.PopCount(empty & Q3) & 1)));
 
     /// <summary>
     /// Fills <paramref name="list"/> with the moves, keyed fastest-first: the fewer replies the opponent

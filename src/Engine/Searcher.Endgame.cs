@@ -12,7 +12,7 @@ namespace Reversi.Search;
 public sealed partial class Searcher
 {
     const int SmallEmpties = 6;
-    const int TableEmpties = 8;
+    const int TableEmpties = 7;
     const int ShallowOrderEmpties = 12;
     // Below this many empties the solver's entries go to the searcher's own small table; 1 MB loses
     // about 3 % more nodes to the entries it has no room for than a larger one, but is the quickest.
@@ -105,7 +105,11 @@ public sealed partial class Searcher
             if (e.Upper < beta) beta = e.Upper;
         }
         int alpha0 = alpha;
-        Span<ScoredMove> list = stackalloc ScoredMove[32];
+        // A buffer local rather than stackalloc: the runtime compiles a method that stackallocs once,
+        // fully but without the profile of its calls, while this one gets the profiled recompile
+        // (inlining its tick, among others). Filled before it is read, so left unzeroed.
+        Unsafe.SkipInit(out MoveBuffer buffer);
+        Span<ScoredMove> list = buffer;
         int n = MoveList.Fill(p, o, moves, tableMove, list, nearEnd: empties < ShallowOrderEmpties);
         // A child already known to be bad enough for the opponent settles this node without a search.
         if (empties > TableEmpties)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
@@ -31,7 +30,6 @@ public sealed unsafe class TranspositionTable
     }
 
     const nuint LargePage = 2 << 20;
-    const int NearEmpties = 10, NearShare = 16;
     const int AdviseLargePages = 14;
 
     readonly Entry* slots;
@@ -76,17 +74,12 @@ public sealed unsafe class TranspositionTable
     }
 
     // Each position may sit in either slot of a pair; a new one takes a stale or the shallower slot.
-    // Positions with NearEmpties or fewer empty squares, the most looked up and each worth little, have
-    // a sixteenth of the table to themselves: small enough to stay in the processor's cache, so a look
-    // there seldom waits on memory, and the deeper results in the rest are never pushed out by them.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal long Pair(ulong p, ulong o)
     {
         ulong h = (p * 0x9E3779B97F4A7C15UL) ^ ((o + 0x632BE59BD9B4E019UL) * 0xC2B2AE3D27D4EB4FUL);
         h ^= h >> 31;
-        long near = count / 2 / NearShare;
-        if (BitOperations.PopCount(p | o) >= 64 - NearEmpties) return (long)Math.BigMul(h, (ulong)near, out _) * 2;
-        return (near + (long)Math.BigMul(h, (ulong)(count / 2 - near), out _)) * 2;
+        return (long)Math.BigMul(h, (ulong)(count / 2), out _) * 2;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -94,25 +94,4 @@ public class TableTests
         Assert.True(table.TryGet(c.P, c.O, TranspositionTable.Kind.Exact, out var ec));
         Assert.Equal(30, (int)ec.Lower);
     }
-
-    [Fact]
-    public void Results_near_the_end_never_push_out_a_deeper_result_even_from_an_older_search()
-    {
-        var table = new TranspositionTable(1);
-        var rng = new Random(3);
-        // Rows 1 and 2 empty: 16 empty squares.
-        ulong deepP = 0x00FF00FF00FF0000UL, deepO = 0xFF00FF00FF000000UL & ~deepP;
-        table.Store(deepP, deepO, TranspositionTable.Kind.Exact, 16, -64, 64, 12, 5);
-        table.NewSearch();
-        // Far more positions with 10 empties than the table has slots.
-        for (int i = 0; i < 200_000; i++)
-        {
-            ulong empty = 0;
-            while (Bitboard.Count(empty) < 10) empty |= 1UL << rng.Next(64);
-            ulong p = (ulong)rng.NextInt64() & ~empty;
-            table.Store(p, ~empty & ~p, TranspositionTable.Kind.Exact, 10, -64, 64, 2, 1);
-        }
-        Assert.True(table.TryGet(deepP, deepO, TranspositionTable.Kind.Exact, out var e));
-        Assert.Equal((12, 5), ((int)e.Lower, (int)e.Move));
-    }
 }
