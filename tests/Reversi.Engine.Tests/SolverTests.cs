@@ -62,15 +62,31 @@ public class SolverTests
     {
         var searcher = new Searcher(tableMegabytes: 1);
         foreach (var pos in RandomPositionsWithEmpties(empties, 40, seed: 50 + empties))
+            AssertLastEmptiesKeepToTheWindow(searcher, pos);
+    }
+
+    // X to move has no move on the three empty squares (so O plays on), or neither side has one
+    // (the game is over with squares left, and they go to the winner).
+    [Theory]
+    [InlineData("---XOXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXX X")]
+    [InlineData("---XXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXX X")]
+    [InlineData("---XXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXX O")]
+    public void The_last_empties_routine_passes_and_ends_the_game_like_plain_minimax(string obf)
+    {
+        var pos = Obf.Parse(obf).Position;
+        Assert.Equal(0UL, pos.Moves);
+        AssertLastEmptiesKeepToTheWindow(new Searcher(tableMegabytes: 1), pos);
+    }
+
+    static void AssertLastEmptiesKeepToTheWindow(Searcher searcher, Position pos)
+    {
+        int exact = BruteForce(pos);
+        foreach (var (alpha, beta) in new[] { (-65, 65), (exact - 1, exact + 1), (exact - 3, exact - 2), (exact + 2, exact + 3), (exact - 1, exact), (exact, exact + 1) })
         {
-            int exact = BruteForce(pos);
-            foreach (var (alpha, beta) in new[] { (-65, 65), (exact - 1, exact + 1), (exact - 3, exact - 2), (exact + 2, exact + 3), (exact - 1, exact), (exact, exact + 1) })
-            {
-                int v = searcher.Small(pos.Player, pos.Opponent, alpha, beta, ~(pos.Player | pos.Opponent));
-                if (v <= alpha) Assert.True(exact <= v, $"{v} in ({alpha}, {beta}) but the score is {exact}");
-                else if (v >= beta) Assert.True(exact >= v, $"{v} in ({alpha}, {beta}) but the score is {exact}");
-                else Assert.Equal(exact, v);
-            }
+            int v = searcher.Small(pos.Player, pos.Opponent, alpha, beta, ~(pos.Player | pos.Opponent));
+            if (v <= alpha) Assert.True(exact <= v, $"{v} in ({alpha}, {beta}) but the score is {exact}");
+            else if (v >= beta) Assert.True(exact >= v, $"{v} in ({alpha}, {beta}) but the score is {exact}");
+            else Assert.Equal(exact, v);
         }
     }
 
