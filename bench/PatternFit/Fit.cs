@@ -51,7 +51,7 @@ static class Fit
             }
             var problem = new Problem(index, signs, mobility, target, copies);
             double bestError = double.MaxValue, bestLambda = 0;
-            foreach (double lambda in new[] { 0.3, 1, 3, 10, 30 })
+            foreach (double lambda in new[] { 10.0, 30, 100 })
             {
                 var w = problem.Solve(lambda, r => !held[r]);
                 double error = problem.MeanSquare(w, r => held[r]);

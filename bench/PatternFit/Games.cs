@@ -13,14 +13,15 @@ static class Games
     // The record of one position: the two boards, then the empties and the exact score.
     public const int RecordBytes = 18;
 
-    public static void Generate(string file, int seed, int games, int threads)
+    /// <summary>Games <paramref name="from"/> to <paramref name="to"/> (not included) of <paramref name="seed"/>, appended to <paramref name="file"/>.</summary>
+    public static void Generate(string file, int seed, int from, int to, int threads)
     {
         const int Batch = 240;
-        using var output = new FileStream(file, FileMode.Create);
+        using var output = new FileStream(file, FileMode.Append);
         var started = DateTime.UtcNow;
-        for (int first = 0; first < games; first += Batch)
+        for (int first = from; first < to; first += Batch)
         {
-            int count = Math.Min(Batch, games - first);
+            int count = Math.Min(Batch, to - first);
             var results = new byte[count][];
             Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = threads },
                 () => new Searcher(tableMegabytes: 16),
@@ -28,7 +29,7 @@ static class Games
                 _ => { });
             foreach (var r in results) output.Write(r);
             output.Flush();
-            Console.WriteLine($"{first + count} games, {output.Length / RecordBytes} positions, {(DateTime.UtcNow - started).TotalSeconds:F0} s");
+            Console.WriteLine($"games up to {first + count}, {output.Length / RecordBytes} positions, {(DateTime.UtcNow - started).TotalSeconds:F0} s");
         }
     }
 

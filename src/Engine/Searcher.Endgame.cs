@@ -21,7 +21,7 @@ public sealed partial class Searcher
     const int StableSpare = 12;
     // How much a midgame value counts against the opponent's mobility in that ordering: the fitted
     // evaluation breaks the ties of fastest-first more than it overrules it.
-    const int ShallowWeight = 12;
+    const int ShallowWeight = 10;
     // Up to 15 empties each move is judged by the evaluation alone, then a ply deeper for every two
     // more: with the fitted evaluation a deeper search costs more than its better order saves.
     const int ShallowPlyEmpties = 14;
