@@ -59,15 +59,15 @@ static class MoveList
             ulong mine = p | f | bit;
             ulong replies = Bitboard.Moves(o ^ f, mine);
             int key = -(BitOperations.PopCount(replies) + BitOperations.PopCount(replies & Bitboard.Corners)) * 16;
+            // Square tests as arithmetic, not branches: parity in particular is a coin toss.
             if (nearEnd)
             {
                 // With few squares left, where the opponent may soon move orders worse than these ties.
-                if ((bit & Bitboard.Corners) != 0) key += 8;
-                if ((bit & XSquares) != 0) key -= 2;
+                key += 8 * (int)(Bitboard.Corners >> sq & 1) - 2 * (int)(XSquares >> sq & 1);
             }
             // Empty squares next to our discs are where the opponent may soon move: fewer is better too.
             else key -= BitOperations.PopCount(Bitboard.Neighbours(mine) & ~(mine | o)) * PotentialWeight;
-            if ((bit & odd) != 0) key += 4;
+            key += 4 * (int)(odd >> sq & 1);
             if (sq == tableMove) key += TableMoveKey;
             list[n++] = new ScoredMove { Square = sq, Key = key, Flips = f };
         }
