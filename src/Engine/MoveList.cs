@@ -78,9 +78,17 @@ static class MoveList
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void PickBest(Span<ScoredMove> list, int from, int count)
     {
-        int best = from;
-        for (int i = from + 1; i < count; i++)
-            if (list[i].Key > list[best].Key) best = i;
-        if (best != from) (list[from], list[best]) = (list[best], list[from]);
+        // The keys come in no order, so a branch on each comparison would often be mispredicted:
+        // conditional moves instead, over a slice the loop's bounds already cover.
+        var rest = list[from..count];
+        int best = 0, bestKey = rest[0].Key;
+        for (int i = 1; i < rest.Length; i++)
+        {
+            int key = rest[i].Key;
+            bool better = key > bestKey;
+            best = better ? i : best;
+            bestKey = better ? key : bestKey;
+        }
+        if (best != 0) (rest[0], rest[best]) = (rest[best], rest[0]);
     }
 }
