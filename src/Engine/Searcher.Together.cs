@@ -27,7 +27,10 @@ public sealed partial class Searcher
     Split? under;
     int bar;
 
-    /// <summary>The table memory of this searcher and its helpers together: they share one table.</summary>
+    /// <summary>
+    /// The memory of the table this searcher and its helpers share; each of them also keeps a small
+    /// table of its own (<see cref="NearMegabytes"/> MB) for the last empties.
+    /// </summary>
     public long TableBytes => table.Bytes;
 
     /// <summary>What the searchers of one shared solve see of each other.</summary>

@@ -39,7 +39,7 @@ public sealed class Hint : Renderer
     public static readonly int Threads = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
 
     // One searcher serves every hint of the run, made at the first: its table (64 MB, shared by its
-    // threads) is large, and one search at a time uses it.
+    // threads, which keep 1 MB each of their own besides) is large, and one search at a time uses it.
     private static readonly Lazy<Searcher> Shared = new(() => new Searcher(threads: Threads));
     private static readonly object SearchLock = new();
     private Job? _job;
