@@ -158,7 +158,9 @@ return 0;
 
 void Stop(PosixSignalContext context)
 {
-    context.Cancel = true;
+    // A second signal ends the process at once, as it would by default: the way out of a start or
+    // a frame that hangs (a display that never answers).
+    context.Cancel = !Volatile.Read(ref stopSignal);
     Volatile.Write(ref stopSignal, true);
 }
 
