@@ -95,7 +95,6 @@ public sealed class GameOptions
         {
             string name = args[i] == "-h" ? "--help" : args[i];
             var option = Array.Find(All, x => x.Name == name) ?? throw new OptionException($"unknown option '{args[i]}'");
-            if (name != "--pref" && given.Contains(name)) throw new OptionException($"{name} is given twice");
             given.Add(name);
             if (option.Value == null) { option.Read(o, ""); continue; }
             if (i + 1 >= args.Length) throw new OptionException($"{name} needs a value ({option.Value})");

@@ -64,19 +64,16 @@ public class InputLimitTests
     [InlineData("--uninstall", "--solve", "x.obf")]
     [InlineData("--perft", "2", "--solve", "x.obf")]
     [InlineData("--replay", "x.txt", "--version")]
-    [InlineData("--scene", "title", "--scene", "game")]
-    [InlineData("--seed", "1", "--seed", "2")]
     public void Options_that_contradict_each_other_are_refused(params string[] args)
     {
         var e = Assert.Throws<OptionException>(() => GameOptions.Parse(args));
-        Assert.Matches("cannot go together|is given twice", e.Message);
+        Assert.Contains("cannot go together", e.Message);
         Assert.True(e.ShowUsage);
     }
 
     [Fact]
-    public void Preferences_may_be_given_many_times_and_help_answers_whatever_comes_with_it()
+    public void Help_answers_whatever_comes_with_it()
     {
-        Assert.Equal(2, GameOptions.Parse(["--pref", "a=1", "--pref", "b=2"]).Prefs.Count);
         Assert.True(GameOptions.Parse(["--install", "--perft", "1", "--help"]).Help);
     }
 
