@@ -45,13 +45,13 @@ catch (OptionException e)
 }
 // The engine's commands print and leave without a window, a log or saved preferences; a signal
 // ends them at once.
-if (options.PerftDepth != null || options.SolveFile != null)
+if (options.PerftDepth != null || options.SolveFile != null || options.AnalyseTranscript != null)
 {
     onTerm.Dispose();
     onInt.Dispose();
-    return options.PerftDepth is int perftDepth
-        ? EngineCommands.Perft(perftDepth, Console.Out)
-        : EngineCommands.Solve(options.SolveFile!, Console.Out, Console.Error);
+    if (options.PerftDepth is int perftDepth) return EngineCommands.Perft(perftDepth, Console.Out);
+    if (options.SolveFile != null) return EngineCommands.Solve(options.SolveFile, Console.Out, Console.Error);
+    return EngineCommands.Analyse(options.AnalyseTranscript!, Console.Out);
 }
 
 if (GamePaths.HomeProblem() is string noHome)
