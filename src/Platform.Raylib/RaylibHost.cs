@@ -17,6 +17,8 @@ public sealed class WindowOptions
     public string AssetsRoot = "assets";
     /// <summary>PNG files of the window icon, one per size.</summary>
     public string[] IconPaths = [];
+    /// <summary>What must still happen when the display goes away and the process ends at once: the writes that wait.</summary>
+    public Action? BeforeDisplayLossExit;
 }
 
 /// <summary>
@@ -66,7 +68,7 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         var options = _options;
-        DisplayLoss.Watch(_log);
+        DisplayLoss.Watch(_log, options.BeforeDisplayLossExit);
         // No multisampling: the window only ever shows the canvas picture, copied in as it is, and a
         // multisampled window costs a software renderer a slower start, memory and time each frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
