@@ -65,6 +65,16 @@ if (options.Install || options.Uninstall) return DesktopInstall.Run(paths, optio
 // Before the log opens, so a start without a display leaves the last run's log alone.
 if (DisplayCheck.Problem() is string noDisplay) return NoDisplay(noDisplay);
 
+// One copy to a preferences folder, or the two would write their changes over each other's.
+// Before the log opens: a second copy leaves the first one's log alone.
+var prefsDirectory = options.PrefsDir ?? paths.PrefsDirectory;
+using var copy = SingleCopy.Take(prefsDirectory, out bool raised);
+if (copy == null)
+{
+    Console.Error.WriteLine($"Reversi: another copy of the game is running with the preferences in {Log.Outside(prefsDirectory, int.MaxValue)}; "
+        + (raised ? "its window is brought to the front." : "switch to its window.") + " One copy at a time keeps every change.");
+    return 1;
+}
 var log = new Log { ToConsole = true };
 log.OpenFile(paths.LogFile);
 // Preferences and records are written on a thread of their own, so no frame waits on the disk.
@@ -85,7 +95,7 @@ var host = new RaylibHost(new WindowOptions
 // are made meanwhile. Nothing there draws; the scene gets the window's drawing before its first frame.
 var ready = Task.Run(() =>
 {
-    var prefs = new PrefsStore(options.PrefsDir ?? paths.PrefsDirectory, log, files);
+    var prefs = new PrefsStore(prefsDirectory, log, files);
     foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
     if (options.ReplayTranscript != null) prefs.SetString(GameReview.MovesKey, options.ReplayTranscript);
     foreach (var problem in OutreachSettings.Current.Problems) log.Info(problem);
@@ -143,6 +153,11 @@ using var onUsr1 = stats != null && !OperatingSystem.IsWindows()
 host.Run(engine, () =>
 {
     stats?.FrameShown();
+    if (copy.TakeRaiseRequest())
+    {
+        log.Info("Another copy of the game was started: this window comes to the front.");
+        host.Raise();
+    }
     if (after != null)
     {
         engine.LoadSceneNow(after);

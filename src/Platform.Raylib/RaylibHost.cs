@@ -175,6 +175,13 @@ public sealed class RaylibHost : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>Brings the window to the front: restored when minimised, and focused where the window manager lets it.</summary>
+    public void Raise()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+    }
+
     /// <summary>Fills the monitor with the window and back; the canvas stays letterboxed either way.</summary>
     private void ToggleFullscreen()
     {
