@@ -18,7 +18,7 @@ public static class TitleScene
     /// <summary>In landscape, the centre of the choices' panel; the name and discs share the space left of it.</summary>
     private static float ChoicesX(ScreenLayout l) => MathF.Min(l.Width * 0.72f, l.Width - 334);
 
-    private const float DiscsY = 546;
+    private const float DiscsY = 560;
 
     public static void Build(Engine e)
     {
@@ -41,7 +41,6 @@ public static class TitleScene
         LocalText(logo, "Name", 0, 0, 480, 150, "リバーシ", "REVERSI", 120, Palette.GoldLight, 3);
         LocalText(logo, "Tagline", 0, 100, 600, 50, "白と黒のボードゲーム", "THE GAME OF BLACK AND WHITE", 30, Palette.Cream, 3);
 
-        // The lower pair clears the choices' panel under them.
         var discs = art.Child("Discs", W / 2, DiscsY);
         var starter = discs.Add<TolvaDelayAnimStart>(d => d.waitTime = 0.14f);
         string[] order = { "disc_white", "disc_black", "disc_black", "disc_white" };

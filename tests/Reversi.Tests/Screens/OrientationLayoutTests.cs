@@ -86,7 +86,7 @@ public class OrientationLayoutTests
     {
         var l = ScreenLayout.ForWindow(width, height);
         var host = SceneLayout.Host("title", l);
-        Apart(l, Parts(host, "Logo/Name", "Logo/Tagline", "Disc0", "Disc3", "Flipper", "Mirror", "Choices/Panel",
+        Apart(l, Parts(host, "Logo/Name", "Logo/Tagline", "Disc0", "Disc1", "Flipper", "Mirror", "Choices/Panel",
             "SoundButton", "HelpButton", "DeveloperLink", "VideoButton"));
         Assert.Equal(l.Canvas, RectOf(host, "Background"));
     }
