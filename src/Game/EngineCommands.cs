@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
+using Reversi.Platform;
 using Reversi.Search;
 
 namespace Reversi.Game;
@@ -10,14 +12,18 @@ public static class EngineCommands
     /// <summary>How often a long solve says on standard error how far it has got.</summary>
     public static readonly TimeSpan ProgressEvery = TimeSpan.FromSeconds(10);
 
+    /// <summary>Far beyond any collection of positions; a larger input is not one.</summary>
+    public const int MaxSolveBytes = 64 << 20;
+
     /// <summary>
     /// One line per position, in order: "#N MOVE SCORE nodes=K time=Ss", MOVE the best move ("pass" when
     /// the side to move has none, "--" when the game is over), SCORE the exact final disc difference for
     /// the side to move, signed. With a <paramref name="limit"/> a position whose solve does not finish
     /// in it gets the midgame search's move instead: "#N MOVE (not exact, depth D) nodes=K time=Ss".
     /// A solve running longer than <paramref name="progressEvery"/> (<see cref="ProgressEvery"/>) reports
-    /// on <paramref name="errors"/> each time it passes that again. A line
-    /// that is not a position stops the run with its line number: exit 1.
+    /// on <paramref name="errors"/> each time it passes that again. A line that is not a position stops
+    /// the run with its line number: exit 1. Only a plain file of at most <see cref="MaxSolveBytes"/> is
+    /// read (a pipe or a device could go on for ever): anything else stops the run before it starts, exit 2.
     /// </summary>
     public static int Solve(string path, TextWriter output, TextWriter errors, int threads = 1, TimeSpan? limit = null,
         TimeSpan? progressEvery = null)
@@ -26,7 +32,14 @@ public static class EngineCommands
         var searcher = new Searcher(threads: threads);
         errors = TextWriter.Synchronized(errors);
         int number = 0, lineNumber = 0;
-        foreach (string line in File.ReadLines(path))
+        string text;
+        try { text = Encoding.UTF8.GetString(RegularFile.ReadAll(path, MaxSolveBytes)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Say(errors, $"--solve cannot read '{path}': {e.Message}");
+            return 2;
+        }
+        foreach (string line in text.ReplaceLineEndings("\n").Split('\n'))
         {
             lineNumber++;
             if (!Obf.IsPosition(line)) continue;
@@ -34,7 +47,7 @@ public static class EngineCommands
             try { obf = Obf.Parse(line); }
             catch (FormatException e)
             {
-                errors.WriteLine($"Reversi: {path} line {lineNumber}: {e.Message}");
+                Say(errors, $"{path} line {lineNumber}: {e.Message}");
                 return 1;
             }
             number++;
@@ -61,6 +74,9 @@ public static class EngineCommands
             ? searcher.Think(pos, budget, exactFrom: 64, progress: p => Heard(p.Exact ? $"solved: {p.MoveName} {p.ScoreText}" : $"depth {p.Depth} done: {p.MoveName}"))
             : searcher.Solve(pos, settled: p => Heard($"{p.Depth} moves settled, best so far {p.MoveName} {p.ScoreText}"));
     }
+
+    /// <summary>A message to the terminal, its control characters (from a file name or the file) escaped.</summary>
+    private static void Say(TextWriter errors, string message) => errors.WriteLine("Reversi: " + Log.Outside(message, int.MaxValue));
 
     /// <summary>
     /// One line per move of a legal game's transcript: "N side move value best best_value loss", the
