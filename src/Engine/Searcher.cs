@@ -20,8 +20,8 @@ public sealed partial class Searcher
     const int Infinity = short.MaxValue - 1;
     // Midgame plies that order the root moves before an exact solve.
     const int OrderingPlies = 6;
-    // Midgame plies Think searches before it tries an exact solve: its answer if the solve does not
-    // finish in time.
+    // Midgame plies Think searches before it tries an exact solve from 20 empties up (fewer below,
+    // where the solve seldom misses its time): its answer if the solve does not finish in time.
     internal const int MidgameBeforeExact = 10;
 
     readonly TranspositionTable table;
@@ -139,7 +139,7 @@ public sealed partial class Searcher
         bool exact = empties <= exactFrom;
         // Before a solve a few plies order the root moves and make the answer should the solve not
         // finish: deeper ones would cost the solve more time than their order saves it.
-        int midgame = exact ? Math.Min(MidgameBeforeExact, empties - 1) : Math.Min(maxDepth, empties);
+        int midgame = exact ? Math.Clamp(empties - MidgameBeforeExact, 1, MidgameBeforeExact) : Math.Min(maxDepth, empties);
         try
         {
             for (int depth = 1; depth <= midgame; depth++)
