@@ -20,12 +20,15 @@ internal sealed class PassCache
     // Nothing drawn since the start or a reset: even an empty frame must be drawn once.
     private bool _fresh = true;
 
+    private readonly float _maxRedrawnArea;
     private readonly bool _keepsPicture;
 
+    /// <summary>For a canvas of that many pixels: beyond a third of it redrawn, the frame is drawn whole.</summary>
     /// <param name="keepsPicture">Whether the stretch of calls that repeats the last frame's may come from a kept picture.</param>
-    public PassCache(IPassTarget draw, bool keepsPicture = true)
+    public PassCache(IPassTarget draw, float canvasArea, bool keepsPicture = true)
     {
         _draw = draw;
+        _maxRedrawnArea = canvasArea / 3;
         _keepsPicture = keepsPicture;
     }
 
@@ -95,7 +98,7 @@ internal sealed class PassCache
         MergeOverlapping();
         float area = 0;
         foreach (var place in _places) area += place.W * place.H;
-        if (area > MaxRedrawnArea) return false;
+        if (area > _maxRedrawnArea) return false;
         if (_places.Count > MaxPlaces)
         {
             var all = _places[0];
@@ -204,7 +207,6 @@ internal sealed class PassCache
     private const int Lookahead = 16;
     /// <summary>Beyond this many changed calls the frame is drawn whole.</summary>
     private const int MaxChanges = 48;
-    private const float MaxRedrawnArea = Engine.CanvasWidth * Engine.CanvasHeight / 3;
     private readonly List<Rect> _places = new(2 * MaxChanges);
 
     private static bool IsClip(in DrawCall c) => c.Kind is CallKind.PushClip or CallKind.PopClip;

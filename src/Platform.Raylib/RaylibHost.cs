@@ -17,11 +17,13 @@ public sealed class WindowOptions
     public string AssetsRoot = "assets";
     /// <summary>PNG files of the window icon, one per size.</summary>
     public string[] IconPaths = [];
+    /// <summary>What must still happen when the display goes away and the process ends at once: the writes that wait.</summary>
+    public Action? BeforeDisplayLossExit;
 }
 
 /// <summary>
-/// The desktop window: opens at a size that fits the screen, letterboxes the portrait canvas when
-/// resized, toggles fullscreen with F11 or Alt+Enter (which never reach the game), quits when the window is closed (never on Escape).
+/// The desktop window: opens at a size that fits the screen, shows the canvas of the window's shape
+/// (portrait or landscape) scaled to it, toggles fullscreen with F11 or Alt+Enter (which never reach the game), quits when the window is closed (never on Escape).
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -38,6 +40,7 @@ public sealed class RaylibHost : IDisposable
     // The next presents that must put up the whole window: the first, and after a resize.
     private int _wholePresents = 2;
     private (int W, int H, Vector2 Pos)? _windowed;
+    private ScreenLayout _layout = ScreenLayout.Portrait;
     private X11PointerEvents? _pointerEvents;
     private bool _pointerHeld;
     private KeyMods _modsHeld;
@@ -69,7 +72,7 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         var options = _options;
-        DisplayLoss.Watch(_log);
+        DisplayLoss.Watch(_log, options.BeforeDisplayLossExit);
         // No multisampling: the window only ever shows the canvas picture, copied in as it is, and a
         // multisampled window costs a software renderer a slower start, memory and time each frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -81,7 +84,8 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Set(_icons.Result, _log);
         FitToScreen(options);
-        _draw = new RaylibDraw(_smallFont.Result, _largeFont.Result, options.AssetsRoot);
+        var layout = ScreenLayout.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _draw = new RaylibDraw(_smallFont.Result, _largeFont.Result, options.AssetsRoot, (int)layout.Width, (int)layout.Height);
         if (options.Fullscreen) ToggleFullscreen();
         _pointerEvents = pointer.Result;
         _window = window.Result;
@@ -104,9 +108,10 @@ public sealed class RaylibHost : IDisposable
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        int h = o.Height ?? (mh > 0 ? (int)(mh * 0.88f) : 960);
-        int w = o.Width ?? (int)(h * Engine.CanvasWidth / Engine.CanvasHeight);
-        if (mw > 0 && o.Width == null && w > mw) { w = (int)(mw * 0.9f); h = (int)(w * Engine.CanvasHeight / Engine.CanvasWidth); }
+        // Unless told otherwise, a landscape window 80 % of the monitor's height, at most 92 % of its width.
+        int h = o.Height ?? (mh > 0 ? (int)(mh * 0.8f) : 800);
+        int w = o.Width ?? (int)(h * 1.6f);
+        if (mw > 0 && o.Width == null && w > mw * 0.92f) w = (int)(mw * 0.92f);
         if (mw > 0 && mh > 0 && (w > mw || h > mh))
         {
             // A requested size beyond the monitor is shrunk to fit, keeping its shape.
@@ -117,7 +122,7 @@ public sealed class RaylibHost : IDisposable
         }
         Raylib.SetWindowSize(w, h);
         if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(180, 180);
     }
 
     private static int[] Codepoints(string charset)
@@ -134,12 +139,14 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>Where the canvas sits in the window, and how much it is scaled.</summary>
-    private static (float Scale, Vector2 Offset) Letterbox()
+    private (float Scale, Vector2 Offset) Letterbox() => _layout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Hands the engine the window's size; a new shape of canvas gets a canvas of its size.</summary>
+    private void FollowWindow(Engine engine)
     {
-        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        float scale = MathF.Min(w / Engine.CanvasWidth, h / Engine.CanvasHeight);
-        var offset = new Vector2((w - Engine.CanvasWidth * scale) / 2, (h - Engine.CanvasHeight * scale) / 2);
-        return (scale, offset);
+        engine.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _layout = engine.Layout;
+        Drawing.Resize((int)_layout.Width, (int)_layout.Height);
     }
 
     /// <summary>
@@ -156,6 +163,7 @@ public sealed class RaylibHost : IDisposable
         {
             float frameTime = pacer.Next(engine.Time.targetFrameRate, shown, draw.Hidden);
             TrackMinimize(engine);
+            FollowWindow(engine);
             TrackHidden(engine, draw);
             ReadInput(engine.Input);
 
@@ -163,7 +171,6 @@ public sealed class RaylibHost : IDisposable
             engine.Frame(frameTime);
             bool changed = draw.EndCanvas();
             engine.Services.Screenshots.WritePending(engine.Log);
-            // A resized or uncovered window needs the picture again, new or not.
             // A resized or uncovered window needs the whole picture again, new or not; a resized one
             // twice, as the driver may learn the new size only from the first swap.
             if (_window?.TakeExposed() == true) _wholePresents = Math.Max(_wholePresents, 1);
@@ -223,13 +230,13 @@ public sealed class RaylibHost : IDisposable
     private void CopyCanvas(float scale, Vector2 offset)
     {
         var tex = Drawing.Canvas.Texture;
+        var shown = new RRect(offset.X, offset.Y, tex.Width * scale, tex.Height * scale);
         // The canvas is opaque, but translucent drawing leaves its alpha below 1; blending it onto
         // the window would darken every soft dot, glow and highlight. Copy it as it is.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, -tex.Height),
-            new RRect(offset.X, offset.Y, Engine.CanvasWidth * scale, Engine.CanvasHeight * scale),
-            Vector2.Zero, 0, RColor.White);
+            shown, Vector2.Zero, 0, RColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -243,6 +250,13 @@ public sealed class RaylibHost : IDisposable
         int right = Math.Min(Raylib.GetScreenWidth(), (int)MathF.Ceiling(offset.X + (place.X + place.W) * scale) + reach);
         int bottom = Math.Min(Raylib.GetScreenHeight(), (int)MathF.Ceiling(offset.Y + (place.Y + place.H) * scale) + reach);
         return (x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+    }
+
+    /// <summary>Brings the window to the front: restored when minimised, and focused where the window manager lets it.</summary>
+    public void Raise()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
     }
 
     /// <summary>Fills the monitor with the window and back; the canvas stays letterboxed either way.</summary>

@@ -51,13 +51,15 @@ public abstract class Component
     protected internal virtual void OnClick() { }
     /// <summary>A button on this object: true when the press begins, false when it ends.</summary>
     protected internal virtual void OnPress(bool isDown) { }
+    /// <summary>The screen's layout changed (the window turned landscape or portrait, or changed shape).</summary>
+    protected internal virtual void OnLayout(ScreenLayout layout) { }
     /// <summary>True when the application goes to the background, false when it returns.</summary>
     protected internal virtual void OnApplicationPause(bool pauseStatus) { }
 
     // Conveniences, so components read like the game they describe.
     public Time Time => Engine.Time;
     /// <summary>This frame's input, or nothing while a pop-up above this object owns it.</summary>
-    public Input Input => Engine.InputFor(SceneObject);
+    public Input Input => Engine.Router.InputFor(SceneObject);
     public IPrefs Prefs => Engine.Prefs;
     public void Log(string line) => Engine.Log.Info(line);
 

@@ -14,8 +14,9 @@ public interface IPrefs
 }
 
 /// <summary>
-/// Integers, floats and texts under string keys, kept in one JSON file and written at once on
-/// every write (temporary file, flush, rename), so a crash never leaves a torn file. A file that
+/// Integers, floats and texts under string keys, kept in one JSON file and written whole on
+/// every write (temporary file, flush, rename), so a crash never leaves a torn file; the writing
+/// is the <see cref="FileWriter"/>'s, off the frame in the game. A file that
 /// cannot be read is kept aside under a name of its own and the game starts from defaults; when it
 /// cannot even be moved, it is left untouched and this run keeps its preferences in memory.
 /// Nothing here throws to a caller: every failure is one line in the log.
@@ -28,15 +29,20 @@ public sealed class PrefsStore : IPrefs
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _refusedKeys = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly string? _directory;
     private readonly Log? _log;
+    private readonly FileWriter _writer = FileWriter.Inline;
     private bool _keepInMemory;
     private bool _saveFailing;
 
     public PrefsStore() { }
 
-    public PrefsStore(string directory, Log log)
+    /// <param name="writer">Where the file is written: at once by default, or off the frame by a background writer.</param>
+    public PrefsStore(string directory, Log log, FileWriter? writer = null)
     {
         _log = log;
+        _writer = writer ?? FileWriter.Inline;
+        _directory = directory;
         _path = Path.Combine(directory, FileName);
         try
         {
@@ -113,20 +119,28 @@ public sealed class PrefsStore : IPrefs
         Save();
     }
 
+    /// <summary>Far more than the game ever stores; a larger file is not one of its own, and reading it whole would cost seconds and gigabytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private void Load()
     {
         if (_path == null || !Path.Exists(_path)) return;
+        bool regular = RegularFile.Is(_path);
         try
         {
-            if (!RegularFile.Is(_path)) throw new FormatException("it is not a regular file");
-            foreach (var (k, v) in Parse(File.ReadAllBytes(_path))) _values[k] = v;
+            if (!regular) throw new FormatException("it is not a regular file");
+            foreach (var (k, v) in Parse(RegularFile.ReadAll(_path, MaxFileBytes))) _values[k] = v;
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException || IsFileError(e))
         {
-            string kept = SetAside();
+            // Only a file of the game's own is moved: a link's target (a folder, a device, a file
+            // somewhere else) and anything that is not a plain file stay as they are.
+            string kept = regular && _path == OwnFile ? SetAside() : KeepInMemory("it is not a file of the game's own to set aside");
             _log?.Info($"Preferences file {Log.Outside(_path)} could not be read ({Log.Outside(e.Message)}); {kept} and started from defaults.");
         }
     }
+
+    private string? OwnFile => _directory == null ? null : Path.Combine(_directory, FileName);
 
     /// <summary>Every entry, or an exception naming the first that is not a typed, finite value under a key of its own.</summary>
     private static Dictionary<string, object> Parse(byte[] json)
@@ -177,10 +191,15 @@ public sealed class PrefsStore : IPrefs
         }
         catch (Exception e) when (IsFileError(e))
         {
-            // Writing over a file that could not be kept aside would lose it: this run stays in memory.
-            _keepInMemory = true;
-            return $"left it in place ({Log.Outside(e.Message)}), preferences of this run are not saved,";
+            // Writing over a file that could not be kept aside would lose it.
+            return KeepInMemory(Log.Outside(e.Message));
         }
+    }
+
+    private string KeepInMemory(string why)
+    {
+        _keepInMemory = true;
+        return $"left it in place ({why}), preferences of this run are not saved,";
     }
 
     private void Save()
@@ -200,16 +219,24 @@ public sealed class PrefsStore : IPrefs
                 },
             };
         }
+        // Written node by node: no serializer reflection, so a trimmed build saves too.
+        var json = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(json, new JsonWriterOptions { Indented = true })) root.WriteTo(writer);
+        _writer.Post(this, () => WriteFile(json));
+    }
+
+    /// <summary>Temporary file, flush to the disk, rename: a crash at any moment leaves a whole file, the old or the new.</summary>
+    private void WriteFile(MemoryStream json)
+    {
         var tmp = _path + ".tmp";
         try
         {
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                // Written node by node: no serializer reflection, so a trimmed build saves too.
-                using (var writer = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true })) root.WriteTo(writer);
+                json.WriteTo(fs);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(tmp, _path, overwrite: true);
+            File.Move(tmp, _path!, overwrite: true);
             if (_saveFailing) _log?.Info($"Preferences are saved to {Log.Outside(_path)} again.");
             _saveFailing = false;
         }

@@ -105,7 +105,7 @@ public class PassCacheTests
     public void A_repeated_frame_draws_nothing()
     {
         var canvas = new Canvas();
-        var cache = new PassCache(canvas);
+        var cache = new PassCache(canvas, Engine.CanvasWidth * Engine.CanvasHeight);
         Frame(cache, canvas, Screen);
         Frame(cache, canvas, Screen);
         Assert.Equal(0, canvas.Drawn);
@@ -117,7 +117,7 @@ public class PassCacheTests
     public void A_small_change_draws_again_only_the_calls_where_it_was_and_is()
     {
         var canvas = new Canvas();
-        var cache = new PassCache(canvas);
+        var cache = new PassCache(canvas, Engine.CanvasWidth * Engine.CanvasHeight);
         Frame(cache, canvas, Screen);
         Frame(cache, canvas, With(Screen, 6, new Call("pulse 2", 9, 10, 1, 1)));
         // In each of the two places (where the pulse was, where it is): the board, the clip's two calls;
@@ -134,7 +134,7 @@ public class PassCacheTests
     public void A_thing_that_grows_over_its_old_place_is_drawn_again_in_one_place()
     {
         var canvas = new Canvas();
-        var cache = new PassCache(canvas);
+        var cache = new PassCache(canvas, Engine.CanvasWidth * Engine.CanvasHeight);
         Frame(cache, canvas, Screen);
         Frame(cache, canvas, With(Screen, 6, new Call("pulse 2", 9, 9, 2, 2)));
         // Where it was lies inside where it is: the board, the clip's two calls and the pulse, once.
@@ -145,7 +145,7 @@ public class PassCacheTests
     public void A_kept_layer_drawn_again_by_places_draws_the_canvas_again_only_there()
     {
         var canvas = new Canvas();
-        var cache = new PassCache(canvas);
+        var cache = new PassCache(canvas, Engine.CanvasWidth * Engine.CanvasHeight);
         Call Layer(int version) => new("layer", 0, 0, Side, Side, version);
         Call[] Frame1(int version) => new[] { Layer(version), new Call("hud", 0, 0, 12, 2), new Call("pulse", 10, 10, 1, 1) };
         Frame(cache, canvas, Frame1(1));
@@ -163,7 +163,7 @@ public class PassCacheTests
     public void Calls_that_go_at_two_places_of_the_list_draw_again_only_where_they_were()
     {
         var canvas = new Canvas();
-        var cache = new PassCache(canvas);
+        var cache = new PassCache(canvas, Engine.CanvasWidth * Engine.CanvasHeight);
         var discs = Enumerable.Range(0, 10).Select(i => new Call($"disc {i}", i, i, 1, 1)).Prepend(new Call("board", 0, 0, Side, Side)).ToArray();
         Frame(cache, canvas, discs);
         // Two discs leave the layer at once (they start turning), one early in the list and one late.
@@ -184,7 +184,7 @@ public class PassCacheTests
             return new Call(name, x, y, 1 + rng.Next(Side - x), 1 + rng.Next(Side - y));
         }
         var canvas = new Canvas();
-        var cache = new PassCache(canvas);
+        var cache = new PassCache(canvas, Engine.CanvasWidth * Engine.CanvasHeight);
         var calls = new List<Call>(Screen);
         for (int frame = 0; frame < 400; frame++)
         {
