@@ -268,8 +268,80 @@ def main():
             s = statistics.median(x[2][col] for th in threads for x in results[(th, "bare")])
             unit = "s" if col == 0 else "MB"
             print(f"| {what} | {g:.3f} {unit} | {s:.3f} {unit} | {g / s:.2f}x |")
+    if "game, in play" in scenes:
+        # The bare program puts its disc on any free square; the game plays the first moves of a game.
+        g = response(in_play, moves[:6], args.rounds)
+        b = response(bare, [0, 1, 2, 3, 4, 5], args.rounds)
+        print(f"| release to disc on screen, all threads | {g:.1f} ms | {b:.1f} ms | {g / b:.2f}x |")
     if args.soak:
         soak(in_play, args.soak)
+
+class Screen:
+    """Clicks and looks at one pixel of the X screen directly (XTest and XGetImage), to time a click
+    from its release to the first picture on screen that shows it."""
+    def __init__(self):
+        import ctypes
+        self.c = ctypes
+        self.x = ctypes.CDLL("libX11.so.6")
+        self.t = ctypes.CDLL("libXtst.so.6")
+        self.x.XOpenDisplay.restype = ctypes.c_void_p
+        self.x.XDefaultRootWindow.restype = ctypes.c_ulong
+        self.x.XDefaultRootWindow.argtypes = [ctypes.c_void_p]
+        self.x.XGetImage.restype = ctypes.c_void_p
+        self.x.XGetImage.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.c_int, ctypes.c_int, ctypes.c_uint,
+                                     ctypes.c_uint, ctypes.c_ulong, ctypes.c_int]
+        self.x.XFlush.argtypes = [ctypes.c_void_p]
+        self.x.XSync.argtypes = [ctypes.c_void_p, ctypes.c_int]
+        self.t.XTestFakeMotionEvent.argtypes = [ctypes.c_void_p, ctypes.c_int, ctypes.c_int, ctypes.c_int, ctypes.c_ulong]
+        self.t.XTestFakeButtonEvent.argtypes = [ctypes.c_void_p, ctypes.c_uint, ctypes.c_int, ctypes.c_ulong]
+        self.d = self.x.XOpenDisplay(None)
+        self.root = self.x.XDefaultRootWindow(self.d)
+
+    def pixel(self, x, y):
+        image = self.x.XGetImage(self.d, self.root, x, y, 1, 1, 0xFFFFFFFF, 2)   # ZPixmap
+        data = self.c.cast(self.c.c_void_p.from_address(image + 16).value, self.c.POINTER(self.c.c_ubyte))
+        return data[0], data[1], data[2]
+
+    def release_to_change(self, x, y, timeout=1.0):
+        """Presses at (x, y), lets go, and gives the seconds until the pixel there changes."""
+        self.t.XTestFakeMotionEvent(self.d, -1, x, y, 0)
+        self.t.XTestFakeButtonEvent(self.d, 1, 1, 0)
+        self.x.XSync(self.d, 0)
+        time.sleep(0.1)
+        before = self.pixel(x, y)
+        self.t.XTestFakeButtonEvent(self.d, 1, 0, 0)
+        self.x.XFlush(self.d)
+        start = time.perf_counter()
+        while time.perf_counter() - start < timeout:
+            now = self.pixel(x, y)
+            if sum(abs(a - b) for a, b in zip(now, before)) > 80:
+                return time.perf_counter() - start
+        return float("nan")
+
+def response(cmd, squares, rounds):
+    """Release to disc on screen: each square clicked in turn, a second apart; the median over all."""
+    home = tempfile.mkdtemp(prefix="frame-cost-click.")
+    env = dict(os.environ, HOME=home, XDG_CONFIG_HOME=home + "/c", XDG_STATE_HOME=home + "/s",
+               XDG_DATA_HOME=home + "/d", XDG_PICTURES_DIR=home + "/p", LIBGL_ALWAYS_SOFTWARE="1")
+    env.pop("LP_NUM_THREADS", None)
+    times = []
+    for _ in range(rounds):
+        p = subprocess.Popen(cmd, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, env=env, cwd=os.path.dirname(cmd[0]))
+        try:
+            win = window_of(p.pid)
+            time.sleep(3)
+            geo = subprocess.run(["xdotool", "getwindowgeometry", "--shell", win], capture_output=True, text=True).stdout
+            wx, wy = (int(re.search(f"^{k}=(\\d+)", geo, re.M).group(1)) for k in ("X", "Y"))
+            screen = Screen()
+            for sq in squares:
+                x, y = square_point(sq)
+                # Inside the disc, outside the legal-move dot's halo that breathes at the middle of the square.
+                times.append(screen.release_to_change(wx + x + 14, wy + y + 14))
+                time.sleep(1)
+        finally:
+            p.kill()
+            p.wait(30)
+    return statistics.median(times) * 1000
 
 def soak(cmd, minutes):
     """Taps random squares of a two-player game for that long (Ctrl+N every forty taps for a new

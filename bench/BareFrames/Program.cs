@@ -8,7 +8,8 @@ using Raylib_cs;
 // whole board (frame, felt, 64 squares), the discs, the legal-move markers and a few lines of
 // Japanese and English text into a 720x1280 target, and letterboxes that into a 540x960 window
 // at 60 fps (or a window of the size given, "WxH", or one filling the monitor, "fullscreen").
-// Nothing is kept between frames; every frame is shown, so every interval between two counts.
+// Nothing is kept between frames; every frame is shown, so every interval between two counts. A click
+// puts a disc on the square it is let go over, drawn in the frame that reads the release.
 // It runs until SIGTERM, SIGINT or the window closes, then prints a stats line in the game's own form.
 const int CanvasW = 720, CanvasH = 1280;
 string font = args.Length > 0 ? args[0] : "ReversiSans.otf";
@@ -54,10 +55,18 @@ double firstFrame = 0;
 var intervals = new double[1 << 20];
 long lastShown = 0;
 TimeSpan cpuAtFirst = default;
-int[] discs = { 27, 28, 35, 36, 19, 20, 21, 29, 37, 44 };
+var discs = new List<int> { 27, 28, 35, 36, 19, 20, 21, 29, 37, 44 };
 while (!stop && !Raylib.WindowShouldClose())
 {
     float t = (float)Raylib.GetTime();
+    if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+    {
+        float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        float fit = MathF.Min(sw / CanvasW, sh / CanvasH);
+        var at = (Raylib.GetMousePosition() - new Vector2((sw - CanvasW * fit) / 2, (sh - CanvasH * fit) / 2)) / fit;
+        int col = (int)MathF.Floor((at.X - 40) / 80), row = (int)MathF.Floor((at.Y - 340) / 80);
+        if (col is >= 0 and < 8 && row is >= 0 and < 8 && !discs.Contains(row * 8 + col)) discs.Add(row * 8 + col);
+    }
     Raylib.BeginDrawing();
     Raylib.BeginTextureMode(target);
     Raylib.ClearBackground(new Color(12, 40, 26, 255));
@@ -70,7 +79,7 @@ while (!stop && !Raylib.WindowShouldClose())
         Raylib.DrawRectangleRec(sq, new Color(38, 128, 76, 255));
         Raylib.DrawRectangleLinesEx(sq, 1, new Color(20, 60, 36, 255));
     }
-    for (int i = 0; i < discs.Length; i++)
+    for (int i = 0; i < discs.Count; i++)
     {
         var c = new Vector2(80 + discs[i] % 8 * 80, 380 + discs[i] / 8 * 80);
         Raylib.DrawCircleV(c + new Vector2(3, 5), 35, new Color(0, 0, 0, 60));
