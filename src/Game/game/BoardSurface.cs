@@ -16,7 +16,7 @@ public sealed class BoardSurface : Renderer
     public bool coordinates;
 
     /// <summary>A coordinate's text height, in squares: it fits the frame and reads at the smallest window.</summary>
-    public const float CoordinateSize = 0.3f;
+    public const float CoordinateSize = 0.4f;
     private static readonly string[] Files = { "a", "b", "c", "d", "e", "f", "g", "h" };
     private static readonly string[] Ranks = { "8", "7", "6", "5", "4", "3", "2", "1" };
 

@@ -59,7 +59,7 @@ public sealed class GameLayout
             Buttons = new Vector2(s.Width / 2, 1130);
             ButtonColumns = 3;
             Pause = new Vector2(668, 48);
-            ReviewButton = new Vector2(135, 36);
+            ReviewButton = new Vector2(160, 36);
             MoreGames = new Vector2(s.Width / 2, 48);
             Result = BoardCentre;
             MoreGamesPanel = new Vector2(s.Width / 2, 1110);
@@ -82,7 +82,7 @@ public sealed class GameLayout
         Buttons = new Vector2(cx, 570);
         ButtonColumns = 1;
         // Clear of the pause control in the corner.
-        ReviewButton = new Vector2(MathF.Min(cx, s.Width - 245), 44);
+        ReviewButton = new Vector2(MathF.Min(cx, s.Width - 275), 44);
         MoreGames = new Vector2(cx, 880);
         Pause = new Vector2(s.Width - 52, 52);
         // The card high over the board, so the promoted games fit under it.

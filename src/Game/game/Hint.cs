@@ -17,7 +17,9 @@ public sealed class Hint : Renderer
     public float budget = 0.88f;
     /// <summary>From this many empty squares on the search plays the game out exactly.</summary>
     public int exactFrom = 24;
-    public Color color = Palette.Gold;
+    /// <summary>The ring's light band, bright against either shade of the felt, and the dark band around it, which no legal-move dot has.</summary>
+    public Color color = Palette.GoldLight;
+    public Color edge = Palette.Ink;
     /// <summary>The hint button's face, dimmed while no hint is offered.</summary>
     public Sprite? button;
 
@@ -138,8 +140,11 @@ public sealed class Hint : Renderer
         var c = cam.ToCanvas(tile.SceneObject.WorldPosition);
         float size = cam.pixelsPerUnit * 0.62f;
         float glow = 0.5f + 0.5f * MathF.Sin(Time.ambientTime * 4f);
-        draw.Circle(c, size * 0.62f, color.WithAlpha(0.16f + 0.1f * glow));
-        draw.RoundedRectOutline(Rect.Centered(c, size, size), size / 2, 4f, color.WithAlpha(0.75f + 0.25f * glow));
+        draw.Circle(c, size * 0.62f, color.WithAlpha(0.12f + 0.08f * glow));
+        var ring = Rect.Centered(c, size, size);
+        draw.RoundedRectOutline(Rect.Centered(c, size + 6, size + 6), (size + 6) / 2, 10f, edge.WithAlpha(0.9f));
+        // Solid, so its contrast with the felt never fades; the glow breathes in its thickness.
+        draw.RoundedRectOutline(ring, size / 2, 5f + glow, color);
         if (_score.Length > 0)
         {
             var badge = Rect.Centered(c + new System.Numerics.Vector2(0, cam.pixelsPerUnit * 0.32f), 50, 26);

@@ -80,16 +80,16 @@ public static class FlowParts
         var rules = HelpPage(window, "RulesPage", "あそびかた", "HOW TO PLAY", "Rules", -70, 560, 500,
             "相手の石を自分の石ではさむと\n裏返して自分の色になります。\n\n石は必ず相手の石を\nはさめるマスに置きます。\n置けないときはパスです。\n\n両者が置けなくなったら終了。\n石の多いほうが勝ちです。",
             "Place a disc so that it traps\na line of your opponent's discs\nbetween yours: they all flip.\n\nEvery move must flip at least\none disc, or you pass.\n\nWhen neither side can move,\nthe side with more discs wins.",
-            29);
+            31);
         var keys = HelpPage(window, "KeysPage", "キー", "KEYS", "Keys", -60, 590, 540,
-            "やじるしキー, Tab, Shift+Tab  えらぶ\nEnter, Space  おす・石を置く\nCtrl+Z  もどす\nCtrl+Y, Ctrl+Shift+Z  すすめる\nH  ヒント      Ctrl+C  手をコピー\nCtrl+N  はじめから\nR  ふりかえり（終了後）\nLeft / Right, Home / End  ふりかえりの手\nC  スクリーンショット\nF11, Alt+Enter  フルスクリーン\nEscape  もどる      Menu  終了画面",
-            "Arrow keys, Tab, Shift+Tab  choose\nEnter, Space  press or place\nCtrl+Z  undo\nCtrl+Y, Ctrl+Shift+Z  redo\nH  hint      Ctrl+C  copy the moves\nCtrl+N  the same game again\nR  review, after the end\nLeft / Right, Home / End  review steps\nC  screenshot\nF11, Alt+Enter  fullscreen\nEscape  back      Menu  the finish screen",
-            26);
+            "やじるしキー, Tab, Shift+Tab  えらぶ\nEnter, Space  おす・石を置く\nCtrl+Z  もどす\nCtrl+Y, Ctrl+Shift+Z  すすめる\nH  ヒント      Ctrl+C  手をコピー\nCtrl+N  はじめから\nR  ふりかえり（終了後）\nLeft/Right, Home/End  ふりかえりの手\nC  スクリーンショット\nF11, Alt+Enter  フルスクリーン\nEscape  もどる      Menu  終了画面",
+            "Arrow keys, Tab, Shift+Tab  choose\nEnter, Space  press or place\nCtrl+Z  undo\nCtrl+Y, Ctrl+Shift+Z  redo\nH  hint      Ctrl+C  copy the moves\nCtrl+N  the same game again\nR  review, after the end\nLeft/Right, Home/End  review steps\nC  screenshot\nF11, Alt+Enter  fullscreen\nEscape  back      Menu  the finish screen",
+            31);
         keys.SetActive(false);
         var credits = HelpPage(window, "CreditsPage", "クレジット", "CREDITS", "Credits", -90, 560, 420,
             "プログラム・絵・音楽・声\nすべて自作のツールで\n作りました\n\nフォント: M+ FONTS\n(SIL Open Font License 1.1)",
             "Code, pictures, music and voices\nall made with our own tools\n\nFont: M+ FONTS\n(SIL Open Font License 1.1)",
-            28);
+            31);
         credits.SetActive(false);
 
         // The tabs switch the pages; a gold bar under a tab marks the page shown. The card keeps its
@@ -101,7 +101,7 @@ public static class FlowParts
         for (int i = 0; i < tabs.Length; i++)
         {
             var (name, jp, en) = tabs[i];
-            buttons[i] = PillButton(window, name, (i - 1) * 200, 255, 186, 70, "slate", jp, en, 26, PopupDepth + 2);
+            buttons[i] = PillButton(window, name, (i - 1) * 200, 255, 186, 70, "slate", jp, en, 31, PopupDepth + 2);
             marks[i] = Picture(buttons[i], "Selected", 0, 46, 130, 8, "btn_gold", PopupDepth + 2).SceneObject;
             marks[i].SetActive(i == 0);
         }
@@ -161,11 +161,11 @@ public static class FlowParts
         // The scene change waits in game time, which the open window holds.
         toTitle.Add<UIButtonAction>(b => b.onClick = hold.Release);
         LoadsScene(toTitle, "title");
-        var tip = Text(window, "Tip", 0, cardHeight / 2 - 70, 500, 80, "", 24, Palette.Cream, PopupDepth + 1);
+        var tip = Text(window, "Tip", 0, cardHeight / 2 - 70, 500, 80, "", 31, Palette.Cream, PopupDepth + 1);
         tip.SceneObject.Add<UILocalizeMessages>(m =>
         {
-            m.jpMessages = new() { "角の石は二度と裏返りません。", "相手に打てる手を少なくしましょう。", "序盤は石を取りすぎないのがコツ。" };
-            m.enMessages = new() { "A corner disc can never be flipped.", "Leave your opponent few moves.", "Early on, fewer discs is often better." };
+            m.jpMessages = new() { "角の石は二度と\n裏返りません。", "相手に打てる手を\n少なくしましょう。", "序盤は石を\n取りすぎないのがコツ。" };
+            m.enMessages = new() { "A corner disc can\nnever be flipped.", "Leave your opponent\nfew moves.", "Early on, fewer discs\nis often better." };
         });
         tip.SceneObject.Add<UILabeRandom>(r => r.isOnEnable = true);
         // The pop-up alone takes input while open (Escape = Resume); the ring walks its buttons.
@@ -185,8 +185,8 @@ public static class FlowParts
     /// <summary>Sound on and off as two halves of one pill, each setting the run's sound switch.</summary>
     private static void AddSoundSwitch(SceneObject parent, float y)
     {
-        PillButton(parent, "SoundOn", -102, y, 196, 90, "slate", "音 ON", "SOUND ON", 28, PopupDepth + 1).Add<UISoundChoice>(l => l.choice = true);
-        PillButton(parent, "SoundOff", 102, y, 196, 90, "slate", "音 OFF", "SOUND OFF", 28, PopupDepth + 1).Add<UISoundChoice>(l => l.choice = false);
+        PillButton(parent, "SoundOn", -102, y, 196, 90, "slate", "音 ON", "SOUND ON", 31, PopupDepth + 1).Add<UISoundChoice>(l => l.choice = true);
+        PillButton(parent, "SoundOff", 102, y, 196, 90, "slate", "音 OFF", "SOUND OFF", 31, PopupDepth + 1).Add<UISoundChoice>(l => l.choice = false);
     }
 
     // ----- level list -----

@@ -27,7 +27,7 @@ public static partial class GameScene
         {
             foreach (var name in new[] { "think_1", "think_2", "think_3" }) { u.spriteName.Add(name); u.spriteTime.Add(0.22f); }
         });
-        LocalText(thinking, "Caption", 34, -1, 170, 50, "考え中…", "THINKING", 28, Palette.Cream, 2);
+        LocalText(thinking, "Caption", 34, -1, 170, 50, "考え中…", "THINKING", 31, Palette.Cream, 2);
         thinking.SetActive(false);
         text.thinkingUI = thinking;
 
@@ -43,7 +43,7 @@ public static partial class GameScene
         plate.color = Color.White.WithAlpha(0);
         LocalText(plate.SceneObject, "Caption", 0, -22, 340, 100, "パス", "PASS", 80, Palette.Cream.WithAlpha(0), 21);
         // Who passed: the controller writes it on each pass.
-        logic.passSideUI = Text(plate.SceneObject, "Who", 0, 48, 360, 40, "", 30, Palette.GoldLight.WithAlpha(0), 21);
+        logic.passSideUI = Text(plate.SceneObject, "Who", 0, 48, 360, 40, "", 31, Palette.GoldLight.WithAlpha(0), 21);
         logic.passUI = passPlayer;
 
         var pause = e.CreateObject("PauseUI");
@@ -79,7 +79,7 @@ public static partial class GameScene
     /// <summary>One small button of the row: a slate pill that runs what it is bound to.</summary>
     public static SceneObject RowButton(SceneObject row, string name, string jp, string en, Action onClick)
     {
-        var button = PillButton(row, name, 0, 0, 170, 64, "slate", jp, en, 26, 6);
+        var button = PillButton(row, name, 0, 0, 170, 64, "slate", jp, en, 31, 6);
         button.Add<Ui.UIButtonAction>(b => b.onClick = onClick);
         return button;
     }
@@ -100,7 +100,7 @@ public static partial class GameScene
         var levelFrame = hud.Child("LevelFrame");
         Place(levelFrame, l => l.Level);
         Picture(levelFrame, "Frame", 0, 0, 230, 52, "hud_frame", 1);
-        text.DifficultyString = Text(levelFrame, "Level", 0, -1, 230, 52, "", 28, Palette.GoldLight, 2);
+        text.DifficultyString = Text(levelFrame, "Level", 0, -1, 230, 52, "", 31, Palette.GoldLight, 2);
         return text;
     }
 
@@ -111,13 +111,13 @@ public static partial class GameScene
         Place(root, at);
         var glow = root.Child("Turn" + side);
         Picture(glow, "Glow", 0, 0, 338, 148, "glow", 0);
-        var tag = Picture(glow, "Tag", 0, 66, 120, 34, "btn_gold", 3).SceneObject;
-        LocalText(tag, "Caption", 0, -2, 120, 34, "手番", "TURN", 20, Palette.Ink, 4).shadow = null;
+        var tag = Picture(glow, "Tag", 0, 66, 140, 44, "btn_gold", 3).SceneObject;
+        LocalText(tag, "Caption", 0, -2, 140, 44, "手番", "TURN", 31, Palette.Ink, 4).shadow = null;
         glow.SetActive(false);
         Picture(root, "Plate", 0, 0, 320, 130, "panel", 1);
         Picture(root, "Disc", -104, 0, 72, 72, black ? "disc_black" : "disc_white", 2);
         var name = Text(root, "Name", 44, -22, 200, 44, "", 36, Color.White, 2, TextAlign.Left);
-        var score = Text(root, "Score", 44, 24, 200, 40, "", 30, Palette.Cream, 2, TextAlign.Left);
+        var score = Text(root, "Score", 44, 24, 200, 40, "", 31, Palette.Cream, 2, TextAlign.Left);
         return (name, score, glow);
     }
 
@@ -157,10 +157,10 @@ public static partial class GameScene
         // The arrows walk the result's own buttons; Tab goes on walking the screen's, the more-games panel's among them.
         controls.Add<UIKeyNavigation>(k => { k.depth = 40; k.keys = NavigationKeys.Arrows; });
         LoadsScene(PillButton(controls, "PlayAgain", 0, 0, 440, 92, "gold", "もう一度", "PLAY AGAIN", 38, 33), Name);
-        LoadsScene(PillButton(controls, "Levels", -184, 112, 176, 80, "slate", "レベル選択", "LEVELS", 28, 33), "levels");
-        PillButton(controls, "Review", 0, 112, 176, 80, "slate", "ふりかえり", "REVIEW", 28, 33)
+        LoadsScene(PillButton(controls, "Levels", -184, 112, 176, 80, "slate", "レベル選択", "LEVELS", 31, 33), "levels");
+        PillButton(controls, "Review", 0, 112, 176, 80, "slate", "ふりかえり", "REVIEW", 31, 33)
             .Add<Ui.UIButtonAction>(b => b.onClick = keys.Review);
-        LoadsScene(PillButton(controls, "Title", 184, 112, 176, 80, "slate", "タイトル", "TITLE", 28, 33), "title");
+        LoadsScene(PillButton(controls, "Title", 184, 112, 176, 80, "slate", "タイトル", "TITLE", 31, 33), "title");
         controls.SetActive(false);
 
         logic.resultUI = player;

@@ -101,7 +101,7 @@ public static class LevelsScene
     {
         var set = row.Add<OmoideListSet>();
         Picture(row, "Card", 0, 0, 600, 130, "row", 1);
-        set.numName = Text(row, "Caption", -225, 0, 150, 110, "レベル\n01", 34, Palette.Cream, 2);
+        set.numName = Text(row, "Caption", -225, 0, 150, 110, "レベル\n01", 38, Palette.Cream, 2);
 
         // An empty slot shows a faint disc of its colour, so it is clear which medal goes where.
         Picture(row, "BlackSlot", -70, 8, 96, 96, "medal_slot", 2);
@@ -111,7 +111,7 @@ public static class LevelsScene
         Picture(row, "WhiteSlotDisc", 45, 8, 40, 40, "disc_white", 2).color = Color.White.WithAlpha(0.7f);
         set.medalWhiteObj = Picture(row, "MedalWhite", 45, 8, 96, 96, "medal_white", 3).SceneObject;
 
-        var play = PillButton(row, "Play", 200, 0, 160, 80, "gold", "あそぶ", "PLAY", 32, 3);
+        var play = PillButton(row, "Play", 200, 0, 160, 80, "gold", "あそぶ", "PLAY", 38, 3);
         var wipe = play.Add<UIPlayAnim>(u => { u.animationName = "wipe_in"; u.delayTime = 0; });
         set.button = play.Add<OmoideButton>(b => b.wipeAnim = wipe);
     }

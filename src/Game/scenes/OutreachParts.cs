@@ -80,7 +80,7 @@ public static class OutreachParts
     /// <summary>A button that appears once a video is ready and plays it.</summary>
     public static SceneObject AddVideoButton(SceneObject canvas, float x, float y)
     {
-        var button = PillButton(canvas, "VideoButton", x, y, 230, 72, "gold", "どうがを見る", "WATCH VIDEO", 26, 20);
+        var button = PillButton(canvas, "VideoButton", x, y, 230, 72, "gold", "どうがを見る", "WATCH VIDEO", 31, 20);
         button.Add<UIButtonPlayVideo>();
         button.SetActive(false);
         canvas.Child("VideoStock").Add<TolvaVideoAdCheckStock>(c => c.videoButton = button);
@@ -90,7 +90,7 @@ public static class OutreachParts
     /// <summary>The maker's developer page in the store.</summary>
     public static SceneObject AddDeveloperLink(SceneObject canvas, float x, float y)
     {
-        var button = PillButton(canvas, "DeveloperLink", x, y, 230, 72, "slate", "ほかのゲーム", "MORE GAMES", 26, 20);
+        var button = PillButton(canvas, "DeveloperLink", x, y, 230, 72, "slate", "ほかのゲーム", "MORE GAMES", 31, 20);
         button.Add<UIButtonWebOpen>();
         button.Add<OnNetworkOnlyObject>();
         return button;
@@ -103,7 +103,7 @@ public static class OutreachParts
     /// </summary>
     public static SceneObject AddReviewButton(SceneObject canvas, float x, float y)
     {
-        var button = PillButton(canvas, "ReviewButton", x, y, 230, 58, "slate", "ストアで評価", "RATE THIS GAME", 22, 20);
+        var button = PillButton(canvas, "ReviewButton", x, y, 290, 58, "slate", "ストアで評価", "RATE THIS GAME", 31, 20);
         button.Add<UIButtonReview>();
         button.Add<OnNetworkOnlyObject>();
         return button;
@@ -117,7 +117,7 @@ public static class OutreachParts
     {
         var anchor = canvas.Child("MoreGamesAnchor", x, y);
         // Above the result's veil, which dims everything else.
-        var button = PillButton(anchor, "MoreGamesButton", 3 * W + 400, 0, 230, 72, "gold", "ほかのゲーム", "MORE GAMES", 26, 40);
+        var button = PillButton(anchor, "MoreGamesButton", 3 * W + 400, 0, 230, 72, "gold", "ほかのゲーム", "MORE GAMES", 31, 40);
         button.Add<UIButtonWebOpen>();
         button.Add<OnNetworkOnlyObject>();
         return button;
@@ -128,7 +128,7 @@ public static class OutreachParts
 
     public const float PanelY = 1110;
     private const float SlotSpacing = 160;
-    private const float IconY = -6, IconSize = 116, NameY = 84, NameHeight = 34;
+    private const float IconY = -12, IconSize = 110, NameY = 88, NameHeight = 76;
 
     private static void BuildMoreGames(SceneObject root)
     {
@@ -136,7 +136,7 @@ public static class OutreachParts
         Placement.On(root, l => GameLayout.Of(l).MoreGamesPanel);
         // Solid: it covers the buttons under the board, whose words would show through.
         var backing = Picture(root, "Panel", 0, 0, 680, 280, "panel_solid", 60);
-        LocalText(root, "Caption", 0, -104, 600, 44, "ほかのゲームもどうぞ", "MORE GAMES FROM TOLVA", 28, Palette.GoldLight, 61);
+        LocalText(root, "Caption", 0, -104, 600, 44, "ほかのゲームもどうぞ", "MORE GAMES FROM TOLVA", 31, Palette.GoldLight, 61);
 
         var icons = new List<Sprite>();
         var names = new List<Label>();
@@ -149,7 +149,7 @@ public static class OutreachParts
             int slot = i;
             slots.Add(icon.SceneObject.Add<MoreGamesSlotButton>(b => b.slot = slot));
             icons.Add(icon);
-            names.Add(Text(root, "Name" + i, x, NameY, 156, NameHeight, " ", 20, Palette.Cream, 62));
+            names.Add(Text(root, "Name" + i, x, NameY, 156, NameHeight, " ", 31, Palette.Cream, 62));
         }
         var panel = root.Add<MoreGamesUIScript>(m =>
         {
@@ -167,7 +167,8 @@ public static class OutreachParts
     /// <summary>The maker's other games: an emblem and a Japanese name each, store identifiers from the settings.</summary>
     public static List<MoreGamesSet> PromotedGames()
     {
-        string[] names = { "つきよのパズル", "おひさまランナー", "つみきブロック", "まとあてダーツ", "おはなばたけ", "なみのりスイマー" };
+        // Two short lines each, so a name reads at the size of every other text.
+        string[] names = { "つきよの\nパズル", "おひさま\nランナー", "つみき\nブロック", "まとあて\nダーツ", "おはな\nばたけ", "なみのり\nスイマー" };
         var ids = OutreachSettings.Current.PromotedGameIds;
         var list = new List<MoreGamesSet>();
         for (int i = 0; i < names.Length && i < ids.Length; i++)

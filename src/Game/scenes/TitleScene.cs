@@ -39,7 +39,7 @@ public static class TitleScene
             Pulse("title_idle", 3f, 0.025f)));
         logo.Add<NextAnimPlay>(n => n.nextAnim.Add("title_idle"));
         LocalText(logo, "Name", 0, 0, 480, 150, "リバーシ", "REVERSI", 120, Palette.GoldLight, 3);
-        LocalText(logo, "Tagline", 0, 100, 600, 50, "白と黒のボードゲーム", "THE GAME OF BLACK AND WHITE", 30, Palette.Cream, 3);
+        LocalText(logo, "Tagline", 0, 100, 600, 50, "白と黒のボードゲーム", "THE GAME OF BLACK AND WHITE", 31, Palette.Cream, 3);
 
         var discs = art.Child("Discs", W / 2, DiscsY);
         var starter = discs.Add<TolvaDelayAnimStart>(d => d.waitTime = 0.14f);
@@ -74,14 +74,14 @@ public static class TitleScene
         choices.Add<UIDelayAnim>(d => d.delayTime = 0.5f);
         choices.Add<UIIpadScale>(u => u.setScale = 0.88f);
         Picture(choices, "Panel", 0, 0, 620, 520, "panel", 0);
-        LocalText(choices, "TurnCaption", 0, -205, 560, 44, "あなたの手番", "YOUR TURN", 30, Palette.Cream, 1);
+        LocalText(choices, "TurnCaption", 0, -205, 560, 44, "あなたの手番", "YOUR TURN", 31, Palette.Cream, 1);
 
         var toggle = LocalPicture(choices, "TurnButton", 0, -130, 330, 86, "LVs_pan_senkou", 2);
         toggle.SceneObject.Add<Button>();
         toggle.SceneObject.Add<TitleTurnButton>(t => t.mySprite = toggle);
 
         // Midway between the toggle and 1 PLAYER: clear of the key ring on either.
-        var hint = LocalText(choices, "TurnHint", 0, -55, 560, 34, "タップで先攻・後攻を切り替え", "TAP TO SWITCH FIRST / SECOND", 22, Palette.Cream, 1);
+        var hint = LocalText(choices, "TurnHint", 0, -55, 560, 34, "タップで先攻・後攻を切り替え", "TAP TO SWITCH FIRST / SECOND", 31, Palette.Cream, 1);
         hint.SceneObject.SetActive(false);
         choices.Add<tolvaDelayActive>(d => { d.delayTime = 1.6f; d.obj = hint.SceneObject; });
 

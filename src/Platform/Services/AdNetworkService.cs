@@ -84,7 +84,7 @@ public sealed class AdNetworkService : ServiceOverlay
         Rect panel = Centred(Panel), quit = Centred(QuitButton), back = Centred(BackButton);
         draw.RoundedRect(panel, 28, Slate);
         draw.RoundedRectOutline(panel, 28, 3, Gold);
-        Badge(draw, new Vector2(panel.X + 28, panel.Y + 26), 26);
+        Badge(draw, new Vector2(panel.X + 28, panel.Y + 26));
         draw.TextIn(words.Thanks, new Rect(panel.X, panel.Y + 100, panel.W, 70), 46, Cream);
         var tile = new Rect(panel.X + 60, panel.Y + 200, panel.W - 120, 280);
         draw.RoundedRect(tile, 20, SlateLight);
@@ -92,7 +92,7 @@ public sealed class AdNetworkService : ServiceOverlay
         draw.Circle(c, 80, Gold);
         draw.Circle(c, 56, Slate);
         draw.TextIn(words.Offer, new Rect(tile.X + 220, tile.Y + 80, tile.W - 240, 50), 32, Cream, TextAlign.Left);
-        draw.TextIn(words.From, new Rect(tile.X + 220, tile.Y + 140, tile.W - 240, 50), 26, Cream.WithAlpha(0.75f), TextAlign.Left);
+        draw.TextIn(words.From, new Rect(tile.X + 220, tile.Y + 140, tile.W - 240, 50), 31, Cream.WithAlpha(0.75f), TextAlign.Left);
         var input = Host?.Input;
         DrawButton(draw, quit, words.Quit, input, primary: false);
         DrawButton(draw, back, words.Back, input, primary: true);

@@ -128,8 +128,8 @@ public sealed class DisplayAdService : ServiceOverlay
         var r = BannerRect(Layout);
         draw.Gradient(r, SlateLight, Slate);
         draw.Rect(new Rect(r.X, r.Y, r.W, 3), Gold);
-        Badge(draw, new Vector2(r.X + 18, r.Y + 30));
-        draw.TextIn(SpeaksJapanese ? "テストのバナーこうこく" : "Test banner advertisement", new Rect(r.X + 150, r.Y, r.W - 260, r.H), 28, Cream, TextAlign.Left);
+        Badge(draw, new Vector2(r.X + 18, r.Y + 26));
+        draw.TextIn(SpeaksJapanese ? "テストのバナーこうこく" : "Test banner advertisement", new Rect(r.X + 180, r.Y, r.W - 290, r.H), 31, Cream, TextAlign.Left);
         var c = new Vector2(r.X + r.W - 60, r.Y + r.H / 2);
         draw.Circle(c, 34, Gold);
         draw.Circle(c, 24, Slate);
@@ -142,7 +142,7 @@ public sealed class DisplayAdService : ServiceOverlay
         var card = Centred(InterstitialCard);
         draw.RoundedRect(card, 28, Slate);
         draw.RoundedRectOutline(card, 28, 3, Gold);
-        Badge(draw, new Vector2(card.X + 28, card.Y + 26), 26);
+        Badge(draw, new Vector2(card.X + 28, card.Y + 26));
 
         var close = Centred(InterstitialCloseButton);
         draw.Circle(close.Center, close.W / 2, SlateLight);
@@ -155,7 +155,7 @@ public sealed class DisplayAdService : ServiceOverlay
         draw.Circle(c + new Vector2(-38, -30), 46, Cream);
         draw.Circle(c + new Vector2(42, 34), 46, DiscBlack);
         draw.TextIn(SpeaksJapanese ? "テストのこうこく" : "Test interstitial", new Rect(card.X, card.Y + 640, card.W, 60), 48, Cream);
-        draw.TextIn(SpeaksJapanese ? "ここに こうこくが 入ります。" : "A full-screen advertisement would be here.", new Rect(card.X, card.Y + 710, card.W, 40), 26, Cream.WithAlpha(0.8f));
+        draw.TextIn(SpeaksJapanese ? "ここに こうこくが 入ります。" : "An advertisement would be here.", new Rect(card.X, card.Y + 710, card.W, 40), 31, Cream.WithAlpha(0.8f));
         DrawButton(draw, Centred(InterstitialCloseBar), SpeaksJapanese ? "とじる" : "Close", Host?.Input, primary: true);
     }
 }

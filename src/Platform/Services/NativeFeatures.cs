@@ -82,7 +82,7 @@ public sealed class NativeFeatures : ServiceOverlay
         draw.RoundedRectOutline(panel, 24, 3, Gold);
         draw.TextIn(top.Title, new Rect(panel.X + 30, panel.Y + 50, panel.W - 60, 70), 44, Cream);
         draw.Rect(new Rect(panel.X + 60, panel.Y + 140, panel.W - 120, 2), GoldDeep);
-        draw.TextIn(top.Message, new Rect(panel.X + 30, panel.Y + 170, panel.W - 60, 100), 30, Cream);
+        draw.TextIn(top.Message, new Rect(panel.X + 30, panel.Y + 170, panel.W - 60, 100), 31, Cream);
         var input = Host?.Input;
         DrawButton(draw, yes, YesLabel, input, primary: true);
         DrawButton(draw, no, NoLabel, input, primary: false);

@@ -37,7 +37,7 @@ public abstract class ServiceOverlay
     protected static bool Clicked(Input input, Rect r) => input.Clicked(r);
 
     /// <summary>The gold "TEST AD" badge every stand-in advertisement carries.</summary>
-    protected static void Badge(IDraw draw, Vector2 topLeft, float size = 22)
+    protected static void Badge(IDraw draw, Vector2 topLeft, float size = 31)
     {
         var m = draw.MeasureText(TestAdMark, size);
         var r = new Rect(topLeft.X, topLeft.Y, m.X + size, m.Y + size * 0.5f);

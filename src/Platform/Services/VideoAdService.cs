@@ -109,7 +109,7 @@ public sealed class VideoAdService : ServiceOverlay
     {
         if (_playing == null) return;
         draw.Rect(FullCanvas, Screen);
-        Badge(draw, new Vector2(30, 40), 26);
+        Badge(draw, new Vector2(30, 40));
         float t = VideoSeconds > 0 ? Math.Clamp(1 - _playLeft / VideoSeconds, 0, 1) : 1;
         var c = Centred(new Rect(Engine.CanvasWidth / 2, 560, 0, 0));
         var centre = new Vector2(c.X, c.Y);
