@@ -41,7 +41,8 @@ public static class FlowParts
         string textName, float y, float width, float height, string ja, string en, int fontSize)
     {
         var page = window.Child(name);
-        LocalText(page, "Heading", 0, -385, 560, 70, jaHeading, enHeading, 46, Palette.GoldLight, PopupDepth + 1);
+        var heading = LocalText(page, "Heading", 0, -385, 560, 70, jaHeading, enHeading, 46, Palette.GoldLight, PopupDepth + 1);
+        Placement.On(heading.SceneObject, _ => new Vector2(0, -330));
         LocalText(page, textName, 0, y, width, height, ja, en, fontSize, Palette.Cream, PopupDepth + 1);
         return page;
     }
@@ -50,7 +51,8 @@ public static class FlowParts
     private static SceneObject HowToPlayWindow(SceneObject canvas)
     {
         // The dim backdrop fades in and out behind the card, which pops open and shut on its own.
-        var root = Centred(canvas.Child("HowToPlayLayer", W / 2, H / 2));
+        var root = canvas.Child("HowToPlayLayer", W / 2, H / 2);
+        Placement.On(root, HowToPlayCentre);
         float dim = Palette.Dim.Alpha;
         root.Add<ClipPlayer>(p =>
         {
@@ -64,7 +66,7 @@ public static class FlowParts
                     new Track("Veil", TrackKind.Active, (0f, 1f), (0.19f, 0f))));
             p.playAutomatically = false;
         });
-        var veil = FillCanvas(Picture(root, "Veil", 0, 0, W, H, "veil", PopupDepth - 1), l => l.Center);
+        var veil = FillCanvas(Picture(root, "Veil", 0, 0, W, H, "veil", PopupDepth - 1), HowToPlayCentre);
         veil.color = Palette.Dim.WithAlpha(0);
         veil.SceneObject.SetActive(false);
         var window = root.Child("HowToPlay");
@@ -75,15 +77,16 @@ public static class FlowParts
         });
         veil.SceneObject.Add<Button>(b => { b.pressedScale = 1; b.keyboard = false; });
         veil.SceneObject.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowClose); });
-        Card(window, 640, 900);
+        // In landscape a wider, shorter card, its tabs and CLOSE in one row, clear of the banner.
+        Placement.On(Card(window, 640, 900), null, _ => new Vector2(1000, 800));
 
         var rules = HelpPage(window, "RulesPage", "あそびかた", "HOW TO PLAY", "Rules", -70, 560, 500,
             "相手の石を自分の石ではさむと\n裏返して自分の色になります。\n\n石は必ず相手の石を\nはさめるマスに置きます。\n置けないときはパスです。\n\n両者が置けなくなったら終了。\n石の多いほうが勝ちです。",
             "Place a disc so that it traps\na line of your opponent's discs\nbetween yours: they all flip.\n\nEvery move must flip at least\none disc, or you pass.\n\nWhen neither side can move,\nthe side with more discs wins.",
             31);
         var keys = HelpPage(window, "KeysPage", "キー", "KEYS", "Keys", -60, 590, 540,
-            "やじるしキー, Tab, Shift+Tab  えらぶ\nEnter, Space  おす・石を置く\nCtrl+Z  もどす\nCtrl+Y, Ctrl+Shift+Z  すすめる\nH  ヒント      Ctrl+C  手をコピー\nCtrl+N  はじめから\nR  ふりかえり（終了後）\nLeft/Right, Home/End  ふりかえりの手\nC  スクリーンショット\nF11, Alt+Enter  フルスクリーン\nEscape  もどる      Menu  終了画面",
-            "Arrow keys, Tab, Shift+Tab  choose\nEnter, Space  press or place\nCtrl+Z  undo\nCtrl+Y, Ctrl+Shift+Z  redo\nH  hint      Ctrl+C  copy the moves\nCtrl+N  the same game again\nR  review, after the end\nLeft/Right, Home/End  review steps\nC  screenshot\nF11, Alt+Enter  fullscreen\nEscape  back      Menu  the finish screen",
+            "やじるしキー, Tab, Shift+Tab  えらぶ\nEnter, Space  おす・石を置く\nCtrl+Z  もどす\nCtrl+Y, Ctrl+Shift+Z  すすめる\nH  ヒント      Ctrl+C  手をコピー\nCtrl+N  はじめから\nR  ふりかえり（終了後）\nLeft / Right, Home / End  ふりかえり\nC  スクリーンショット\nF11, Alt+Enter  フルスクリーン\nEscape  もどる      Menu  終了画面",
+            "Arrow keys, Tab, Shift+Tab  choose\nEnter, Space  press or place\nCtrl+Z  undo\nCtrl+Y, Ctrl+Shift+Z  redo\nH  hint      Ctrl+C  copy the moves\nCtrl+N  the same game again\nR  review, after the end\nLeft / Right, Home / End  review\nC  screenshot\nF11, Alt+Enter  fullscreen\nEscape  back      Menu  the finish screen",
             31);
         keys.SetActive(false);
         var credits = HelpPage(window, "CreditsPage", "クレジット", "CREDITS", "Credits", -90, 560, 420,
@@ -102,6 +105,8 @@ public static class FlowParts
         {
             var (name, jp, en) = tabs[i];
             buttons[i] = PillButton(window, name, (i - 1) * 200, 255, 186, 70, "slate", jp, en, 31, PopupDepth + 2);
+            float x = (i - 1) * 200 - 130;
+            Placement.On(buttons[i], _ => new Vector2(x, 330));
             marks[i] = Picture(buttons[i], "Selected", 0, 46, 130, 8, "btn_gold", PopupDepth + 2).SceneObject;
             marks[i].SetActive(i == 0);
         }
@@ -117,6 +122,7 @@ public static class FlowParts
             });
         }
         var close = PillButton(window, "Close", 0, 360, 280, 80, "gold", "とじる", "CLOSE", 34, PopupDepth + 2);
+        Placement.On(close, _ => new Vector2(310, 330));
         close.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowClose); });
         // Open only while shown: the title beneath waits, and Escape closes it.
         window.Add<ModalLayer>(m => { m.scope = root; m.backButton = close; m.Enabled = false; });
@@ -125,8 +131,15 @@ public static class FlowParts
     }
 
     /// <summary>A pop-up's card, opaque so the screen beneath does not show through; it takes the taps that land on it, so nothing beneath gets them.</summary>
-    private static void Card(SceneObject window, float width, float height) =>
-        Picture(window, "Card", 0, 0, width, height, "panel_solid", PopupDepth).SceneObject.Add<Button>(b => { b.pressedScale = 1; b.keyboard = false; });
+    private static SceneObject Card(SceneObject window, float width, float height)
+    {
+        var card = Picture(window, "Card", 0, 0, width, height, "panel_solid", PopupDepth).SceneObject;
+        card.Add<Button>(b => { b.pressedScale = 1; b.keyboard = false; });
+        return card;
+    }
+
+    /// <summary>The help card's centre: the canvas's, and in landscape the middle of what the banner leaves.</summary>
+    private static Vector2 HowToPlayCentre(ScreenLayout l) => new(l.Width / 2, (l.Height - DisplayAdService.BannerHeight) / 2);
 
     // ----- game -----
 

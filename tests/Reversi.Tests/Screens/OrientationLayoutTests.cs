@@ -130,7 +130,15 @@ public class OrientationLayoutTests
         host.Run(3);
         host.Tap(host.Get("HelpButton"));
         host.Run(1);
-        foreach (var part in new[] { "HowToPlay/Card", "RulesTab", "CreditsTab", "Close" }) OnCanvas(l, RectOf(host, part), part);
+        var parts = Parts(host, "RulesTab", "KeysTab", "CreditsTab", "Close");
+        // The banner is drawn over everything: the card must stand clear of it.
+        parts.Add(("the banner", DisplayAdService.BannerRect(l)));
+        Apart(l, parts);
+        var card = RectOf(host, "HowToPlay/Card");
+        OnCanvas(l, card, "the help card");
+        var o = card.Intersect(DisplayAdService.BannerRect(l));
+        Assert.True(o.W * o.H == 0, $"the help card {card} lies under the banner");
+        foreach (var (what, r) in parts.Take(4)) Inside(r, card, $"{what} {r} leaves the card {card}");
         Assert.Equal(l.Canvas, RectOf(host, "HowToPlayLayer/Veil"));
     }
 
