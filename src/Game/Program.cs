@@ -81,11 +81,17 @@ log.OpenFile(paths.LogFile);
 // Preferences and records are written on a thread of their own, so no frame waits on the disk.
 var files = FileWriter.StartBackground(log);
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+// Read before the window opens: it opens where the last run's was, unless the options say where.
+var prefs = new PrefsStore(prefsDirectory, log, files);
+var memory = options.WindowWidth == null && !options.Fullscreen ? new WindowMemory(prefs) : null;
+var remembered = memory?.Remembered;
 var host = new RaylibHost(new WindowOptions
 {
-    Width = options.WindowWidth,
-    Height = options.WindowHeight,
-    Fullscreen = options.Fullscreen,
+    Width = options.WindowWidth ?? remembered?.Width,
+    Height = options.WindowHeight ?? remembered?.Height,
+    X = remembered?.X,
+    Y = remembered?.Y,
+    Fullscreen = options.Fullscreen || remembered?.Fullscreen == true,
     FontPath = Path.Combine(assets, GamePaths.FontFile),
     Charset = GamePaths.ReadCharset(assets),
     AssetsRoot = assets,
@@ -96,7 +102,6 @@ var host = new RaylibHost(new WindowOptions
 // are made meanwhile. Nothing there draws; the scene gets the window's drawing before its first frame.
 var ready = Task.Run(() =>
 {
-    var prefs = new PrefsStore(prefsDirectory, log, files);
     foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
     if (options.ReplayTranscript != null) prefs.SetString(GameReview.MovesKey, options.ReplayTranscript);
     foreach (var problem in OutreachSettings.Current.Problems) log.Info(problem);
@@ -155,6 +160,7 @@ using var onUsr1 = stats != null && !OperatingSystem.IsWindows()
 host.Run(engine, shown =>
 {
     stats?.FrameDone(shown);
+    memory?.Follow(host.Place);
     if (copy.TakeRaiseRequest())
     {
         log.Info("Another copy of the game was started: this window comes to the front.");

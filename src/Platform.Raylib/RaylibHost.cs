@@ -10,6 +10,9 @@ public sealed class WindowOptions
     public string Title = "Reversi";
     public int? Width;
     public int? Height;
+    /// <summary>Where the window's top left goes; without it, or off the monitor, the window is centred.</summary>
+    public int? X;
+    public int? Y;
     public bool Fullscreen;
     public string FontPath = "";
     /// <summary>Every character the game's texts use; glyphs outside it would show as '?'.</summary>
@@ -84,6 +87,7 @@ public sealed class RaylibHost : IDisposable
         var window = Task.Run(X11Window.TryOpen);
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Set(_icons.Result, _log);
+        Raylib.SetWindowMinSize(180, 180);
         FitToScreen(options);
         var layout = ScreenLayout.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _draw = new RaylibDraw(_smallFont.Result, _largeFont.Result, options.AssetsRoot, (int)layout.Width, (int)layout.Height);
@@ -101,6 +105,17 @@ public sealed class RaylibHost : IDisposable
     }
 
     public IDraw Draw => Drawing;
+
+    /// <summary>Where the window is now: out of fullscreen, its own size and place; in it, the ones it goes back to.</summary>
+    public WindowPlace Place
+    {
+        get
+        {
+            if (_windowed is (int w, int h, Vector2 pos)) return new WindowPlace(w, h, (int)pos.X, (int)pos.Y, true);
+            var at = Raylib.GetWindowPosition();
+            return new WindowPlace(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
+        }
+    }
     /// <summary>The sound device, once open; without one it reports itself unavailable and plays nothing.</summary>
     public IAudioBackend Audio => _audio.Result;
 
@@ -123,8 +138,10 @@ public sealed class RaylibHost : IDisposable
             (w, h) = (fw, fh);
         }
         Raylib.SetWindowSize(w, h);
-        if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
-        Raylib.SetWindowMinSize(180, 180);
+        if (mw <= 0 || mh <= 0) return;
+        bool placed = o.X is int x && o.Y is int y && x >= 0 && y >= 0 && x + w <= mw && y + h <= mh;
+        if (placed) Raylib.SetWindowPosition(o.X!.Value, o.Y!.Value);
+        else Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
     }
 
     private static int[] Codepoints(string charset)
