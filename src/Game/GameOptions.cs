@@ -38,6 +38,9 @@ public sealed class GameOptions
     public string? ReplayFile;
     /// <summary>The moves of <see cref="ReplayFile"/> as a transcript, once <see cref="Check"/> found them a legal game.</summary>
     public string? ReplayTranscript;
+    public string? AnalyseFile;
+    /// <summary>The moves of <see cref="AnalyseFile"/> as a transcript, once <see cref="Check"/> found them a legal game.</summary>
+    public string? AnalyseTranscript;
     public readonly List<(string Key, int Value)> Prefs = new();
 
     /// <summary>One option: its name, the value it takes (null for a switch), its help line, and how it is read.</summary>
@@ -57,6 +60,8 @@ public sealed class GameOptions
             (o.WindowWidth, o.WindowHeight) = WindowSize(v)),
         new("--replay", "FILE", "review a recorded game (a record or a bare transcript) move by move", (o, v) =>
             o.ReplayFile = v.Length > 0 ? v : throw new OptionException("--replay needs a file")),
+        new("--analyse", "FILE", "print each move's value, the best move and the loss of a recorded game; no window", (o, v) =>
+            o.AnalyseFile = v.Length > 0 ? v : throw new OptionException("--analyse needs a file")),
         new("--fullscreen", null, "start in fullscreen", (o, _) => o.Fullscreen = true),
         new("--device-model", "NAME", "device model the game sees, e.g. \"iPad8,1\" (default: Desktop PC)", (o, v) =>
             o.DeviceModel = v.Trim().Length > 0 ? v : throw new OptionException("--device-model needs a name")),
@@ -84,17 +89,24 @@ public sealed class GameOptions
         return text.ToString().TrimEnd();
     }
 
+    /// <summary>Options that each make a run of their own kind: any two of them together are refused.</summary>
+    private static readonly string[] Modes = ["--install", "--uninstall", "--perft", "--solve", "--analyse", "--replay", "--version"];
+
     public static GameOptions Parse(string[] args)
     {
         var o = new GameOptions();
+        var given = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             string name = args[i] == "-h" ? "--help" : args[i];
             var option = Array.Find(All, x => x.Name == name) ?? throw new OptionException($"unknown option '{args[i]}'");
+            given.Add(name);
             if (option.Value == null) { option.Read(o, ""); continue; }
             if (i + 1 >= args.Length) throw new OptionException($"{name} needs a value ({option.Value})");
             option.Read(o, args[++i]);
         }
+        var modes = given.Intersect(Modes).ToList();
+        if (!o.Help && modes.Count > 1) throw new OptionException($"{modes[0]} and {modes[1]} cannot go together");
         return o;
     }
 
@@ -104,37 +116,38 @@ public sealed class GameOptions
     /// </summary>
     public void Check(IReadOnlyCollection<string> sceneNames)
     {
-        if (Install && Uninstall) throw new OptionException("--install and --uninstall cannot go together");
         if (Scene != null && !sceneNames.Contains(Scene))
             throw new OptionException($"unknown scene '{Scene}'; known scenes: {string.Join(", ", sceneNames)}");
         if (PrefsDir != null && PrefsStore.FolderProblem(PrefsDir) is string problem)
             throw new OptionException($"--prefs-dir {problem}");
-        if (SolveFile != null && !File.Exists(SolveFile))
+        if (SolveFile != null && !Path.Exists(SolveFile))
             throw new OptionException($"--solve cannot find the file '{SolveFile}'", showUsage: false);
-        if (ReplayFile != null) ReplayTranscript = ReadReplay(ReplayFile);
+        if (ReplayFile != null) ReplayTranscript = ReadGame("--replay", ReplayFile);
+        if (AnalyseFile != null) AnalyseTranscript = ReadGame("--analyse", AnalyseFile);
         if (ReplayFile != null && Scene != null) throw new OptionException("--replay and --scene cannot go together");
     }
 
     /// <summary>Larger than any game record could be; a bigger file is not one.</summary>
-    private const long MaxReplayBytes = 64 * 1024;
+    private const int MaxReplayBytes = 64 * 1024;
 
     /// <summary>The transcript of a record or transcript file, or a message naming the first move that is not a legal game.</summary>
-    private static string ReadReplay(string file)
+    private static string ReadGame(string option, string file)
     {
         string text;
         try
         {
-            var info = new FileInfo(file);
-            if (!info.Exists) throw new OptionException($"--replay cannot find the file '{file}'", showUsage: false);
-            if (info.Length > MaxReplayBytes) throw new OptionException($"--replay '{file}' is too large to be a game record", showUsage: false);
-            text = File.ReadAllText(file);
+            text = Encoding.UTF8.GetString(RegularFile.ReadAll(file, MaxReplayBytes));
+        }
+        catch (FileTooLargeException)
+        {
+            throw new OptionException($"{option} '{file}' is too large to be a game record", showUsage: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new OptionException($"--replay cannot read '{file}': {e.Message}", showUsage: false);
+            throw new OptionException($"{option} cannot read '{file}': {e.Message}", showUsage: false);
         }
         var moves = Notation.Read(text, out var error)
-            ?? throw new OptionException($"--replay '{file}' is not a legal game: {error}", showUsage: false);
+            ?? throw new OptionException($"{option} '{file}' is not a legal game: {error}", showUsage: false);
         return Notation.Transcript(moves);
     }
 

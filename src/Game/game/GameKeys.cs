@@ -29,7 +29,7 @@ public sealed class GameKeys : Component
 
     public static void CopyTranscript(Component from, string transcript)
     {
-        from.Engine.Services.Clipboard.SetText(transcript);
+        from.Engine.Services.Clipboard?.SetText(transcript);
         from.Log($"Transcript copied: {transcript}");
     }
 

@@ -408,6 +408,21 @@ public class GameSceneTests
         Assert.Equal(1, g.Host.Log.Count("Stalemate Detected"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_full_board_ends_the_game_without_a_pass_where_a_blocked_side_passes_first(bool full)
+    {
+        var moves = FindGame((_, b) => full != b.Contains(Player.NO_PLAYER));
+        var g = new GameDriver(multi: true);
+        foreach (var sq in moves) g.Tap(sq);
+        var lines = g.Host.Log.Lines.ToList();
+        int end = lines.IndexOf("Stalemate Detected");
+        Assert.True(end > 0, "the game did not end");
+        Assert.Equal(!full, lines[end - 1].StartsWith("Pass: ", StringComparison.Ordinal));
+        Assert.Equal(GamePhase.Ended, g.Logic.Phase);
+    }
+
     [Fact]
     public void Leaving_the_scene_while_the_computer_thinks_is_harmless()
     {
@@ -417,7 +432,14 @@ public class GameSceneTests
         g.Host.Step(3);
         var logic = g.Host.Get("GameLogic").GetComponent<GameLogic>()!;
         Assert.NotSame(g.Logic, logic);
-        Assert.True(g.Host.RunUntil(() => !logic.Turn.Equals(Player.PLAYER_ONE), 2f));
+        // Frame by frame, each giving the new game's computer the moment it needs, as a real frame
+        // would: under load its thinking can outlast any number of frames that do not wait for it.
+        for (int frame = 0; frame < 600 && logic.Turn.Equals(Player.PLAYER_ONE); frame++)
+        {
+            Assert.True(SpinWait.SpinUntil(() => logic.AIChoiceDone != false, TimeSpan.FromMinutes(1)), "the computer never finished thinking");
+            g.Host.Step();
+        }
+        Assert.False(logic.Turn.Equals(Player.PLAYER_ONE), "the new game's computer never moved");
         Assert.DoesNotContain(g.Host.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
         Assert.Equal(2, g.Host.Log.Count("AI's turn!"));
     }
