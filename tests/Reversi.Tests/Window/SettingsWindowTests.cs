@@ -30,7 +30,7 @@ public class SettingsWindowTests
         game.TapUntil(hide, () => game.LogCount("Setting ShowLegalMoves: 0") > 0, "HIDE legal moves");
         game.Screenshot($"settings-hidden-{lang}");
         game.Key("Escape");
-        Assert.True(game.WaitForLog("Window closed: Settings", 5), "Escape did not close the settings: " + game.Tail);
+        Assert.True(game.WaitForLog("Window closed: Settings"), "Escape did not close the settings: " + game.Tail);
 
         game.TapUntil(SceneLayout.TwoPlayers, () => game.LogCount("Player's turn!") > 0, "2 PLAYERS");
         game.WaitForBoard($"settings-game-{lang}", BoardPlay.Opening(), "the opening discs are not on the board");
@@ -42,9 +42,9 @@ public class SettingsWindowTests
         game.WaitForStill($"settings-paused-{lang}", show, p => PillShown(p, show), "the settings did not open over the pause window");
         game.TapUntil(show, () => game.LogCount("Setting ShowLegalMoves: 1") > 0, "SHOW legal moves");
         game.Key("Escape");
-        Assert.True(game.WaitForLogCount("Window closed: Settings", 2, 5), "Escape did not close the settings: " + game.Tail);
+        Assert.True(game.WaitForLogCount("Window closed: Settings", 2), "Escape did not close the settings: " + game.Tail);
         game.Key("Escape");
-        Assert.True(game.WaitForLog("Game time runs", 5), "Escape did not resume the game: " + game.Tail);
+        Assert.True(game.WaitForLog("Game time runs"), "Escape did not resume the game: " + game.Tail);
         game.WaitForScreen($"settings-markers-back-{lang}", MarkersShown, "the legal moves did not come back");
     }
 }
