@@ -25,21 +25,23 @@ public static class FlowParts
 
     /// <summary>
     /// The "?" button centred at (x, y) and the how-to-play window it opens; the window starts
-    /// closed, so its look and its saved state agree.
+    /// closed, so its look and its saved state agree. Gives the button.
     /// </summary>
-    public static void AddHowToPlay(SceneObject canvas, float x, float y)
+    public static SceneObject AddHowToPlay(SceneObject canvas, float x, float y)
     {
         var window = HowToPlayWindow(canvas);
         var help = RoundButton(canvas, "HelpButton", x, y, window);
         Text(help, "Mark", 0, -2, 84, 84, "?", 48, Palette.Cream, 6).shadow = null;
+        return help;
     }
 
-    /// <summary>The title's gear button centred at (x, y) and the settings window it opens.</summary>
-    public static void AddSettingsButton(SceneObject canvas, float x, float y)
+    /// <summary>The title's gear button centred at (x, y) and the settings window it opens. Gives the button.</summary>
+    public static SceneObject AddSettingsButton(SceneObject canvas, float x, float y)
     {
         var window = AddSettings(canvas);
         var gear = RoundButton(canvas, "SettingsButton", x, y, window);
         Picture(gear, "Mark", 0, -2, 56, 56, "gear", 6);
+        return gear;
     }
 
     /// <summary>A round slate button of the title's corner that opens a pop-up; the caller puts its mark on it.</summary>
@@ -73,7 +75,7 @@ public static class FlowParts
     private static SceneObject PopupWindow(SceneObject parent, string name, string key, string clips, float width, float height, int depth)
     {
         parent.Child(name + "Reset").Add<ResetSaveData>(r => { r.saveName = key; r.startNum = 0; });
-        var root = parent.Child(name + "Layer", W / 2, H / 2);
+        var root = Centred(parent.Child(name + "Layer", W / 2, H / 2));
         float dim = Palette.Dim.Alpha;
         root.Add<ClipPlayer>(p =>
         {
@@ -88,7 +90,7 @@ public static class FlowParts
             p.playAutomatically = false;
             p.unscaledTime = true;
         });
-        var veil = Picture(root, "Veil", 0, 0, W, H, "veil", depth - 1);
+        var veil = FillCanvas(Picture(root, "Veil", 0, 0, W, H, "veil", depth - 1), l => l.Center);
         veil.color = Palette.Dim.WithAlpha(0);
         veil.SceneObject.SetActive(false);
         var window = root.Child(name);
@@ -220,7 +222,7 @@ public static class FlowParts
     public static void AddPauseMenu(Engine e, SceneObject pauseButton)
     {
         var root = e.CreateObject("PauseMenu");
-        var dimSprite = Picture(root, "PauseClose", W / 2, H / 2, W, H, "veil", PopupDepth - 1);
+        var dimSprite = FillCanvas(Picture(root, "PauseClose", W / 2, H / 2, W, H, "veil", PopupDepth - 1));
         dimSprite.color = Palette.Dim;
         var dim = dimSprite.SceneObject;
         dim.Add<Button>(b => { b.pressedScale = 1; b.keyboard = false; });
@@ -228,7 +230,7 @@ public static class FlowParts
         dim.SetActive(false);
 
         const float cardHeight = 760, top = -cardHeight / 2, row = 115;
-        var window = root.Child("PauseWindow", W / 2, H / 2);
+        var window = Centred(root.Child("PauseWindow", W / 2, H / 2));
         window.Add<Panel>(p => { p.width = 560; p.height = cardHeight; });
         // The pop-in overshoots the card's bounds; nothing of it may be cut off.
         window.Add<UIPanelAlwaysOnScreen>();

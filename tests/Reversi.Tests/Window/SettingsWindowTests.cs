@@ -11,8 +11,8 @@ public class SettingsWindowTests
     /// <summary>The middle of a square, where its legal-move marker's dot is drawn.</summary>
     private static Rect Dot(int square) => Rect.Centered(SceneLayout.Square(square).Center, 8, 8);
 
-    /// <summary>A slate pill where the felt would be: bluish grey rather than green.</summary>
-    private static bool PillShown(Picture p, Rect pill) => p.Share(pill, (r, g, b) => b >= g) > 0.8f;
+    /// <summary>A slate pill where the felt would be: bluish grey rather than green, around its cream words.</summary>
+    private static bool PillShown(Picture p, Rect pill) => p.Share(pill, (r, g, b) => b >= g) > 0.6f;
 
     private static bool MarkersShown(Picture p) => OpeningMoves.All(s => p.BrightShare(Dot(s), 60) > 0.5f);
     private static bool MarkersGone(Picture p) => OpeningMoves.All(s => p.BrightShare(Dot(s), 60) < 0.05f);
@@ -37,7 +37,10 @@ public class SettingsWindowTests
         Assert.True(MarkersGone(game.Screenshot($"settings-no-markers-{lang}")), "the legal moves still show");
 
         game.TapUntil(SceneLayout.PauseButton, () => game.LogCount("Game time held") > 0, "the pause button");
-        game.TapUntil(SceneLayout.SettingsPill, () => game.LogCount("Window open: Settings") > 1, "SETTINGS in the pause window");
+        // A tap while the window still grows in would land beside its button, on the backdrop that resumes.
+        var pill = SceneLayout.SettingsPill;
+        game.WaitForStill($"settings-pause-{lang}", pill, p => PillShown(p, pill), "the pause window did not settle");
+        game.TapUntil(pill, () => game.LogCount("Window open: Settings") > 1, "SETTINGS in the pause window");
         var show = SceneLayout.Setting("paused-settings", "LegalMoves", "Show");
         game.WaitForStill($"settings-paused-{lang}", show, p => PillShown(p, show), "the settings did not open over the pause window");
         game.TapUntil(show, () => game.LogCount("Setting ShowLegalMoves: 1") > 0, "SHOW legal moves");
