@@ -11,6 +11,8 @@ public sealed class Time
 {
     public const float MaxFrameTime = 1f / 3f;
     public const float FixedStep = 0.02f;
+    /// <summary>How often slow ambient motion (a breathing marker, a glowing ring) moves on.</summary>
+    public const double AmbientStep = 0.1;
 
     /// <summary>Game seconds since the previous frame: real frame time capped at a third of a second, times timeScale.</summary>
     public float deltaTime { get; private set; }
@@ -21,6 +23,11 @@ public sealed class Time
     /// <summary>Seconds of game time since start-up.</summary>
     public float time => (float)GameTimeExact;
     public double GameTimeExact { get; private set; }
+    /// <summary>
+    /// Game time in steps of <see cref="AmbientStep"/>, for slow ambient motion: while nothing else
+    /// moves, the picture then changes ten times a second rather than at every frame.
+    /// </summary>
+    public float ambientTime => (float)(Math.Floor(GameTimeExact / AmbientStep + 1e-9) * AmbientStep);
     /// <summary>Capped frame time summed without timeScale: how long the game has been running frames.</summary>
     public double UnscaledTimeExact { get; private set; }
     public long frameCount { get; private set; }
@@ -35,10 +42,10 @@ public sealed class Time
     public const float FastPace = 2f;
 
     /// <summary>
-    /// A gentle breathing from 0 to 1 (a sine of game time, <paramref name="rate"/> radians a second):
+    /// A gentle breathing from 0 to 1 (a sine of the ambient time, <paramref name="rate"/> radians a second):
     /// for glows and halos. With motion off it holds at 1, fully lit.
     /// </summary>
-    public float Pulse(float rate) => motion == Motion.Off ? 1f : 0.5f + 0.5f * MathF.Sin(time * rate);
+    public float Pulse(float rate) => motion == Motion.Off ? 1f : 0.5f + 0.5f * MathF.Sin(ambientTime * rate);
 
     internal Func<double> RealClock = () => 0;
     private readonly List<object> _holders = new();
