@@ -78,8 +78,9 @@ public sealed class GameLayout
         BlackCard = new Vector2(cx, 150);
         WhiteCard = new Vector2(cx, 320);
         Level = new Vector2(cx, 440);
-        Thinking = new Vector2(cx, 520);
-        Buttons = new Vector2(cx, 570);
+        // The level's name, for the engine's levels, hangs under its frame.
+        Thinking = new Vector2(cx, 550);
+        Buttons = new Vector2(cx, 600);
         ButtonColumns = 1;
         // Clear of the pause control in the corner.
         ReviewButton = new Vector2(MathF.Min(cx, s.Width - 275), 44);

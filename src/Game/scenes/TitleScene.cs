@@ -16,7 +16,8 @@ namespace Reversi.Game.Scenes;
 public static class TitleScene
 {
     /// <summary>In landscape, the centre of the choices' panel; the name and discs share the space left of it.</summary>
-    private static float ChoicesX(ScreenLayout l) => MathF.Min(l.Width * 0.72f, l.Width - 334);
+    // Clear of the round buttons down the right edge.
+    private static float ChoicesX(ScreenLayout l) => MathF.Min(l.Width * 0.72f, l.Width - 434);
 
     private const float DiscsY = 560;
 
@@ -39,7 +40,7 @@ public static class TitleScene
             Pulse("title_idle", 3f, 0.025f)));
         logo.Add<NextAnimPlay>(n => n.nextAnim.Add("title_idle"));
         LocalText(logo, "Name", 0, 0, 480, 150, "リバーシ", "REVERSI", 120, Palette.GoldLight, 3);
-        LocalText(logo, "Tagline", 0, 100, 600, 50, "白と黒のボードゲーム", "THE GAME OF BLACK AND WHITE", 31, Palette.Cream, 3);
+        LocalText(logo, "Tagline", 0, 100, 520, 50, "白と黒のボードゲーム", "THE GAME OF BLACK AND WHITE", 31, Palette.Cream, 3);
 
         var discs = art.Child("Discs", W / 2, DiscsY);
         var starter = discs.Add<TolvaDelayAnimStart>(d => d.waitTime = 0.14f);
@@ -52,18 +53,22 @@ public static class TitleScene
             starter.anims.Add(disc.SceneObject.Add<ClipPlayer>(p => { p.With(PopIn("pop")); p.playAutomatically = false; }));
         }
         // Two discs keep turning over beside the others, one driven by each kind of sprite animator.
-        FlipDisc(art, "Flipper", W / 2 + 190, "disc_black").Add<TolvaSpriteAnimation>(t =>
+        var flipper = FlipDisc(art, "Flipper", W / 2 + 190, "disc_black");
+        flipper.Add<TolvaSpriteAnimation>(t =>
         {
             t.spriteSet.Add(new AnimSet("disc_black", 1.2f));
             t.spriteSet.Add(new AnimSet("disc_white", 1.2f));
         });
-        FlipDisc(art, "Mirror", W / 2 - 190, "disc_white").Add<UISpritePatternAnimation>(u =>
+        var mirror = FlipDisc(art, "Mirror", W / 2 - 190, "disc_white");
+        mirror.Add<UISpritePatternAnimation>(u =>
         {
             u.spriteName.Add("disc_white"); u.spriteTime.Add(1.2f);
             u.spriteName.Add("disc_black"); u.spriteTime.Add(1.2f);
         });
 
-        AddSparkles(art);
+        var sparkles = AddSparkles(art);
+        // With motion off the turning discs and the stars, which are nothing but motion, go.
+        canvas.Child("MotionOnly").Add<MotionOnly>(m => { m.objects.Add(flipper); m.objects.Add(mirror); m.objects.AddRange(sparkles); });
 
         // It rises into place with its bottom edge clear of the banner at the bottom of the screen.
         const float choicesY = 900;
@@ -100,6 +105,7 @@ public static class TitleScene
         FromRight(OutreachParts.AddDeveloperLink(canvas, W - 240, 56));
         // Under the sound button.
         FromRight(FlowParts.AddHowToPlay(canvas, W - 66, 166));
+        FromRight(FlowParts.AddSettingsButton(canvas, W - 66, 266));
         FlowParts.AddDebugOverlay(canvas);
     }
 
@@ -120,9 +126,10 @@ public static class TitleScene
     }
 
     /// <summary>Little stars that twinkle at their own pace around the name.</summary>
-    private static void AddSparkles(SceneObject canvas)
+    private static List<SceneObject> AddSparkles(SceneObject canvas)
     {
         (float X, float Y, float S)[] spots = { (110, 170, 34), (610, 140, 28), (640, 360, 22), (80, 390, 26), (600, 640, 20) };
+        var sparkles = new List<SceneObject>();
         for (int i = 0; i < spots.Length; i++)
         {
             var s = Picture(canvas, "Sparkle" + i, spots[i].X, spots[i].Y, spots[i].S, spots[i].S, "sparkle", 1);
@@ -130,6 +137,8 @@ public static class TitleScene
                 new Clip("twinkle_a", 1.8f, new Track("", TrackKind.Scale, (0, 0.2f), (0.9f, 1.1f), (1.8f, 0.2f))) { Loop = true, Ambient = true },
                 new Clip("twinkle_b", 2.6f, new Track("", TrackKind.Scale, (0, 1), (1.3f, 0.3f), (2.6f, 1))) { Loop = true, Ambient = true }));
             s.SceneObject.Add<TolvaRandomAnimPlay>(r => r.isSpeedRandom = true);
+            sparkles.Add(s.SceneObject);
         }
+        return sparkles;
     }
 }

@@ -87,7 +87,7 @@ public class OrientationLayoutTests
         var l = ScreenLayout.ForWindow(width, height);
         var host = SceneLayout.Host("title", l);
         Apart(l, Parts(host, "Logo/Name", "Logo/Tagline", "Disc0", "Disc1", "Flipper", "Mirror", "Choices/Panel",
-            "SoundButton", "HelpButton", "DeveloperLink", "VideoButton"));
+            "SoundButton", "HelpButton", "SettingsButton", "DeveloperLink", "VideoButton"));
         Assert.Equal(l.Canvas, RectOf(host, "Background"));
     }
 
@@ -140,6 +140,27 @@ public class OrientationLayoutTests
         Assert.True(o.W * o.H == 0, $"the help card {card} lies under the banner");
         foreach (var (what, r) in parts.Take(4)) Inside(r, card, $"{what} {r} leaves the card {card}");
         Assert.Equal(l.Canvas, RectOf(host, "HowToPlayLayer/Veil"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_settings_open_whole_on_the_canvas_clear_of_the_banner(int width, int height)
+    {
+        var l = ScreenLayout.ForWindow(width, height);
+        var host = TestGame.Start("title");
+        host.Engine.SetWindowSize(width, height);
+        host.Run(3);
+        host.Tap(host.Get("SettingsButton"));
+        host.Run(1);
+        var card = RectOf(host, "Settings/Card");
+        OnCanvas(l, card, "the settings card");
+        var o = card.Intersect(DisplayAdService.BannerRect(l));
+        Assert.True(o.W * o.H == 0, $"the settings card {card} lies under the banner");
+        var window = host.FindAny("Settings")!;
+        foreach (var row in new[] { "LegalMoves", "LastMove", "Animation" })
+            foreach (var pill in window.Under(row).Children.Where(c => c.GetComponent<Button>() != null))
+                Inside(SceneLayout.AreaOf(host, pill), card, $"{row}'s {pill.Name} leaves the card {card}");
+        Inside(RectOf(host, "Settings/Close"), card, "CLOSE leaves the card");
     }
 
     [Theory]

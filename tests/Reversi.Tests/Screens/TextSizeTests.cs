@@ -18,7 +18,7 @@ public class TextSizeTests
     public static TheoryData<string, string, int, int, float> Screens()
     {
         var data = new TheoryData<string, string, int, int, float>();
-        foreach (var screen in new[] { "title", "levels", GameScene.Name, "paused", "result", "howto", "howto-keys", "dialog" })
+        foreach (var screen in new[] { "title", "levels", GameScene.Name, "paused", "result", "howto", "howto-keys", "settings", "dialog" })
             foreach (var lang in new[] { "en", "ja" })
             {
                 data.Add(screen, lang, 540, 960, 11);
@@ -49,7 +49,7 @@ public class TextSizeTests
     {
         var prefs = new PrefsStore();
         prefs.SetInt("isMultiPlay", 1);
-        string scene = screen switch { "paused" or "result" => GameScene.Name, "howto" or "howto-keys" or "dialog" => "title", _ => screen };
+        string scene = screen switch { "paused" or "result" => GameScene.Name, "howto" or "howto-keys" or "settings" or "dialog" => "title", _ => screen };
         var host = TestGame.Start(scene, lang: lang, prefs: prefs);
         host.Engine.SetWindowSize(width, height);
         host.Run(3);
@@ -63,6 +63,7 @@ public class TextSizeTests
                 host.Run(1);
                 host.Tap(host.Get("KeysTab"));
                 break;
+            case "settings": host.Tap(host.Get("SettingsButton")); break;
             case "dialog": host.Engine.Services.NativeFeatures.CreateDialog("Title", "A question for the player?"); break;
         }
         host.Run(3);
