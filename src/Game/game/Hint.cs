@@ -16,7 +16,7 @@ public sealed class Hint : Renderer
     /// <summary>Seconds the search may take; with polling and drawing the mark shows within a second.</summary>
     public float budget = 0.88f;
     /// <summary>From this many empty squares on the search plays the game out exactly.</summary>
-    public int exactFrom = 20;
+    public int exactFrom = 24;
     public Color color = Palette.Gold;
     /// <summary>The hint button's face, dimmed while no hint is offered.</summary>
     public Sprite? button;
@@ -140,7 +140,7 @@ public sealed class Hint : Renderer
         if (cam == null || tile == null) return;
         var c = cam.ToCanvas(tile.SceneObject.WorldPosition);
         float size = cam.pixelsPerUnit * 0.62f;
-        float glow = 0.5f + 0.5f * MathF.Sin(Time.time * 4f);
+        float glow = 0.5f + 0.5f * MathF.Sin(Time.ambientTime * 4f);
         draw.Circle(c, size * 0.62f, color.WithAlpha(0.16f + 0.1f * glow));
         draw.RoundedRectOutline(Rect.Centered(c, size, size), size / 2, 4f, color.WithAlpha(0.75f + 0.25f * glow));
         if (_score.Length > 0)
