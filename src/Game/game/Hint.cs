@@ -38,11 +38,6 @@ public sealed class Hint : Renderer
     /// </summary>
     public static readonly int Threads = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
 
-    // One searcher serves every hint of this game scene, made by the first one's worker: its table
-    // (64 MB, shared by its threads, which keep 1 MB each of their own besides) is large, so it is
-    // made only when a hint is asked, and let go with the scene. Searches run one after another: a
-    // new one starts only once the last is done, and the last written searcher is read after Done.
-    private Searcher? _searcher;
     private Job? _job;
     private bool _askPending;
     private int _square = -1;
@@ -92,8 +87,7 @@ public sealed class Hint : Renderer
         {
             try
             {
-                _searcher ??= new Searcher(threads: Threads);
-                job.Result = _searcher.Think(job.Position, TimeSpan.FromSeconds(seconds), exact, job.Cancel.Token);
+                lock (EngineLevels.SearchLock) job.Result = EngineLevels.Shared.Value.Think(job.Position, TimeSpan.FromSeconds(seconds), exact, job.Cancel.Token);
             }
             catch (OperationCanceledException) { }
             finally { job.Done = true; }
@@ -130,7 +124,6 @@ public sealed class Hint : Renderer
         Drop();
         job?.Worker?.Join();
         _job = null;
-        _searcher = null;
     }
 
     protected override void Render(IDraw draw)
