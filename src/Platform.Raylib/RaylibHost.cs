@@ -35,7 +35,7 @@ public sealed class RaylibHost : IDisposable
     private bool _wasMinimized;
     private int _appliedFps = -1;
     private (int W, int H, Vector2 Pos)? _windowed;
-    private X11PointerEvents? _pointerEvents;
+    private IPointerEvents? _pointerEvents;
     private bool _pointerHeld;
     private KeyMods _modsHeld;
     private Vector2 _pointerSent = new(float.NaN);
@@ -67,6 +67,7 @@ public sealed class RaylibHost : IDisposable
     {
         var options = _options;
         DisplayLoss.Watch(_log);
+        X11Errors.Install();
         // No multisampling: the window only ever shows the canvas picture, copied in as it is, and a
         // multisampled window costs a software renderer a slower start, memory and time each frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -79,10 +80,16 @@ public sealed class RaylibHost : IDisposable
         FitToScreen(options);
         _draw = new RaylibDraw(_smallFont.Result, _largeFont.Result, options.AssetsRoot);
         if (options.Fullscreen) ToggleFullscreen();
-        _pointerEvents = pointer.Result;
-        _log.Info(_pointerEvents != null ? "Pointer: every press and release from the X server"
-            : "Pointer: the held button, once per frame (no X input extension)");
+        _pointerEvents = OperatingSystem.IsWindows() ? Win32PointerEvents.TryOpen(WindowHandle()) : pointer.Result;
+        _log.Info(_pointerEvents switch
+        {
+            X11PointerEvents => "Pointer: every press and release from the X server",
+            Win32PointerEvents => "Pointer: every press and release from the window's messages",
+            _ => "Pointer: the held button, once per frame",
+        });
     }
+
+    private static unsafe nint WindowHandle() => (nint)Raylib.GetWindowHandle();
 
     public IDraw Draw => Drawing;
     /// <summary>The sound device, once open; without one it reports itself unavailable and plays nothing.</summary>

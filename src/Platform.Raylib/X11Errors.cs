@@ -1,0 +1,39 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Reversi.Platform.RaylibBackend;
+
+/// <summary>
+/// Xlib sends the protocol errors of every connection of the process to one handler, whose default
+/// prints a line and ends the process. The pointer listener asks about windows that can go away
+/// while it looks (the window tree, the window under the pointer), so the errors of its own
+/// connection are dropped; every other connection's (the window's own among them) goes on to the
+/// handler that was there before.
+/// </summary>
+internal static unsafe class X11Errors
+{
+    private static nint _dropped;
+    private static delegate* unmanaged[Cdecl]<nint, nint, int> _before;
+
+    /// <summary>
+    /// Puts the filter in place. The handler is one for the whole process and raylib's window code
+    /// swaps it around some of its own calls, so this runs on the window's thread before the window
+    /// opens, while no other thread is inside X.
+    /// </summary>
+    public static void Install()
+    {
+        if (_before != null || !OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var lib)) return;
+        if (!NativeLibrary.TryGetExport(lib, "XSetErrorHandler", out var set)) return;
+        _before = ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, delegate* unmanaged[Cdecl]<nint, nint, int>>)set)(&Filter);
+    }
+
+    /// <summary>Whether the filter is in place, so a connection's errors can be dropped.</summary>
+    public static bool Installed => _before != null;
+
+    /// <summary>The errors of this connection are dropped from now on (zero: none).</summary>
+    public static void Drop(nint display) => Volatile.Write(ref _dropped, display);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int Filter(nint display, nint error) =>
+        display != 0 && display == Volatile.Read(ref _dropped) ? 0 : _before(display, error);
+}
