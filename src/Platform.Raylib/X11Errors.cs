@@ -22,9 +22,11 @@ internal static unsafe class X11Errors
     /// </summary>
     public static void Install()
     {
-        if (_before != null || !OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var lib)) return;
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var lib)) return;
         if (!NativeLibrary.TryGetExport(lib, "XSetErrorHandler", out var set)) return;
-        _before = ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, delegate* unmanaged[Cdecl]<nint, nint, int>>)set)(&Filter);
+        var before = ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, delegate* unmanaged[Cdecl]<nint, nint, int>>)set)(&Filter);
+        // Installed again over itself, the filter keeps passing on to the handler it found first.
+        if ((nint)before != (nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&Filter) _before = before;
     }
 
     /// <summary>Whether the filter is in place, so a connection's errors can be dropped.</summary>

@@ -1,0 +1,94 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Reversi.Platform.RaylibBackend;
+
+namespace Reversi.Tests.Window;
+
+/// <summary>The X11 pointer listener's connection, on the tests' display, in this process.</summary>
+[Collection("window")]
+public sealed unsafe class X11ListenerTests
+{
+    private static nint _reported;
+    private static int _reports;
+
+    [WindowFact]
+    public void The_listeners_connection_drops_its_own_errors_and_every_other_connections_go_on()
+    {
+        _reports = 0;
+        nint listener = XOpenDisplay(0), window = XOpenDisplay(0);
+        var gone = Gone(listener);
+        var before = XSetErrorHandler(&Report);
+        try
+        {
+            X11Errors.Install();
+            X11Errors.Drop(listener);
+            XUnmapWindow(listener, gone);
+            XSync(listener, false);
+            Assert.Equal(0, _reports);
+
+            XUnmapWindow(window, gone);
+            XSync(window, false);
+            Assert.Equal((1, window), (_reports, _reported));
+        }
+        finally
+        {
+            X11Errors.Drop(0);
+            XSetErrorHandler(before);
+            XCloseDisplay(listener);
+            XCloseDisplay(window);
+        }
+    }
+
+    [WindowFact]
+    public void The_listener_finds_this_process_window_and_may_be_disposed_twice()
+    {
+        nint display = XOpenDisplay(0);
+        var root = XDefaultRootWindow(display);
+        var own = XCreateSimpleWindow(display, root, 0, 0, 10, 10, 0, 0, 0);
+        long pid = Environment.ProcessId;
+        XChangeProperty(display, own, XInternAtom(display, "_NET_WM_PID", false), 6, 32, 0, &pid, 1);
+        XSync(display, false);
+        try
+        {
+            X11Errors.Install();
+            var events = X11PointerEvents.TryOpen();
+            Assert.NotNull(events);
+            events.Dispose();
+            events.Dispose();
+        }
+        finally
+        {
+            XDestroyWindow(display, own);
+            XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>A window that existed and is gone: asking about it is an error.</summary>
+    private static nuint Gone(nint display)
+    {
+        var w = XCreateSimpleWindow(display, XDefaultRootWindow(display), 0, 0, 10, 10, 0, 0, 0);
+        XDestroyWindow(display, w);
+        XSync(display, false);
+        return w;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int Report(nint display, nint error)
+    {
+        _reported = display;
+        _reports++;
+        return 0;
+    }
+
+    private const string X11 = "libX11.so.6";
+    [DllImport(X11)] private static extern nint XOpenDisplay(nint name);
+    [DllImport(X11)] private static extern int XCloseDisplay(nint display);
+    [DllImport(X11)] private static extern nuint XDefaultRootWindow(nint display);
+    [DllImport(X11)] private static extern nuint XCreateSimpleWindow(nint display, nuint parent, int x, int y, uint w, uint h, uint border, nuint borderColour, nuint background);
+    [DllImport(X11)] private static extern int XDestroyWindow(nint display, nuint window);
+    [DllImport(X11)] private static extern int XUnmapWindow(nint display, nuint window);
+    [DllImport(X11)] private static extern int XSync(nint display, [MarshalAs(UnmanagedType.Bool)] bool discard);
+    [DllImport(X11, CharSet = CharSet.Ansi)] private static extern nuint XInternAtom(nint display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+    [DllImport(X11)] private static extern int XChangeProperty(nint display, nuint window, nuint property, nuint type, int format, int mode, void* data, int count);
+    [DllImport(X11)] private static extern delegate* unmanaged[Cdecl]<nint, nint, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
+}
