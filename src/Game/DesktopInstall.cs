@@ -37,7 +37,7 @@ public sealed class DesktopInstall
         try
         {
             if (install) setup.Install(AppContext.BaseDirectory);
-            else setup.Uninstall(AppContext.BaseDirectory);
+            else setup.Uninstall();
             return 0;
         }
         catch (Exception e) when (e is InstallException or IOException or UnauthorizedAccessException)
@@ -59,14 +59,14 @@ public sealed class DesktopInstall
             throw new InstallException($"{source} holds the install folder {app}; install from the published folder instead");
 
         // A reinstall keeps the folders the first install made, so removing still takes them.
-        var made = new List<string>(ReadManifest(Path.Combine(app, ManifestName)).Where(e => e.Kind == "dir").Select(e => e.Path));
+        var made = new List<string>(ReadManifest(app).Where(e => e.Kind == "dir").Select(e => e.Path));
         if (Path.TrimEndingDirectorySeparator(source) != app)
         {
-            if (Directory.Exists(app) && !IsOurBuild(app))
-                throw new InstallException($"{app} exists and is not an installed build of this game; move it away first");
+            if (Path.Exists(app) && !IsOurBuild(app))
+                throw new InstallException($"{app} exists and is not an installed build of this game; nothing was changed: move it away first");
             MakeDirectories(Path.GetDirectoryName(app)!, made);
-            var fresh = app + ".new";
-            if (Directory.Exists(fresh)) Directory.Delete(fresh, recursive: true);
+            // A name of its own, so no folder that happens to be there is ever taken for ours.
+            var fresh = $"{app}.new-{Guid.NewGuid():N}";
             CopyTree(source, fresh);
             if (Directory.Exists(app)) Directory.Delete(app, recursive: true);
             Directory.Move(fresh, app);
@@ -86,8 +86,8 @@ public sealed class DesktopInstall
         }
 
         var manifest = new StringBuilder();
-        foreach (var f in files) manifest.Append("file ").Append(f).Append('\n');
-        foreach (var d in made.Distinct()) manifest.Append("dir ").Append(d).Append('\n');
+        foreach (var f in files) manifest.Append("file ").Append(EscapeLine(f)).Append('\n');
+        foreach (var d in made.Distinct()) manifest.Append("dir ").Append(EscapeLine(d)).Append('\n');
         File.WriteAllText(Path.Combine(app, ManifestName), manifest.ToString());
 
         _out.WriteLine($"Reversi {GameOptions.Version} is installed in {app}.");
@@ -99,27 +99,45 @@ public sealed class DesktopInstall
     }
 
     /// <summary>
-    /// Removes what the install put in place. The list is read from the build that runs, when it is
-    /// the installed one, else from the install folder of this environment.
+    /// Removes what the install put in place: the install folder, when it holds the install's list,
+    /// and of the launcher, menu entry and icons those the list names. A line of the list naming
+    /// anything else is ignored, so the list can never make it remove a file of the player's.
     /// </summary>
     [SupportedOSPlatform("linux")]
-    public void Uninstall(string runningBuild)
+    public void Uninstall()
     {
-        var here = Path.Combine(Path.GetFullPath(runningBuild), ManifestName);
-        var manifestPath = File.Exists(here) ? here : Path.Combine(_paths.AppDirectory, ManifestName);
-        if (!File.Exists(manifestPath))
-            throw new InstallException($"Reversi is not installed for this user (no {manifestPath})");
-        var entries = ReadManifest(manifestPath);
-        foreach (var (_, file) in entries.Where(e => e.Kind == "file"))
-            if (File.Exists(file)) File.Delete(file);
-        var app = Path.GetDirectoryName(manifestPath)!;
+        var app = _paths.AppDirectory;
+        if (!IsOurBuild(app))
+            throw new InstallException($"Reversi is not installed for this user (no {Path.Combine(app, ManifestName)})");
+        var placed = PlacedFiles();
+        var listed = ReadManifest(app);
+        var files = listed.Where(e => e.Kind == "file" && placed.Contains(e.Path)).Select(e => e.Path).ToHashSet(StringComparer.Ordinal);
+        foreach (var file in files)
+            if (File.Exists(file) || new FileInfo(file).LinkTarget != null) File.Delete(file);
         Directory.Delete(app, recursive: true);
         // Deepest first, and only while empty: whatever the player put there since stays.
-        foreach (var (_, dir) in entries.Where(e => e.Kind == "dir").OrderByDescending(e => e.Path.Length))
+        var holders = placed.Append(app).SelectMany(Parents).ToHashSet(StringComparer.Ordinal);
+        foreach (var (_, dir) in listed.Where(e => e.Kind == "dir" && holders.Contains(e.Path)).OrderByDescending(e => e.Path.Length))
             if (Directory.Exists(dir) && !Directory.EnumerateFileSystemEntries(dir).Any()) Directory.Delete(dir);
 
-        _out.WriteLine($"Reversi is removed from {app}, with its launcher, menu entry and icons.");
-        _out.WriteLine($"Kept: your preferences ({_paths.PrefsDirectory}), game records ({_paths.GamesDirectory}) and screenshots ({_paths.ScreenshotDirectory}).");
+        _out.WriteLine($"Reversi is removed from {app}.");
+        var left = placed.Where(f => !files.Contains(f) && File.Exists(f)).Order(StringComparer.Ordinal).ToList();
+        if (left.Count > 0)
+            _out.WriteLine($"Left in place, as the install's list does not name them: {string.Join(", ", left)}.");
+        var kept = new[] { ("preferences", _paths.PrefsDirectory), ("game records", _paths.GamesDirectory), ("screenshots", _paths.ScreenshotDirectory) }
+            .Where(k => Directory.Exists(k.Item2)).Select(k => $"{k.Item1} ({k.Item2})").ToList();
+        if (kept.Count > 0) _out.WriteLine($"Kept: your {string.Join(", ", kept)}.");
+    }
+
+    /// <summary>The files an install puts outside its own folder: the launcher, the menu entry and the icons.</summary>
+    private HashSet<string> PlacedFiles() =>
+        GamePaths.IconSizes.Select(_paths.InstalledIconFile).Append(_paths.LauncherFile).Append(_paths.DesktopEntryFile)
+            .ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>Every folder above a path, up to (not including) the root.</summary>
+    private static IEnumerable<string> Parents(string path)
+    {
+        for (var d = Path.GetDirectoryName(path); !string.IsNullOrEmpty(d) && d != "/"; d = Path.GetDirectoryName(d)) yield return d;
     }
 
     /// <summary>The menu entry, in English and Japanese, starting the launcher.</summary>
@@ -135,8 +153,8 @@ public sealed class DesktopInstall
         Comment[ja]=白と黒のボードゲーム。10段階のコンピューターや友だちと対戦
         Keywords=reversi;board;game;black;white;
         Keywords[ja]=リバーシ;ボードゲーム;白;黒;
-        Exec={EscapeDesktopString(ExecQuote(launcher))}
-        TryExec={EscapeDesktopString(launcher)}
+        Exec={EscapeLine(ExecQuote(launcher))}
+        TryExec={EscapeLine(launcher)}
         Icon=reversi
         Terminal=false
         Categories=Game;BoardGame;
@@ -144,19 +162,43 @@ public sealed class DesktopInstall
 
         """;
 
+    /// <summary>A real folder (not a link to one) holding the list only an install writes.</summary>
     private static bool IsOurBuild(string dir) =>
-        File.Exists(Path.Combine(dir, ManifestName)) || File.Exists(Path.Combine(dir, ExecutableName));
+        Directory.Exists(dir) && new DirectoryInfo(dir).LinkTarget == null && File.Exists(Path.Combine(dir, ManifestName));
 
-    private static List<(string Kind, string Path)> ReadManifest(string path)
+    /// <summary>The install's list: one entry a line, "file PATH" or "dir PATH", the path's backslashes and line breaks escaped.</summary>
+    private static List<(string Kind, string Path)> ReadManifest(string app)
     {
         var entries = new List<(string, string)>();
-        if (!File.Exists(path)) return entries;
+        var path = Path.Combine(app, ManifestName);
+        if (!IsOurBuild(app)) return entries;
         foreach (var line in File.ReadAllLines(path))
         {
             int space = line.IndexOf(' ');
-            if (space > 0 && Path.IsPathRooted(line[(space + 1)..])) entries.Add((line[..space], line[(space + 1)..]));
+            if (space <= 0 || UnescapeLine(line[(space + 1)..]) is not string entry || !Path.IsPathRooted(entry)) continue;
+            entries.Add((line[..space], Path.GetFullPath(entry)));
         }
         return entries;
+    }
+
+    /// <summary>The text of an escaped line, or null when an escape is not one <see cref="EscapeLine"/> writes.</summary>
+    private static string? UnescapeLine(string text)
+    {
+        var path = new StringBuilder(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] != '\\') { path.Append(text[i]); continue; }
+            if (++i == text.Length) return null;
+            switch (text[i])
+            {
+                case '\\': path.Append('\\'); break;
+                case 'n': path.Append('\n'); break;
+                case 'r': path.Append('\r'); break;
+                case 't': path.Append('\t'); break;
+                default: return null;
+            }
+        }
+        return path.ToString();
     }
 
     private static void WriteFile(string path, string text, List<string> made, List<string> files)
@@ -211,8 +253,11 @@ public sealed class DesktopInstall
         return quoted.Append('"').ToString();
     }
 
-    /// <summary>A menu entry's string value: backslashes doubled, line breaks written as \n.</summary>
-    private static string EscapeDesktopString(string value) =>
+    /// <summary>
+    /// A text on one line: backslashes doubled, line breaks and tabs written as \n, \r, \t. That is
+    /// a menu entry's string value, and a path of the install's list, whatever characters it holds.
+    /// </summary>
+    private static string EscapeLine(string value) =>
         value.Replace("\\", "\\\\").Replace("\n", "\\n").Replace("\t", "\\t").Replace("\r", "\\r");
 }
 

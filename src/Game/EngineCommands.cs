@@ -36,6 +36,24 @@ public static class EngineCommands
         return 0;
     }
 
+    /// <summary>
+    /// One line per move of a legal game's transcript: "N side move value best best_value loss", the
+    /// values final disc differences for the mover (signed), loss = best_value − value, squares named
+    /// as the game's records name them.
+    /// </summary>
+    public static int Analyse(string transcript, TextWriter output)
+    {
+        var moves = Notation.Read(transcript, out var error) ?? throw new ArgumentException(error, nameof(transcript));
+        foreach (var v in GameAnalysis.Analyse(moves))
+            output.WriteLine(Line(v));
+        return 0;
+    }
+
+    public static string Line(MoveValue v) => string.Create(CultureInfo.InvariantCulture,
+        $"{v.Number} {(v.Black ? "black" : "white")} {Notation.Square(v.Played)} {Signed(v.Value)} {Notation.Square(v.Best)} {Signed(v.BestValue)} {v.Loss}");
+
+    static string Signed(int value) => value >= 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>"perft D COUNT time=Ss" for each depth 1..<paramref name="depth"/> from the start.</summary>
     public static int Perft(int depth, TextWriter output)
     {

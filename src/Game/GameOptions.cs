@@ -38,6 +38,9 @@ public sealed class GameOptions
     public string? ReplayFile;
     /// <summary>The moves of <see cref="ReplayFile"/> as a transcript, once <see cref="Check"/> found them a legal game.</summary>
     public string? ReplayTranscript;
+    public string? AnalyseFile;
+    /// <summary>The moves of <see cref="AnalyseFile"/> as a transcript, once <see cref="Check"/> found them a legal game.</summary>
+    public string? AnalyseTranscript;
     public readonly List<(string Key, int Value)> Prefs = new();
 
     /// <summary>One option: its name, the value it takes (null for a switch), its help line, and how it is read.</summary>
@@ -57,6 +60,8 @@ public sealed class GameOptions
             (o.WindowWidth, o.WindowHeight) = WindowSize(v)),
         new("--replay", "FILE", "review a recorded game (a record or a bare transcript) move by move", (o, v) =>
             o.ReplayFile = v.Length > 0 ? v : throw new OptionException("--replay needs a file")),
+        new("--analyse", "FILE", "print each move's value, the best move and the loss of a recorded game; no window", (o, v) =>
+            o.AnalyseFile = v.Length > 0 ? v : throw new OptionException("--analyse needs a file")),
         new("--fullscreen", null, "start in fullscreen", (o, _) => o.Fullscreen = true),
         new("--device-model", "NAME", "device model the game sees, e.g. \"iPad8,1\" (default: Desktop PC)", (o, v) =>
             o.DeviceModel = v.Trim().Length > 0 ? v : throw new OptionException("--device-model needs a name")),
@@ -111,7 +116,8 @@ public sealed class GameOptions
             throw new OptionException($"--prefs-dir {problem}");
         if (SolveFile != null && !File.Exists(SolveFile))
             throw new OptionException($"--solve cannot find the file '{SolveFile}'", showUsage: false);
-        if (ReplayFile != null) ReplayTranscript = ReadReplay(ReplayFile);
+        if (ReplayFile != null) ReplayTranscript = ReadGame("--replay", ReplayFile);
+        if (AnalyseFile != null) AnalyseTranscript = ReadGame("--analyse", AnalyseFile);
         if (ReplayFile != null && Scene != null) throw new OptionException("--replay and --scene cannot go together");
     }
 
@@ -119,22 +125,22 @@ public sealed class GameOptions
     private const long MaxReplayBytes = 64 * 1024;
 
     /// <summary>The transcript of a record or transcript file, or a message naming the first move that is not a legal game.</summary>
-    private static string ReadReplay(string file)
+    private static string ReadGame(string option, string file)
     {
         string text;
         try
         {
             var info = new FileInfo(file);
-            if (!info.Exists) throw new OptionException($"--replay cannot find the file '{file}'", showUsage: false);
-            if (info.Length > MaxReplayBytes) throw new OptionException($"--replay '{file}' is too large to be a game record", showUsage: false);
+            if (!info.Exists) throw new OptionException($"{option} cannot find the file '{file}'", showUsage: false);
+            if (info.Length > MaxReplayBytes) throw new OptionException($"{option} '{file}' is too large to be a game record", showUsage: false);
             text = File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new OptionException($"--replay cannot read '{file}': {e.Message}", showUsage: false);
+            throw new OptionException($"{option} cannot read '{file}': {e.Message}", showUsage: false);
         }
         var moves = Notation.Read(text, out var error)
-            ?? throw new OptionException($"--replay '{file}' is not a legal game: {error}", showUsage: false);
+            ?? throw new OptionException($"{option} '{file}' is not a legal game: {error}", showUsage: false);
         return Notation.Transcript(moves);
     }
 

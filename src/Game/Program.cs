@@ -31,6 +31,7 @@ catch (OptionException e)
 // The engine's commands print and leave without a window, a log or saved preferences.
 if (options.PerftDepth is int perftDepth) return EngineCommands.Perft(perftDepth, Console.Out);
 if (options.SolveFile != null) return EngineCommands.Solve(options.SolveFile, Console.Out, Console.Error);
+if (options.AnalyseTranscript != null) return EngineCommands.Analyse(options.AnalyseTranscript, Console.Out);
 if (options.Install || options.Uninstall) return DesktopInstall.Run(options.Install);
 
 // Before the log opens, so a start without a display leaves the last run's log alone.

@@ -5,7 +5,7 @@ public class SolverTests
     static readonly string FfoFile = Path.Combine(AppContext.BaseDirectory, "ffo-40-44.obf");
 
     // Plain minimax over every line to the end: slow, obviously right.
-    static int BruteForce(Position pos)
+    internal static int BruteForce(Position pos)
     {
         ulong moves = pos.Moves;
         if (moves == 0) return pos.Pass().Moves == 0 ? pos.FinalScore() : -BruteForce(pos.Pass());

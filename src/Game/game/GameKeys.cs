@@ -29,11 +29,11 @@ public sealed class GameKeys : Component
 
     public static void CopyTranscript(Component from, string transcript)
     {
-        from.Engine.Services.Clipboard.SetText(transcript);
+        from.Engine.Services.Clipboard?.SetText(transcript);
         from.Log($"Transcript copied: {transcript}");
     }
 
-    /// <summary>The same game from the start: at once before the first move and after the end, else after a yes.</summary>
+    /// <summary>The same game from the start: at once before the first move and after the end, else after a yes (Enter alone answers no).</summary>
     public void PlayAgain()
     {
         if (gameLogic == null) return;
@@ -45,7 +45,8 @@ public sealed class GameKeys : Component
         bool english = TolvaLocalizeRoot.Lookup(this)?.isEnglish ?? true;
         var dialog = Engine.Services.NativeFeatures.CreateDialog(
             english ? "NEW GAME" : "はじめから",
-            english ? "Start this game again from the first move?" : "このゲームを はじめから やりなおしますか？");
+            english ? "Start this game again from the first move?" : "このゲームを はじめから やりなおしますか？",
+            ringOnNo: true);
         dialog.OnComplete += answer =>
         {
             if (answer == DialogResult.YES) Engine.LoadScene(gameScene);

@@ -246,6 +246,7 @@ public sealed class GameLogic : Component
         Log("Stalemate Detected");
         Rules.CountDiscs(board!.GetUpdatedBoardModel(), out int black, out int white);
         if (scoreUI != null) scoreUI.text = $"{black} – {white}";
+        if (winUI != null) winUI.spriteName = ResultCaption(black, white);
         if (black > white)
         {
             resultAnimName = "result_winBlack_in";
@@ -254,7 +255,6 @@ public sealed class GameLogic : Component
         }
         else if (black == white)
         {
-            if (winUI != null) winUI.spriteName = "result_ann_draw";
             resultAnimName = "result_drow_in";
             Invoke(nameof(ShowResult), resultWait);
         }
@@ -269,6 +269,18 @@ public sealed class GameLogic : Component
         Invoke(nameof(SetEndGameUI), 0.1f);
         pauseUI?.SetActive(false);
         gameIsEnd = true;
+    }
+
+    /// <summary>
+    /// The card's caption: a draw is a draw; between two people the winner is named by colour under it,
+    /// so the caption only cheers; against the computer it says how the game went for the person.
+    /// </summary>
+    private string ResultCaption(int black, int white)
+    {
+        if (black == white) return "result_ann_draw";
+        if (isMultiPlay) return winSprite;
+        var winner = black > white ? Player.PLAYER_ONE : Player.PLAYER_TWO;
+        return IsPersonSide(winner) ? Ui.GameArt.ResultYouWin : Ui.GameArt.ResultYouLose;
     }
 
     // A won game is over once neither side can move: leaving before its result shows keeps the medal.

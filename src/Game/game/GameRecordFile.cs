@@ -73,14 +73,9 @@ public sealed class GameRecordFile
         {
             Directory.CreateDirectory(folder);
             path ??= FreePath();
-            var temp = path + ".tmp";
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
-            {
-                var bytes = Encoding.UTF8.GetBytes(text.ToString());
-                file.Write(bytes);
-                file.Flush(true);
-            }
-            File.Move(temp, path, overwrite: true);
+            WholeFile(path, text.ToString());
+            // The moves changed: an analysis made for the old ones no longer holds.
+            File.Delete(AnalysisFile.PathFor(path));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -89,6 +84,18 @@ public sealed class GameRecordFile
             failed = true;
             return false;
         }
+    }
+
+    /// <summary>Writes <paramref name="text"/> to a temporary file that then replaces <paramref name="target"/>: never a torn file.</summary>
+    public static void WholeFile(string target, string text)
+    {
+        var temp = target + ".tmp";
+        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
+        {
+            file.Write(Encoding.UTF8.GetBytes(text));
+            file.Flush(true);
+        }
+        File.Move(temp, target, overwrite: true);
     }
 
     private string FreePath()

@@ -11,6 +11,12 @@ public static class Notation
 {
     public static string Square(int index) => $"{(char)('a' + index % 8)}{8 - index / 8}";
 
+    /// <summary>The index of a square written as <see cref="Square"/> writes it (lower case), or −1.</summary>
+    public static int SquareIndex(string written) =>
+        written.Length == 2 && written[0] is >= 'a' and <= 'h' && written[1] is >= '1' and <= '8'
+            ? (8 - (written[1] - '0')) * 8 + (written[0] - 'a')
+            : -1;
+
     public static string Transcript(IReadOnlyList<int> moves)
     {
         var text = new StringBuilder(moves.Count * 2);
@@ -45,9 +51,7 @@ public static class Notation
         {
             int number = moves.Count + 1;
             string written = squares.ToString(at, Math.Min(2, squares.Length - at));
-            int index = written.Length == 2 && written[0] is >= 'a' and <= 'h' && written[1] is >= '1' and <= '8'
-                ? (8 - (written[1] - '0')) * 8 + (written[0] - 'a')
-                : -1;
+            int index = SquareIndex(written);
             if (index < 0) error = $"move {number} '{written}' is not a square (a1 to h8)";
             else if (toMove == Player.NO_PLAYER) error = $"move {number} {written} comes after the end of the game";
             else if (!Rules.IsLegalMove(board, toMove, index)) error = $"move {number} {written} is not a legal move for {SideName(toMove)}";

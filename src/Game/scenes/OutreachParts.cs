@@ -94,12 +94,13 @@ public static class OutreachParts
     }
 
     /// <summary>
-    /// The result screen's review button; the game hides it when the result shows. Slimmer than the
+    /// The game screen's store-rating button; the game hides it when the result shows. Slimmer than the
     /// title's pills, so it and its lip stay clear of the black side's plate and turn glow under it.
+    /// In Japanese it names the store, so it never reads as the result's review of the game.
     /// </summary>
     public static SceneObject AddReviewButton(SceneObject canvas, float x, float y)
     {
-        var button = PillButton(canvas, "ReviewButton", x, y, 230, 58, "slate", "レビューする", "RATE THIS GAME", 22, 20);
+        var button = PillButton(canvas, "ReviewButton", x, y, 230, 58, "slate", "ストアで評価", "RATE THIS GAME", 22, 20);
         button.Add<UIButtonReview>();
         button.Add<OnNetworkOnlyObject>();
         return button;

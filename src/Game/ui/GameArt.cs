@@ -12,6 +12,10 @@ namespace Reversi.Game.Ui;
 public static class GameArt
 {
 
+    /// <summary>The result card's captions against the computer, said from the person's side.</summary>
+    public const string ResultYouWin = "result_ann_youwin";
+    public const string ResultYouLose = "result_ann_youlose";
+
     public static readonly SpriteAtlas English = Build(japanese: false);
     public static readonly SpriteAtlas Japanese = Build(japanese: true);
 
@@ -47,8 +51,12 @@ public static class GameArt
         a.Add("LVs_pan_koukou", (d, r, t) => TurnPill(d, r, t, black: false, second));
         string win = japanese ? "勝利！" : "WINNER!";
         string draw = japanese ? "引き分け" : "DRAW";
+        string youWin = japanese ? "あなたの勝ち" : "YOU WIN";
+        string youLose = japanese ? "あなたの負け" : "YOU LOSE";
         a.Add("result_ann_win", (d, r, t) => Caption(d, r, t, win));
         a.Add("result_ann_draw", (d, r, t) => Caption(d, r, t, draw));
+        a.Add(ResultYouWin, (d, r, t) => Caption(d, r, t, youWin));
+        a.Add(ResultYouLose, (d, r, t) => Caption(d, r, t, youLose));
         return a;
     }
 

@@ -45,7 +45,7 @@ public sealed class UIKeyNavigation : Widget
         else if (step != 0) at = (at + step + _buttons.Count) % _buttons.Count;
         else
         {
-            Engine.Click(_focused!.SceneObject);
+            Engine.Router.Click(_focused!.SceneObject);
             return;
         }
         _focused = _buttons[at];

@@ -18,7 +18,7 @@ public sealed class UISendMessage : Component
     protected override void OnPress(bool isDown)
     {
         // The end of a press sends only when it was let go over the button: sliding off cancels.
-        bool send = isDown == isPress && (isDown || Engine.PressReleasedOver);
+        bool send = isDown == isPress && (isDown || Engine.Router.PressReleasedOver);
         if (send && !SendMessageToTarget()) return;
         if (isSetActiveFalse) SceneObject.SetActive(false);
     }

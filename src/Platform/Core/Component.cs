@@ -57,7 +57,7 @@ public abstract class Component
     // Conveniences, so components read like the game they describe.
     public Time Time => Engine.Time;
     /// <summary>This frame's input, or nothing while a pop-up above this object owns it.</summary>
-    public Input Input => Engine.InputFor(SceneObject);
+    public Input Input => Engine.Router.InputFor(SceneObject);
     public IPrefs Prefs => Engine.Prefs;
     public void Log(string line) => Engine.Log.Info(line);
 

@@ -18,8 +18,7 @@ public sealed class EngineSetup
 }
 
 /// <summary>
-/// Runs one frame at a time in a fixed order: time → input (services on screen first, then the
-/// topmost modal layer, or the whole scene when none is open) → physics steps → pending starts →
+/// Runs one frame at a time in a fixed order: time → input (who owns it: <see cref="InputRouter"/>) → physics steps → pending starts →
 /// taps, presses and clicks → each-frame hooks → due routines and scheduled calls → clip players →
 /// draw (world, UI, immediate-mode GUI, overlays) → removals, then a requested scene change.
 /// </summary>
@@ -36,11 +35,6 @@ public sealed class Engine
     private string? _pendingScene;
     private string? _pendingAsyncScene;
     private long _asyncReadyFrame;
-    private IPointerTarget? _pressed;
-    private IPointerTarget? _pressedWorld;
-    private readonly List<ModalLayer> _modals = new();
-    private bool _overlayOwnsInput;
-    private bool _ownerChanged;
     private int _nextObjectIndex;
 
     public Engine(EngineSetup setup)
@@ -63,11 +57,14 @@ public sealed class Engine
         Lifecycle = new Lifecycle(this);
         Routines = new Routines(this);
         Gui = new Gui(this);
+        Router = new InputRouter(this);
         Services.Attach(this);
     }
 
     public Time Time { get; }
     public Input Input { get; } = new();
+    /// <summary>Who sees this frame's input, and where presses, clicks and taps go.</summary>
+    public InputRouter Router { get; }
     public IPrefs Prefs { get; }
     public Log Log { get; }
     public SharedRandom Random { get; }
@@ -207,7 +204,7 @@ public sealed class Engine
         foreach (var o in _objects)
             if (o.Parent == null && !o.Removed && !o.IsPersistent) RemoveNow(o);
         CompactObjects();
-        _pressed = _pressedWorld = null;
+        Router.ForgetPresses();
         ActiveScene = name;
         int first = Lifecycle.All.Count;
         Lifecycle.BuildDepth++;
@@ -230,11 +227,7 @@ public sealed class Engine
         Time.Advance(frameTime, held);
         Input.BeginFrame();
 
-        _overlayOwnsInput = _ownerChanged = false;
-        for (int i = _overlays.Count - 1; i >= 0 && !_overlayOwnsInput; i--)
-            if (_overlays[i].IsVisible) _overlayOwnsInput = _overlays[i].HandleInput(Input, Time.unscaledDeltaTime);
-        if (_overlayOwnsInput) CancelPress();
-        else if (TopModal is ModalLayer top && Input.Action(InputAction.Back)) top.Back();
+        Router.BeginFrame(_overlays, Time.unscaledDeltaTime);
 
         var all = Lifecycle.All;
         while (Time.TakeFixedStep())
@@ -242,7 +235,7 @@ public sealed class Engine
                 if (all[i].Started && all[i].IsActiveAndEnabled) Safe(all[i], static c => c.FixedUpdate());
 
         Lifecycle.RunPendingStarts();
-        DispatchPointer();
+        Router.DispatchPointer();
 
         for (int i = 0; i < all.Count; i++)
             if (all[i].Started && all[i].IsActiveAndEnabled) Safe(all[i], static c => c.Update());
@@ -256,119 +249,6 @@ public sealed class Engine
 
         Render();
         EndOfFrame();
-    }
-
-    private void DispatchPointer()
-    {
-        var input = Input;
-        if (_overlayOwnsInput) return;
-        if (input.PointerPressed)
-        {
-            _pressed = TopTarget(input.PointerPosition, uiOnly: true);
-            _pressedWorld = _pressed == null ? TopTarget(input.PointerPosition, uiOnly: false) : null;
-            if (_pressed is Component c) Notify(c.SceneObject, static x => x.OnPress(true));
-        }
-        if (!input.PointerReleased) return;
-
-        if (_pressed is Component pressed)
-        {
-            var target = _pressed;
-            _pressed = null;
-            input.PointerConsumed = true;
-            if (pressed.Destroyed) return;
-            EndPress(pressed.SceneObject, pressed.IsActiveAndEnabled && target.HitTest(input.PointerPosition));
-            return;
-        }
-        var world = _pressedWorld;
-        _pressedWorld = null;
-        if (TopTarget(input.PointerPosition, uiOnly: true) != null) { input.PointerConsumed = true; return; }
-        // A tap, like a click, needs the press and the release on the same thing.
-        if (world is Component w && TopTarget(input.PointerPosition, uiOnly: false) == world)
-            Notify(w.SceneObject, static x => x.OnTap());
-    }
-
-    /// <summary>
-    /// True while a press's end is announced and the press was let go over the button it began on
-    /// (or came from the keyboard). A press slid off first is cancelled: its end sends nothing.
-    /// </summary>
-    public bool PressReleasedOver { get; private set; }
-
-    private void EndPress(SceneObject obj, bool over)
-    {
-        PressReleasedOver = over;
-        try { Notify(obj, static x => x.OnPress(false)); }
-        finally { PressReleasedOver = false; }
-        if (over) Notify(obj, static x => x.OnClick());
-    }
-
-    /// <summary>Ends a held press without a click, when something else takes the input from under it.</summary>
-    private void CancelPress()
-    {
-        var pressed = _pressed as Component;
-        _pressed = _pressedWorld = null;
-        if (pressed != null && !pressed.Destroyed) EndPress(pressed.SceneObject, false);
-    }
-
-    // ----- who owns input -----
-
-    /// <summary>The layer opened last among those still open: only its scope sees input.</summary>
-    public ModalLayer? TopModal => _modals.Count > 0 ? _modals[^1] : null;
-
-    internal void OpenModal(ModalLayer layer)
-    {
-        _modals.Remove(layer);
-        _modals.Add(layer);
-        _ownerChanged = true;
-        if (_pressed is Component c && !IsWithin(c.SceneObject, layer.Scope)) CancelPress();
-    }
-
-    internal void CloseModal(ModalLayer layer) => _ownerChanged |= _modals.Remove(layer);
-
-    /// <summary>
-    /// The input an object sees this frame: all of it when it owns input, else nothing. A service on
-    /// screen (advertisement, dialog, finish screen) that took the input owns it; otherwise the
-    /// topmost modal layer's scope does; with none open, the whole scene. Once a pop-up opens or
-    /// closes, the rest of that frame's input is spent: the key that opened it acts only once.
-    /// </summary>
-    public Input InputFor(SceneObject obj)
-    {
-        if (_overlayOwnsInput || _ownerChanged) return Input.None;
-        var top = TopModal;
-        return top == null || IsWithin(obj, top.Scope) ? Input : Input.None;
-    }
-
-    private static bool IsWithin(SceneObject obj, SceneObject scope)
-    {
-        for (var o = obj; o != null; o = o.Parent)
-            if (o == scope) return true;
-        return false;
-    }
-
-    /// <summary>Presses and clicks a button's object as the pointer would: for keyboard control.</summary>
-    public void Click(SceneObject obj)
-    {
-        Notify(obj, static x => x.OnPress(true));
-        EndPress(obj, true);
-    }
-
-    private IPointerTarget? TopTarget(Vector2 p, bool uiOnly)
-    {
-        IPointerTarget? best = null;
-        var all = Lifecycle.All;
-        for (int i = 0; i < all.Count; i++)
-        {
-            if (all[i] is not IPointerTarget t || !all[i].IsActiveAndEnabled || t.IsUi != uiOnly) continue;
-            if (InputFor(all[i].SceneObject) != Input) continue;
-            if ((best == null || t.PointerDepth >= best.PointerDepth) && t.HitTest(p)) best = t;
-        }
-        return best;
-    }
-
-    private void Notify(SceneObject obj, Action<Component> hook)
-    {
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i].IsActiveAndEnabled) Safe(comps[i], hook);
     }
 
     private void Render()

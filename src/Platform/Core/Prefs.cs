@@ -28,6 +28,7 @@ public sealed class PrefsStore : IPrefs
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _refusedKeys = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly string? _directory;
     private readonly Log? _log;
     private bool _keepInMemory;
     private bool _saveFailing;
@@ -37,6 +38,7 @@ public sealed class PrefsStore : IPrefs
     public PrefsStore(string directory, Log log)
     {
         _log = log;
+        _directory = directory;
         _path = Path.Combine(directory, FileName);
         try
         {
@@ -113,20 +115,28 @@ public sealed class PrefsStore : IPrefs
         Save();
     }
 
+    /// <summary>Far more than the game ever stores; a larger file is not one of its own, and reading it whole would cost seconds and gigabytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private void Load()
     {
         if (_path == null || !Path.Exists(_path)) return;
+        bool regular = RegularFile.Is(_path);
         try
         {
-            if (!RegularFile.Is(_path)) throw new FormatException("it is not a regular file");
-            foreach (var (k, v) in Parse(File.ReadAllBytes(_path))) _values[k] = v;
+            if (!regular) throw new FormatException("it is not a regular file");
+            foreach (var (k, v) in Parse(RegularFile.ReadAll(_path, MaxFileBytes))) _values[k] = v;
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException || IsFileError(e))
         {
-            string kept = SetAside();
+            // Only a file of the game's own is moved: a link's target (a folder, a device, a file
+            // somewhere else) and anything that is not a plain file stay as they are.
+            string kept = regular && _path == OwnFile ? SetAside() : KeepInMemory("it is not a file of the game's own to set aside");
             _log?.Info($"Preferences file {Log.Outside(_path)} could not be read ({Log.Outside(e.Message)}); {kept} and started from defaults.");
         }
     }
+
+    private string? OwnFile => _directory == null ? null : Path.Combine(_directory, FileName);
 
     /// <summary>Every entry, or an exception naming the first that is not a typed, finite value under a key of its own.</summary>
     private static Dictionary<string, object> Parse(byte[] json)
@@ -177,10 +187,15 @@ public sealed class PrefsStore : IPrefs
         }
         catch (Exception e) when (IsFileError(e))
         {
-            // Writing over a file that could not be kept aside would lose it: this run stays in memory.
-            _keepInMemory = true;
-            return $"left it in place ({Log.Outside(e.Message)}), preferences of this run are not saved,";
+            // Writing over a file that could not be kept aside would lose it.
+            return KeepInMemory(Log.Outside(e.Message));
         }
+    }
+
+    private string KeepInMemory(string why)
+    {
+        _keepInMemory = true;
+        return $"left it in place ({why}), preferences of this run are not saved,";
     }
 
     private void Save()

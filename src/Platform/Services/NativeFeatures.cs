@@ -40,11 +40,12 @@ public sealed class NativeFeatures : ServiceOverlay
     /// <summary>Open dialogs, the one on top last.</summary>
     public IReadOnlyList<NativeDialog> OpenDialogs => _open;
 
-    public NativeDialog CreateDialog(string title, string message)
+    /// <param name="ringOnNo">The keyboard's ring starts on No: for a question whose Yes loses something, so Enter alone never does.</param>
+    public NativeDialog CreateDialog(string title, string message, bool ringOnNo = false)
     {
         var dialog = new NativeDialog(title, message);
         _open.Add(dialog);
-        _choice.Reset();
+        _choice.Reset(ringOnNo ? 1 : null);
         return dialog;
     }
 

@@ -21,8 +21,8 @@ public sealed class PlatformServices
     /// <summary>Started for developers: debug overlays show where scenes offer them.</summary>
     public bool DebugBuild;
     public Screenshots Screenshots { get; } = new();
-    /// <summary>The system clipboard; headless, it only keeps the last text.</summary>
-    public IClipboard Clipboard = new RecordingClipboard();
+    /// <summary>The system clipboard; null where there is none.</summary>
+    public IClipboard? Clipboard;
     /// <summary>Where finished and unfinished games are kept as text records; null keeps none.</summary>
     public string? RecordsFolder;
 
@@ -103,8 +103,8 @@ public sealed class PlatformServices
     public readonly AdNetworkService AdNetwork = new();
     public readonly NativeFeatures NativeFeatures = new();
     public readonly GameService GameService = new();
-    /// <summary>Opens addresses that pass <see cref="UrlPolicy"/>; the desktop host puts xdg-open here.</summary>
-    public IUrlLauncher UrlLauncher = new RecordingUrlLauncher();
+    /// <summary>Opens addresses that pass <see cref="UrlPolicy"/>; the desktop host puts xdg-open here, null opens nothing.</summary>
+    public IUrlLauncher? UrlLauncher;
 
     private Log? _log;
 
@@ -127,13 +127,14 @@ public sealed class PlatformServices
     {
         string? address = UrlPolicy.Normalise(url, out var refusal);
         if (address != null && InternetReachability == NetworkReachability.NotReachable) (address, refusal) = (null, "the game is offline");
+        if (address != null && UrlLauncher == null) (address, refusal) = (null, "nothing here opens addresses");
         if (address == null)
         {
             // The address itself stays out of the log: it may hold a setting.
             _log?.Info($"OpenURL refused: {Log.Outside(refusal)}");
             return false;
         }
-        UrlLauncher.Launch(address);
+        UrlLauncher!.Launch(address);
         return true;
     }
 }

@@ -47,7 +47,8 @@ public abstract class ServiceOverlay
 
     /// <summary>
     /// The keyboard's choice between a pop-up's two buttons, side by side: the arrows or Tab move
-    /// it, Enter presses it. Each time the pop-up opens it starts on its primary button.
+    /// it, Enter presses it. Each time the pop-up opens it starts on its primary button, unless
+    /// the opener names another.
     /// </summary>
     protected sealed class KeyChoice
     {
@@ -57,7 +58,7 @@ public abstract class ServiceOverlay
 
         public int Index { get; private set; }
 
-        public void Reset() => Index = _primary;
+        public void Reset(int? start = null) => Index = start ?? _primary;
 
         /// <summary>Moves with this frame's keys; true when Enter pressed the chosen button.</summary>
         public bool Pressed(Input input)

@@ -109,13 +109,3 @@ public sealed class DesktopUrlLauncher : IUrlLauncher
         }
     }
 }
-
-/// <summary>Keeps the addresses instead of opening them: tests, and any run without a desktop.</summary>
-public sealed class RecordingUrlLauncher : IUrlLauncher
-{
-    private readonly List<string> _opened = new();
-
-    public IReadOnlyList<string> Opened => _opened;
-
-    public void Launch(string url) => _opened.Add(url);
-}

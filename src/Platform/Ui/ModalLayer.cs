@@ -14,11 +14,11 @@ public sealed class ModalLayer : Component
 
     public SceneObject Scope => scope ?? SceneObject;
 
-    protected internal override void OnEnable() => Engine.OpenModal(this);
-    protected internal override void OnDisable() => Engine.CloseModal(this);
+    protected internal override void OnEnable() => Engine.Router.OpenModal(this);
+    protected internal override void OnDisable() => Engine.Router.CloseModal(this);
 
     internal void Back()
     {
-        if (backButton != null && backButton.ActiveInHierarchy) Engine.Click(backButton);
+        if (backButton != null && backButton.ActiveInHierarchy) Engine.Router.Click(backButton);
     }
 }

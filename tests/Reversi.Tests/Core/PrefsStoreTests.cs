@@ -103,24 +103,51 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("fifo")]
     [InlineData("folder")]
     [InlineData("link loop")]
-    public async Task Something_other_than_a_file_named_prefs_json_is_kept_aside_without_blocking(string kind)
+    [InlineData("link to a folder")]
+    [InlineData("link to a device")]
+    [InlineData("link to a damaged file elsewhere")]
+    public async Task Anything_but_a_plain_file_of_the_games_own_is_left_as_it_is_and_the_run_stays_in_memory(string kind)
     {
+        var elsewhere = Path.Combine(_dir + "-elsewhere", "Documents");
+        Directory.CreateDirectory(elsewhere);
         Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(elsewhere, "notes.txt"), "the player's");
         switch (kind)
         {
             case "fifo": Tool("mkfifo", PrefsPath); break;
             case "folder": Directory.CreateDirectory(PrefsPath); break;
             case "link loop": File.CreateSymbolicLink(PrefsPath, PrefsPath); break;
+            case "link to a folder": File.CreateSymbolicLink(PrefsPath, elsewhere); break;
+            case "link to a device": File.CreateSymbolicLink(PrefsPath, "/dev/zero"); break;
+            case "link to a damaged file elsewhere": File.CreateSymbolicLink(PrefsPath, Path.Combine(elsewhere, "notes.txt")); break;
         }
+        var before = Directory.GetFileSystemEntries(_dir + "-elsewhere", "*", SearchOption.AllDirectories).Concat(Directory.GetFileSystemEntries(_dir)).Order().ToArray();
         var log = new Log();
 
         var start = Task.Run(() => new PrefsStore(_dir, log));
         Assert.Same(start, await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(10))));
         var store = await start;
-
-        Assert.Contains("could not be read", Assert.Single(log.Lines));
-        Assert.Single(Directory.GetFileSystemEntries(_dir, PrefsStore.FileName + ".unreadable-*"));
         store.SetInt("b", 1);
+
+        Assert.Contains("are not saved", Assert.Single(log.Lines));
+        Assert.Equal(1, store.GetInt("b", 0));
+        Assert.Equal(before, Directory.GetFileSystemEntries(_dir + "-elsewhere", "*", SearchOption.AllDirectories).Concat(Directory.GetFileSystemEntries(_dir)).Order().ToArray());
+        Assert.Equal("the player's", File.ReadAllText(Path.Combine(elsewhere, "notes.txt")));
+        Directory.Delete(_dir + "-elsewhere", recursive: true);
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_any_preferences_is_set_aside_unread()
+    {
+        Directory.CreateDirectory(_dir);
+        using (var big = File.Create(PrefsPath)) big.SetLength(PrefsStore.MaxFileBytes + 1L);
+        var log = new Log();
+
+        var store = new PrefsStore(_dir, log);
+        store.SetInt("b", 1);
+
+        Assert.Contains("larger than", Assert.Single(log.Lines));
+        Assert.Equal(PrefsStore.MaxFileBytes + 1L, new FileInfo(Assert.Single(Directory.GetFiles(_dir, PrefsStore.FileName + ".unreadable-*"))).Length);
         Assert.Equal(1, new PrefsStore(_dir, new Log()).GetInt("b", 0));
     }
 

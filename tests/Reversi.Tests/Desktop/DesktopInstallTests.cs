@@ -80,7 +80,7 @@ public sealed class DesktopInstallTests : IDisposable
         var install = new DesktopInstall(_paths, _out);
         install.Install(_build);
         Assert.NotEqual(before, Tree());
-        install.Uninstall(_build);
+        install.Uninstall();
         Assert.Equal(before, Tree());
         Assert.Contains(_paths.GamesDirectory, _out.ToString());
     }
@@ -97,8 +97,7 @@ public sealed class DesktopInstallTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_paths.AppDirectory, "added-in-a-new-version.txt")));
         Assert.Equal(once.Length + 1, Tree().Length);
 
-        // Removing from the installed build itself, as its launcher does.
-        install.Uninstall(_paths.AppDirectory);
+        install.Uninstall();
         Assert.Equal(before, Tree());
     }
 
@@ -109,21 +108,112 @@ public sealed class DesktopInstallTests : IDisposable
         install.Install(_build);
         var mine = Path.Combine(Path.GetDirectoryName(_paths.InstalledIconFile(48))!, "my-own-icon.png");
         File.WriteAllText(mine, "the player's");
-        install.Uninstall(_build);
+        install.Uninstall();
         Assert.True(File.Exists(mine));
         Assert.False(File.Exists(_paths.InstalledIconFile(48)));
     }
 
-    [Fact]
-    public void Install_refuses_to_replace_a_folder_that_is_not_an_installed_build()
+    [Theory]
+    [InlineData("notes.txt")]
+    [InlineData(DesktopInstall.ExecutableName)]   // a program of that name is not yet our build: only the install's list says so
+    public void Install_refuses_to_replace_a_folder_that_is_not_an_installed_build(string name)
     {
-        var stranger = Path.Combine(_paths.AppDirectory, "notes.txt");
+        var stranger = Path.Combine(_paths.AppDirectory, name);
         Directory.CreateDirectory(_paths.AppDirectory);
         File.WriteAllText(stranger, "not the game's");
         var e = Assert.Throws<InstallException>(() => new DesktopInstall(_paths, _out).Install(_build));
         Assert.Contains(_paths.AppDirectory, e.Message);
         Assert.Equal("not the game's", File.ReadAllText(stranger));
         Assert.False(File.Exists(_paths.LauncherFile));
+    }
+
+    [Fact]
+    public void A_folder_beside_the_install_folder_is_never_taken_for_the_installs_own()
+    {
+        var beside = _paths.AppDirectory + ".new";
+        Directory.CreateDirectory(beside);
+        File.WriteAllText(Path.Combine(beside, "notes.txt"), "the player's");
+        new DesktopInstall(_paths, _out).Install(_build);
+        Assert.Equal("the player's", File.ReadAllText(Path.Combine(beside, "notes.txt")));
+        Assert.Single(Directory.GetDirectories(Path.GetDirectoryName(_paths.AppDirectory)!, "app.new*"));
+    }
+
+    /// <summary>Lines added to the install's list: none of them may make uninstall remove what install did not put there.</summary>
+    public static TheoryData<string> ForeignLines => new()
+    {
+        "file {prefs}",
+        "file {record}",
+        "file {outside}",
+        "file {app}/../../../../.config/reversi/prefs.json",
+        "dir {empty}",
+        "file {prefs}\nfile {outside}",
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignLines))]
+    public void Uninstall_removes_nothing_the_install_did_not_put_in_place_whatever_its_list_says(string line)
+    {
+        var outside = Path.Combine(_root, "elsewhere.txt");
+        File.WriteAllText(outside, "someone's");
+        var empty = Path.Combine(Home, "an empty folder of the player's");
+        Directory.CreateDirectory(empty);
+        var install = new DesktopInstall(_paths, _out);
+        install.Install(_build);
+        var before = Tree().Where(p => !p.StartsWith(".local", StringComparison.Ordinal)).ToArray();
+        File.AppendAllText(Path.Combine(_paths.AppDirectory, DesktopInstall.ManifestName), line
+            .Replace("{prefs}", Path.Combine(_paths.PrefsDirectory, "prefs.json")).Replace("{record}", Path.Combine(_paths.GamesDirectory, "2026-12-23_14-05-09.txt"))
+            .Replace("{outside}", outside).Replace("{empty}", empty).Replace("{app}", _paths.AppDirectory) + "\n");
+
+        install.Uninstall();
+
+        Assert.Equal(before, Tree().Where(p => !p.StartsWith(".local", StringComparison.Ordinal)).ToArray());
+        Assert.Equal("someone's", File.ReadAllText(outside));
+        Assert.False(File.Exists(_paths.LauncherFile));
+    }
+
+    [Fact]
+    public void Uninstall_says_which_of_its_files_it_left_because_its_list_does_not_name_them()
+    {
+        var install = new DesktopInstall(_paths, _out);
+        install.Install(_build);
+        var manifest = Path.Combine(_paths.AppDirectory, DesktopInstall.ManifestName);
+        File.WriteAllLines(manifest, File.ReadAllLines(manifest).Where(l => !l.EndsWith("/reversi.desktop", StringComparison.Ordinal)));
+        install.Uninstall();
+        Assert.True(File.Exists(_paths.DesktopEntryFile));
+        Assert.False(File.Exists(_paths.LauncherFile));
+        Assert.Contains($"Left in place, as the install's list does not name them: {_paths.DesktopEntryFile}", _out.ToString());
+    }
+
+    [Theory]
+    [InlineData("two\nlines")]
+    [InlineData("a back\\slash,\ta tab\rand a return")]
+    [InlineData("file \\n")]
+    public void Install_then_uninstall_leaves_a_home_as_it_was_whatever_characters_its_name_holds(string name)
+    {
+        var paths = new GamePaths(DesktopSystem.Linux, _ => null, Path.Combine(_root, name));
+        var prefs = Path.Combine(paths.PrefsDirectory, "prefs.json");
+        Directory.CreateDirectory(paths.PrefsDirectory);
+        File.WriteAllText(prefs, "the player's");
+        var before = Directory.GetFileSystemEntries(Path.Combine(_root, name), "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+        var install = new DesktopInstall(paths, _out);
+        install.Install(_build);
+        Assert.True(File.Exists(paths.LauncherFile));
+        install.Uninstall();
+        Assert.Equal(before, Directory.GetFileSystemEntries(Path.Combine(_root, name), "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray());
+        Assert.Equal("the player's", File.ReadAllText(prefs));
+    }
+
+    [Fact]
+    public void Uninstall_names_only_the_kept_folders_that_exist()
+    {
+        var install = new DesktopInstall(_paths, _out);
+        install.Install(_build);
+        Directory.Delete(_paths.ScreenshotDirectory, recursive: true);
+        install.Uninstall();
+        var said = _out.ToString();
+        Assert.Contains(_paths.PrefsDirectory, said);
+        Assert.Contains(_paths.GamesDirectory, said);
+        Assert.DoesNotContain(_paths.ScreenshotDirectory, said);
     }
 
     [Fact]
@@ -141,7 +231,7 @@ public sealed class DesktopInstallTests : IDisposable
     public void Uninstall_without_an_install_says_so_and_touches_nothing()
     {
         var before = Tree();
-        var e = Assert.Throws<InstallException>(() => new DesktopInstall(_paths, _out).Uninstall(_build));
+        var e = Assert.Throws<InstallException>(() => new DesktopInstall(_paths, _out).Uninstall());
         Assert.Contains("not installed", e.Message);
         Assert.Equal(before, Tree());
     }

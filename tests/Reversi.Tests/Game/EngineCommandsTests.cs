@@ -46,6 +46,25 @@ public class EngineCommandsTests
     }
 
     [Fact]
+    public void Analyse_prints_one_line_a_move_with_side_squares_values_and_their_difference()
+    {
+        const string transcript = "f5d6c3d3c4f4f6f3e6e7";
+        var output = new StringWriter();
+        Assert.Equal(0, EngineCommands.Analyse("Players: 2\n\n" + transcript + "\n", output));
+        var lines = output.ToString().TrimEnd().Split('\n');
+        Assert.Equal(transcript.Length / 2, lines.Length);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var m = Regex.Match(lines[i], @"^(\d+) (black|white) ([a-h][1-8]) ([+-]\d+) ([a-h][1-8]) ([+-]\d+) (\d+)$");
+            Assert.True(m.Success, lines[i]);
+            Assert.Equal((i + 1).ToString(), m.Groups[1].Value);
+            Assert.Equal(i % 2 == 0 ? "black" : "white", m.Groups[2].Value);
+            Assert.Equal(transcript.Substring(2 * i, 2), m.Groups[3].Value);
+            Assert.Equal(int.Parse(m.Groups[6].Value) - int.Parse(m.Groups[4].Value), int.Parse(m.Groups[7].Value));
+        }
+    }
+
+    [Fact]
     public void Perft_prints_the_counts_for_each_depth_from_the_start()
     {
         var output = new StringWriter();

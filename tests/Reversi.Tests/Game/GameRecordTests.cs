@@ -1,5 +1,6 @@
 using Reversi.Game;
 using Reversi.Platform;
+using Reversi.Platform.Headless;
 using static Reversi.Tests.Game.Boards;
 
 namespace Reversi.Tests.Game;
@@ -115,7 +116,7 @@ public class GameRecordTests : IDisposable
         g.Tap(19);
         var shots = g.Host.Engine.Services.Screenshots.Requests;
         g.Shortcut(Key.C);
-        Assert.Equal("e6d6", ((RecordingClipboard)g.Host.Engine.Services.Clipboard).Text);
+        Assert.Equal("e6d6", ((RecordingClipboard)g.Host.Engine.Services.Clipboard!).Text);
         Assert.Contains("Transcript copied: e6d6", g.Host.Log.Lines);
         Assert.Empty(shots);
         g.Host.PressKey(Key.C);

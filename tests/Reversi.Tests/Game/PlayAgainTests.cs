@@ -18,15 +18,17 @@ public class PlayAgainTests
         Assert.NotSame(g.Logic, Controller(g));
     }
 
-    [Fact]
-    public void Ctrl_n_mid_game_asks_first_and_no_keeps_the_game()
+    [Theory]
+    [InlineData(Key.Back)]
+    [InlineData(Key.Enter)]   // the ring opens on No: Enter alone never throws the game away
+    public void Ctrl_n_mid_game_asks_first_and_no_keeps_the_game(Key answer)
     {
         var g = new GameDriver(multi: true);
         g.Tap(20);
         g.Shortcut(Key.N);
         var dialog = Assert.Single(g.Host.Engine.Services.NativeFeatures.OpenDialogs);
         Assert.Equal("NEW GAME", dialog.Title);
-        g.Host.PressKey(Key.Back); // No
+        g.Host.PressKey(answer);
         g.Host.Step(2);
         Assert.Empty(g.Host.Engine.Services.NativeFeatures.OpenDialogs);
         Assert.Same(g.Logic, Controller(g));
@@ -40,7 +42,8 @@ public class PlayAgainTests
         g.Tap(20);
         Assert.True(g.StepUntil(() => g.Logic.MovesPlayed.Count == 2));
         g.Shortcut(Key.N);
-        g.Host.PressKey(Key.Enter); // Yes
+        g.Host.PressKey(Key.Left); // from No to Yes
+        g.Host.PressKey(Key.Enter);
         g.Host.Step(2);
         var again = Controller(g);
         Assert.NotSame(g.Logic, again);

@@ -176,4 +176,17 @@ public class ReplayTests
         good.Check(GameScenes.Names);
         Assert.Equal("e6d6c6f4e3f6", good.ReplayTranscript);
     }
+
+    [Fact]
+    public void Analyse_of_a_broken_record_stops_naming_the_move_with_no_window()
+    {
+        using var game = new GameProcess();
+        var bad = Path.Combine(game.Home, "bad.txt");
+        File.WriteAllText(bad, "e6d6c6f4e3e3\n");
+        game.Run(new[] { "--analyse", bad });
+        Assert.Equal(2, game.ExitCode);
+        Assert.StartsWith($"Reversi: --analyse '{bad}' is not a legal game: move 6 e3 is not a legal move for white", game.Err);
+        Assert.Equal("", game.Out);
+        Assert.Equal(new[] { "bad.txt" }, game.Files());
+    }
 }

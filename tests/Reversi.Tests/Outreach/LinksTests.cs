@@ -23,7 +23,7 @@ public class LinksTests
         var services = new PlatformServices();
         var host = TestGame.Fixture(_ => { }, services: services);
         Assert.Equal(opens, services.OpenURL(url));
-        var opened = ((RecordingUrlLauncher)services.UrlLauncher).Opened;
+        var opened = ((RecordingUrlLauncher)services.UrlLauncher!).Opened;
         if (opens) Assert.Equal(new[] { url }, opened);
         else
         {
@@ -60,7 +60,7 @@ public class LinksTests
 
         Assert.Equal(opened != null, services.OpenURL(url));
 
-        Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened }, ((RecordingUrlLauncher)services.UrlLauncher).Opened);
+        Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened }, ((RecordingUrlLauncher)services.UrlLauncher!).Opened);
         if (opened == null)
         {
             var line = Assert.Single(host.Log.Lines);

@@ -90,6 +90,18 @@ public class OutreachSceneTests
     }
 
     [Fact]
+    public void In_japanese_the_rating_button_names_the_store_and_not_the_review_of_the_game()
+    {
+        var host = TestGame.Start("game", lang: "ja", prefs: TestGame.Prefs(("isMultiPlay", 1)));
+        host.Step(2);
+        string rating = host.Get("ReviewButton").Under("Label").GetComponent<Label>()!.text;
+        string review = host.FindAny("Review")!.Under("Label").GetComponent<Label>()!.text;
+        Assert.Contains("ストア", rating);
+        Assert.DoesNotContain("レビュー", rating);
+        Assert.DoesNotContain(review, rating);
+    }
+
+    [Fact]
     public void Offline_no_outbound_link_shows_on_the_game_or_its_result()
     {
         var host = FromLogo(OutreachScenes.Offline());

@@ -43,7 +43,7 @@ internal static class OutreachScenes
     public static TolvaDisplayAds Ads(this HeadlessHost host) => host.Get("displayAds").GetComponent<TolvaDisplayAds>()!;
     public static TolvaVideoAdManager VideoManager(this HeadlessHost host) => host.Get("TolvaVideoAdManager").GetComponent<TolvaVideoAdManager>()!;
     public static PlatformServices Services(this HeadlessHost host) => host.Engine.Services;
-    public static RecordingUrlLauncher Opened(this HeadlessHost host) => (RecordingUrlLauncher)host.Engine.Services.UrlLauncher;
+    public static RecordingUrlLauncher Opened(this HeadlessHost host) => (RecordingUrlLauncher)host.Engine.Services.UrlLauncher!;
 
     /// <summary>Lets every pending load answer.</summary>
     public static void Settle(this HeadlessHost host) => host.Run(host.Services().DisplayAds.LoadLatency + 0.3f);

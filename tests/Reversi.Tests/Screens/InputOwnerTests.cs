@@ -33,7 +33,7 @@ public class InputOwnerTests
 
         host.PressKey(Key.Back);
         Assert.Equal(0, host.Prefs.GetInt(FlowParts.HowToPlayKey, 1));
-        Assert.Null(host.Engine.TopModal);
+        Assert.Null(host.Engine.Router.TopModal);
         Assert.Equal(0, host.Engine.Services.AdNetwork.FinishScreenRequests);
         host.PressKey(Key.Enter);    // the title's own ring, on the turn toggle
         host.PressKey(Key.Enter);

@@ -12,7 +12,7 @@ public class KeyboardReachTests
     private static List<string> Unreached(HeadlessHost host)
     {
         var e = host.Engine;
-        bool Owns(Component c) => c.IsActiveAndEnabled && e.InputFor(c.SceneObject) == e.Input;
+        bool Owns(Component c) => c.IsActiveAndEnabled && e.Router.InputFor(c.SceneObject) == e.Input;
         var reached = e.Lifecycle.All.OfType<UIKeyNavigation>().Where(Owns).SelectMany(n => n.Reachable()).ToHashSet();
         Assert.NotEmpty(reached);
         return e.Lifecycle.All.OfType<Button>()

@@ -16,6 +16,9 @@ public sealed class HeadlessHost
         Draw = new RecordingDraw();
         Audio = new HeadlessAudio();
         Prefs = prefs ?? new PrefsStore();
+        services ??= new PlatformServices();
+        services.Clipboard ??= new RecordingClipboard();
+        services.UrlLauncher ??= new RecordingUrlLauncher();
         Engine = new Engine(new EngineSetup
         {
             Draw = Draw,
