@@ -59,13 +59,16 @@ public sealed class GameWindow : IDisposable
         Directory.CreateDirectory(PrefsDir);
         Directory.CreateDirectory(PicturesDir);
         program ??= ["dotnet", GameDll()];
-        var psi = new ProcessStartInfo(program[0])
+        // Through env, which gives the game the default SIGINT: a test run started from a background
+        // job has it ignored, and a child inherits that, so a Ctrl+C would never reach the game.
+        var psi = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in program[1..]) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--default-signal=INT");
+        foreach (var a in program) psi.ArgumentList.Add(a);
         if (ownPrefsDir)
         {
             psi.ArgumentList.Add("--prefs-dir");
