@@ -408,6 +408,21 @@ public class GameSceneTests
         Assert.Equal(1, g.Host.Log.Count("Stalemate Detected"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_full_board_ends_the_game_without_a_pass_where_a_blocked_side_passes_first(bool full)
+    {
+        var moves = FindGame((_, b) => full != b.Contains(Player.NO_PLAYER));
+        var g = new GameDriver(multi: true);
+        foreach (var sq in moves) g.Tap(sq);
+        var lines = g.Host.Log.Lines.ToList();
+        int end = lines.IndexOf("Stalemate Detected");
+        Assert.True(end > 0, "the game did not end");
+        Assert.Equal(!full, lines[end - 1].StartsWith("Pass: ", StringComparison.Ordinal));
+        Assert.Equal(GamePhase.Ended, g.Logic.Phase);
+    }
+
     [Fact]
     public void Leaving_the_scene_while_the_computer_thinks_is_harmless()
     {
