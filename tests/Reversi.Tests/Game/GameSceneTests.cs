@@ -23,8 +23,8 @@ public class GameSceneTests
             Assert.Equal($"Tile{i:00}", tile.SceneObject.Name);
             Assert.Equal(i, g.Board.IndexOfTile(tile));
             var p = cam.ToCanvas(tile.SceneObject.WorldPosition);
-            Assert.Equal(i % 8 * 80f, p.X - first.X, 3);
-            Assert.Equal(i / 8 * 80f, p.Y - first.Y, 3);
+            Assert.Equal(i % 8 * cam.pixelsPerUnit, p.X - first.X, 3);
+            Assert.Equal(i / 8 * cam.pixelsPerUnit, p.Y - first.Y, 3);
         }
         Assert.Null(g.Board.GetTileAt(64));
         Assert.Null(g.Board.GetTileAt(-1));
