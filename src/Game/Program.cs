@@ -150,9 +150,9 @@ var stats = options.Stats ? new RunStats() : null;
 using var onUsr1 = stats != null && !OperatingSystem.IsWindows()
     ? PosixSignalRegistration.Create(RunStats.SnapshotSignal, c => { c.Cancel = true; Volatile.Write(ref statsSignal, true); })
     : null;
-host.Run(engine, () =>
+host.Run(engine, shown =>
 {
-    stats?.FrameShown();
+    stats?.FrameDone(shown);
     if (copy.TakeRaiseRequest())
     {
         log.Info("Another copy of the game was started: this window comes to the front.");

@@ -23,14 +23,15 @@ internal sealed class PointerPresses
     private readonly List<(bool Down, int X, int Y)> _arrived = new();
     private bool _held;
 
-    /// <summary>Keeps a press or a release at a window position; may be called from any thread.</summary>
-    public void Add(bool down, int x, int y)
+    /// <summary>Keeps a press or a release at a window position, unless it repeats the last; may be called from any thread.</summary>
+    public bool Add(bool down, int x, int y)
     {
         lock (_lock)
         {
-            if (down == _held) return;
+            if (down == _held) return false;
             _held = down;
             _arrived.Add((down, x, y));
+            return true;
         }
     }
 

@@ -8,11 +8,13 @@ namespace Reversi.Platform.RaylibBackend;
 /// prints a line and ends the process. The pointer listener asks about windows that can go away
 /// while it looks (the window tree, the window under the pointer), so the errors of its own
 /// connection are dropped; every other connection's (the window's own among them) goes on to the
-/// handler that was there before.
+/// handler that was there before. The window watch asks about a window that can go away too, so
+/// its connection's errors are dropped the same way.
 /// </summary>
 internal static unsafe class X11Errors
 {
-    private static nint _dropped;
+    // The connections whose errors are dropped; a free place holds zero.
+    private static readonly nint[] _dropped = new nint[4];
     private static delegate* unmanaged[Cdecl]<nint, nint, int> _before;
 
     /// <summary>
@@ -32,10 +34,25 @@ internal static unsafe class X11Errors
     /// <summary>Whether the filter is in place, so a connection's errors can be dropped.</summary>
     public static bool Installed => _before != null;
 
-    /// <summary>The errors of this connection are dropped from now on (zero: none).</summary>
-    public static void Drop(nint display) => Volatile.Write(ref _dropped, display);
+    /// <summary>The errors of this connection are dropped from now on; false when no place is free.</summary>
+    public static bool Drop(nint display)
+    {
+        for (int i = 0; i < _dropped.Length; i++)
+            if (Interlocked.CompareExchange(ref _dropped[i], display, 0) == 0) return true;
+        return false;
+    }
+
+    /// <summary>The errors of this connection go on to the handler before again (once it is closed).</summary>
+    public static void Keep(nint display)
+    {
+        for (int i = 0; i < _dropped.Length; i++) Interlocked.CompareExchange(ref _dropped[i], 0, display);
+    }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int Filter(nint display, nint error) =>
-        display != 0 && display == Volatile.Read(ref _dropped) ? 0 : _before(display, error);
+    private static int Filter(nint display, nint error)
+    {
+        for (int i = 0; i < _dropped.Length; i++)
+            if (display != 0 && Volatile.Read(ref _dropped[i]) == display) return 0;
+        return _before(display, error);
+    }
 }

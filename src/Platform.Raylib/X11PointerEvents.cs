@@ -31,6 +31,9 @@ internal sealed unsafe class X11PointerEvents : IPointerEvents
     private volatile bool _stop;
     private int _disposed;
 
+    /// <summary>Called on the listening thread after each press or release arrives: a waiting frame loop wakes for it.</summary>
+    public Action? Arrived;
+
     private X11PointerEvents(IntPtr display, nuint window, int opcode)
     {
         _display = display;
@@ -49,11 +52,10 @@ internal sealed unsafe class X11PointerEvents : IPointerEvents
         try { display = XOpenDisplay(IntPtr.Zero); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
         if (display == IntPtr.Zero) return null;
-        X11Errors.Drop(display);
         try
         {
             int major = 2, minor = 2;
-            if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) &&
+            if (X11Errors.Drop(display) && XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) &&
                 XIQueryVersion(display, ref major, ref minor) == 0 && major >= 2 &&
                 FindOwnWindow(display, XDefaultRootWindow(display), XInternAtom(display, "_NET_WM_PID", true), 3) is var window and not 0)
             {
@@ -71,12 +73,12 @@ internal sealed unsafe class X11PointerEvents : IPointerEvents
         // No X input extension library: the connection is closed below like any other that found nothing.
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         XCloseDisplay(display);
-        X11Errors.Drop(0);
+        X11Errors.Keep(display);
         return null;
     }
 
     /// <summary>The window that carries this process's id (raylib hands out no X window id), searched a few levels deep.</summary>
-    private static nuint FindOwnWindow(IntPtr display, nuint window, nuint pidAtom, int depth)
+    internal static nuint FindOwnWindow(IntPtr display, nuint window, nuint pidAtom, int depth)
     {
         if (pidAtom == 0) return 0;
         const nuint Cardinal = 6;
@@ -116,7 +118,7 @@ internal sealed unsafe class X11PointerEvents : IPointerEvents
             bool down = evtype == XI_RawButtonPress;
             bool over = PointerOverWindow(out int x, out int y);
             // A press counts only over our window; its release counts wherever it happens.
-            if (!down || over) _presses.Add(down, x, y);
+            if ((!down || over) && _presses.Add(down, x, y)) Arrived?.Invoke();
         }
     }
 
@@ -142,7 +144,7 @@ internal sealed unsafe class X11PointerEvents : IPointerEvents
         _stop = true;
         _thread.Join();
         XCloseDisplay(_display);
-        X11Errors.Drop(0);
+        X11Errors.Keep(_display);
         Marshal.FreeHGlobal(_event);
     }
 

@@ -21,7 +21,7 @@ public sealed unsafe class X11ListenerTests
         try
         {
             X11Errors.Install();
-            X11Errors.Drop(listener);
+            Assert.True(X11Errors.Drop(listener));
             XUnmapWindow(listener, gone);
             XSync(listener, false);
             Assert.Equal(0, _reports);
@@ -32,7 +32,7 @@ public sealed unsafe class X11ListenerTests
         }
         finally
         {
-            X11Errors.Drop(0);
+            X11Errors.Keep(listener);
             XSetErrorHandler(before);
             XCloseDisplay(listener);
             XCloseDisplay(window);
