@@ -50,7 +50,8 @@ if (options.PerftDepth != null || options.SolveFile != null || options.AnalyseTr
     onTerm.Dispose();
     onInt.Dispose();
     if (options.PerftDepth is int perftDepth) return EngineCommands.Perft(perftDepth, Console.Out);
-    if (options.SolveFile != null) return EngineCommands.Solve(options.SolveFile, Console.Out, Console.Error);
+    if (options.SolveFile != null)
+        return EngineCommands.Solve(options.SolveFile, Console.Out, Console.Error, options.Threads ?? Environment.ProcessorCount, options.SolveTime);
     return EngineCommands.Analyse(options.AnalyseTranscript!, Console.Out);
 }
 

@@ -16,7 +16,7 @@ public sealed class Hint : Renderer
     /// <summary>Seconds the search may take; with polling and drawing the mark shows within a second.</summary>
     public float budget = 0.88f;
     /// <summary>From this many empty squares on the search plays the game out exactly.</summary>
-    public int exactFrom = 20;
+    public int exactFrom = 24;
     public Color color = Palette.Gold;
     /// <summary>The hint button's face, dimmed while no hint is offered.</summary>
     public Sprite? button;
