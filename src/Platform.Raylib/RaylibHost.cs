@@ -73,7 +73,7 @@ public sealed class RaylibHost : IDisposable
     {
         var options = _options;
         DisplayLoss.Watch(_log, options.BeforeDisplayLossExit);
-        X11Errors.Install();
+        X11Errors.Install(_log.Info);
         // No multisampling: the window only ever shows the canvas picture, copied in as it is, and a
         // multisampled window costs a software renderer a slower start, memory and time each frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Reversi.Platform.RaylibBackend;
 
@@ -8,32 +7,28 @@ namespace Reversi.Tests.Window;
 [Collection("window")]
 public sealed unsafe class X11ListenerTests
 {
-    private static nint _reported;
-    private static int _reports;
-
     [WindowFact]
-    public void The_listeners_connection_drops_its_own_errors_and_every_other_connections_go_on()
+    public void The_listeners_connection_drops_its_own_errors_and_another_connections_are_logged_and_survived()
     {
-        _reports = 0;
+        var lines = new List<string>();
         nint listener = XOpenDisplay(0), window = XOpenDisplay(0);
         var gone = Gone(listener);
-        var before = XSetErrorHandler(&Report);
         try
         {
-            X11Errors.Install();
+            X11Errors.Install(line => { lock (lines) lines.Add(line); });
             Assert.True(X11Errors.Drop(listener));
             XUnmapWindow(listener, gone);
             XSync(listener, false);
-            Assert.Equal(0, _reports);
+            Assert.Empty(lines);
 
+            // Xlib's own handler would end this process here.
             XUnmapWindow(window, gone);
             XSync(window, false);
-            Assert.Equal((1, window), (_reports, _reported));
+            Assert.Equal("X error 3 on request 10.0: the game goes on.", Assert.Single(lines));
         }
         finally
         {
             X11Errors.Keep(listener);
-            XSetErrorHandler(before);
             XCloseDisplay(listener);
             XCloseDisplay(window);
         }
@@ -50,7 +45,7 @@ public sealed unsafe class X11ListenerTests
         XSync(display, false);
         try
         {
-            X11Errors.Install();
+            X11Errors.Install(_ => { });
             var events = X11PointerEvents.TryOpen();
             Assert.NotNull(events);
             events.Dispose();
@@ -72,14 +67,6 @@ public sealed unsafe class X11ListenerTests
         return w;
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int Report(nint display, nint error)
-    {
-        _reported = display;
-        _reports++;
-        return 0;
-    }
-
     private const string X11 = "libX11.so.6";
     [DllImport(X11)] private static extern nint XOpenDisplay(nint name);
     [DllImport(X11)] private static extern int XCloseDisplay(nint display);
@@ -90,5 +77,4 @@ public sealed unsafe class X11ListenerTests
     [DllImport(X11)] private static extern int XSync(nint display, [MarshalAs(UnmanagedType.Bool)] bool discard);
     [DllImport(X11, CharSet = CharSet.Ansi)] private static extern nuint XInternAtom(nint display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
     [DllImport(X11)] private static extern int XChangeProperty(nint display, nuint window, nuint property, nuint type, int format, int mode, void* data, int count);
-    [DllImport(X11)] private static extern delegate* unmanaged[Cdecl]<nint, nint, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
 }
