@@ -36,6 +36,7 @@ public sealed class RaylibHost : IDisposable
     private RaylibDraw? _draw;
     private bool _wasMinimized;
     private X11Window? _window;
+    private X11EventWait? _events;
     private GlxSubBuffer? _subBuffer;
     // The next presents that must put up the whole window: the first, and after a resize.
     private int _wholePresents = 2;
@@ -91,11 +92,12 @@ public sealed class RaylibHost : IDisposable
         _pointerEvents = OperatingSystem.IsWindows() ? Win32PointerEvents.TryOpen(WindowHandle()) : pointer.Result;
         _window = window.Result;
         _subBuffer = GlxSubBuffer.TryOpen();
+        _events = X11EventWait.TryOpen();
         _log.Info(_subBuffer != null ? "Present: the places drawn again, copied to the window"
             : "Present: the whole window, swapped");
         // A press the X listener reads wakes a loop that waits for events, so it is taken at once.
         // (A window message ends such a wait by itself.)
-        if (_pointerEvents is X11PointerEvents x11 && _window != null) x11.Arrived = _window.WakeNow;
+        if (_pointerEvents is X11PointerEvents x11 && _events != null) x11.Arrived = _events.WakeNow;
         _log.Info(_pointerEvents switch
         {
             X11PointerEvents => "Pointer: every press and release from the X server",
@@ -165,7 +167,7 @@ public sealed class RaylibHost : IDisposable
     public void Run(Engine engine, Func<bool, bool>? stopAfterFrame = null)
     {
         var draw = Drawing;
-        var pacer = new FramePacer(_window);
+        var pacer = new FramePacer(_events);
         bool shown = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
@@ -390,6 +392,7 @@ public sealed class RaylibHost : IDisposable
     {
         _pointerEvents?.Dispose();
         _window?.Dispose();
+        _events?.Dispose();
         _audio.Result.Dispose();
         if (_draw == null) return;
         _draw.Dispose();
