@@ -121,9 +121,6 @@ public sealed class GameOptions
         if (ReplayFile != null && Scene != null) throw new OptionException("--replay and --scene cannot go together");
     }
 
-    /// <summary>Larger than any game record could be; a bigger file is not one.</summary>
-    private const long MaxReplayBytes = 64 * 1024;
-
     /// <summary>The transcript of a record or transcript file, or a message naming the first move that is not a legal game.</summary>
     private static string ReadGame(string option, string file)
     {
@@ -132,7 +129,7 @@ public sealed class GameOptions
         {
             var info = new FileInfo(file);
             if (!info.Exists) throw new OptionException($"{option} cannot find the file '{file}'", showUsage: false);
-            if (info.Length > MaxReplayBytes) throw new OptionException($"{option} '{file}' is too large to be a game record", showUsage: false);
+            if (info.Length > GameRecordFile.MaxBytes) throw new OptionException($"{option} '{file}' is too large to be a game record", showUsage: false);
             text = File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -20,6 +20,10 @@ public sealed class GameLogic : Component
     /// <summary>Level-clear keys: a prefix per colour won with, then the level in two digits.</summary>
     public const string ClearPrefix = "levelClear";
     public const string ClearWhitePrefix = "levelClearWhite";
+    /// <summary>The record of the game under way, kept until it ends, so a game left mid-way can be taken up again.</summary>
+    public const string ResumeRecordKey = "ResumeRecord";
+    /// <summary>1 when the scene is to take up that game rather than start a new one (the title's CONTINUE).</summary>
+    public const string ResumingKey = "Resuming";
 
     public Board? board;
     private Player turn = Player.PLAYER_ONE;
@@ -101,9 +105,23 @@ public sealed class GameLogic : Component
     {
         int stored = Prefs.GetInt(DifficultyKey, 0);
         difficulty = isMultiPlay ? stored : LevelFromPrefs(stored);
-        record = GameRecordFile.Start(Engine.Services, isMultiPlay, difficulty,
-            Prefs.GetInt(PlayerTurnKey, 1) == 1 ? Player.PLAYER_ONE : Player.PLAYER_TWO);
-        SetTurn(Player.PLAYER_ONE);
+        var saved = Prefs.GetInt(ResumingKey, 0) == 1 ? GameRecordFile.Load(Prefs.GetString(ResumeRecordKey, "")) : null;
+        Prefs.SetInt(ResumingKey, 0);
+        if (saved is { Finished: false })
+        {
+            record = new GameRecordFile(saved);
+            foreach (int square in saved.Moves) history.Add(square);
+            var position = history.Position(out var toMove);
+            board?.ShowPosition(position);
+            Log($"Resumed: move {history.Played.Count}, {Transcript}");
+            SetTurn(toMove);
+        }
+        else
+        {
+            record = GameRecordFile.Start(Engine.Services, isMultiPlay, difficulty,
+                Prefs.GetInt(PlayerTurnKey, 1) == 1 ? Player.PLAYER_ONE : Player.PLAYER_TWO);
+            SetTurn(Player.PLAYER_ONE);
+        }
         ShowChange();
         yield return StartRoutine(TurnLoop());
     }
@@ -186,6 +204,9 @@ public sealed class GameLogic : Component
         TextManager?.RefreshText();
         board?.SetAllOkObj();
         if (board != null) record?.Write(history.Played, gameIsEnd ? board.GetUpdatedBoardModel() : null, Log);
+        // A new game drops the offer of the last one at once; an ended one never offers itself.
+        string offer = gameIsEnd ? "" : record?.Path ?? "";
+        if (Prefs.GetString(ResumeRecordKey, "") != offer) Prefs.SetString(ResumeRecordKey, offer);
         ShowUndoState();
     }
 

@@ -24,6 +24,52 @@ public sealed class GameRecordFile
         this.header = header;
     }
 
+    /// <summary>The record of a game taken up again: written on in its own file, under its own header.</summary>
+    public GameRecordFile(SavedGame saved)
+    {
+        folder = System.IO.Path.GetDirectoryName(saved.Path) ?? ".";
+        stem = System.IO.Path.GetFileNameWithoutExtension(saved.Path);
+        header = saved.Header;
+        path = saved.Path;
+    }
+
+    /// <summary>Larger than any game record could be; a bigger file is not one.</summary>
+    public const long MaxBytes = 64 * 1024;
+
+    /// <summary>
+    /// The game a record holds, or null when the file is missing, unreadable, too large or not a
+    /// legal game. A record with a result line, or whose moves end the game, is finished.
+    /// </summary>
+    public static SavedGame? Load(string file)
+    {
+        string text;
+        try
+        {
+            var info = new FileInfo(file);
+            if (!info.Exists || info.Length > MaxBytes) return null;
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var moves = Notation.Read(text, out _);
+        if (moves == null) return null;
+        var header = new StringBuilder();
+        bool twoPlayers = false, finished = false;
+        int level = 1;
+        var person = Player.PLAYER_ONE;
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.Trim();
+            if (line.Length == 0) break;
+            if (line.StartsWith("Result:", StringComparison.Ordinal)) { finished = true; continue; }
+            header.Append(line).Append('\n');
+            if (line == "Players: 2") twoPlayers = true;
+            else if (line.StartsWith("Level: ", StringComparison.Ordinal) && int.TryParse(line[7..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) level = n;
+            else if (line == "Player: white") person = Player.PLAYER_TWO;
+        }
+        GameLine.Replay(moves, moves.Count, out var toMove);
+        return new SavedGame(file, header.ToString(), twoPlayers, level, person, moves, finished || toMove == Player.NO_PLAYER);
+    }
+
     /// <summary>The record of a game that starts now, or null where records are not kept.</summary>
     public static GameRecordFile? Start(Platform.PlatformServices services, bool twoPlayers, int level, Player personSide)
     {

@@ -40,12 +40,14 @@ public static class TitleScene
             starter.anims.Add(disc.SceneObject.Add<ClipPlayer>(p => { p.With(PopIn("pop")); p.playAutomatically = false; }));
         }
         // Two discs keep turning over beside the others, one driven by each kind of sprite animator.
-        FlipDisc(canvas, "Flipper", W / 2 + 190, "disc_black").Add<TolvaSpriteAnimation>(t =>
+        var flipper = FlipDisc(canvas, "Flipper", W / 2 + 190, "disc_black");
+        flipper.Add<TolvaSpriteAnimation>(t =>
         {
             t.spriteSet.Add(new AnimSet("disc_black", 1.2f));
             t.spriteSet.Add(new AnimSet("disc_white", 1.2f));
         });
-        FlipDisc(canvas, "Mirror", W / 2 - 190, "disc_white").Add<UISpritePatternAnimation>(u =>
+        var mirror = FlipDisc(canvas, "Mirror", W / 2 - 190, "disc_white");
+        mirror.Add<UISpritePatternAnimation>(u =>
         {
             u.spriteName.Add("disc_white"); u.spriteTime.Add(1.2f);
             u.spriteName.Add("disc_black"); u.spriteTime.Add(1.2f);
@@ -78,7 +80,11 @@ public static class TitleScene
         var two = PillButton(choices, "TwoPlayers", 0, 165, 460, 100, "slate", "ふたりで遊ぶ", "2 PLAYERS", 40);
         two.Add<TitleMultiButton>();
         // Every button of the title, the corner ones too; the ring starts on the turn toggle.
-        canvas.Add<UIKeyNavigation>(k => { k.depth = 10; k.first = toggle.SceneObject; });
+        var navigation = canvas.Add<UIKeyNavigation>(k => { k.depth = 10; k.first = toggle.SceneObject; });
+
+        // A game left mid-way takes the discs' place, and the ring starts there.
+        var resume = PillButton(canvas, "Continue", W / 2, 560, 460, 110, "gold", "つづきから", "CONTINUE", 44);
+        resume.Add<ContinueGame>(c => { c.navigation = navigation; c.replaces = [discs, flipper, mirror]; });
 
         SoundParts.AddMusic(e);
         SoundParts.AddSoundButton(canvas, W - 66, 66, 84);
