@@ -26,14 +26,14 @@ public sealed class DesktopInstall
     }
 
     /// <summary>--install or --uninstall of the build that runs: 0 when done, 1 when it failed, 2 off Linux.</summary>
-    public static int Run(bool install)
+    public static int Run(GamePaths paths, bool install)
     {
         if (!OperatingSystem.IsLinux())
         {
             Console.Error.WriteLine("Reversi: --install and --uninstall are for Linux; elsewhere keep the published folder where you like and start Reversi from it.");
             return 2;
         }
-        var setup = new DesktopInstall(GamePaths.ForThisMachine(), Console.Out);
+        var setup = new DesktopInstall(paths, Console.Out);
         try
         {
             if (install) setup.Install(AppContext.BaseDirectory);

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
+using Reversi.Platform;
 using Reversi.Search;
 
 namespace Reversi.Game;
@@ -7,16 +9,28 @@ namespace Reversi.Game;
 /// <summary>The search engine from the command line: exact solves of positions in a file, and perft.</summary>
 public static class EngineCommands
 {
+    /// <summary>Far beyond any collection of positions; a larger input is not one.</summary>
+    public const int MaxSolveBytes = 64 << 20;
+
     /// <summary>
     /// One line per position, in order: "#N MOVE SCORE nodes=K time=Ss", MOVE the best move ("pass" when
     /// the side to move has none, "--" when the game is over), SCORE the exact final disc difference for
     /// the side to move, signed. A line that is not a position stops the run with its line number: exit 1.
+    /// Only a plain file of at most <see cref="MaxSolveBytes"/> is read (a pipe or a device could go on
+    /// for ever): anything else stops the run before it starts, exit 2.
     /// </summary>
     public static int Solve(string path, TextWriter output, TextWriter errors)
     {
         var searcher = new Searcher();
         int number = 0, lineNumber = 0;
-        foreach (string line in File.ReadLines(path))
+        string text;
+        try { text = Encoding.UTF8.GetString(RegularFile.ReadAll(path, MaxSolveBytes)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Say(errors, $"--solve cannot read '{path}': {e.Message}");
+            return 2;
+        }
+        foreach (string line in text.ReplaceLineEndings("\n").Split('\n'))
         {
             lineNumber++;
             if (!Obf.IsPosition(line)) continue;
@@ -24,7 +38,7 @@ public static class EngineCommands
             try { obf = Obf.Parse(line); }
             catch (FormatException e)
             {
-                errors.WriteLine($"Reversi: {path} line {lineNumber}: {e.Message}");
+                Say(errors, $"{path} line {lineNumber}: {e.Message}");
                 return 1;
             }
             number++;
@@ -35,6 +49,9 @@ public static class EngineCommands
         }
         return 0;
     }
+
+    /// <summary>A message to the terminal, its control characters (from a file name or the file) escaped.</summary>
+    private static void Say(TextWriter errors, string message) => errors.WriteLine("Reversi: " + Log.Outside(message, int.MaxValue));
 
     /// <summary>
     /// One line per move of a legal game's transcript: "N side move value best best_value loss", the

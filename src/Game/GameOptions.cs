@@ -89,17 +89,24 @@ public sealed class GameOptions
         return text.ToString().TrimEnd();
     }
 
+    /// <summary>Options that each make a run of their own kind: any two of them together are refused.</summary>
+    private static readonly string[] Modes = ["--install", "--uninstall", "--perft", "--solve", "--analyse", "--replay", "--version"];
+
     public static GameOptions Parse(string[] args)
     {
         var o = new GameOptions();
+        var given = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             string name = args[i] == "-h" ? "--help" : args[i];
             var option = Array.Find(All, x => x.Name == name) ?? throw new OptionException($"unknown option '{args[i]}'");
+            given.Add(name);
             if (option.Value == null) { option.Read(o, ""); continue; }
             if (i + 1 >= args.Length) throw new OptionException($"{name} needs a value ({option.Value})");
             option.Read(o, args[++i]);
         }
+        var modes = given.Intersect(Modes).ToList();
+        if (!o.Help && modes.Count > 1) throw new OptionException($"{modes[0]} and {modes[1]} cannot go together");
         return o;
     }
 
@@ -109,12 +116,11 @@ public sealed class GameOptions
     /// </summary>
     public void Check(IReadOnlyCollection<string> sceneNames)
     {
-        if (Install && Uninstall) throw new OptionException("--install and --uninstall cannot go together");
         if (Scene != null && !sceneNames.Contains(Scene))
             throw new OptionException($"unknown scene '{Scene}'; known scenes: {string.Join(", ", sceneNames)}");
         if (PrefsDir != null && PrefsStore.FolderProblem(PrefsDir) is string problem)
             throw new OptionException($"--prefs-dir {problem}");
-        if (SolveFile != null && !File.Exists(SolveFile))
+        if (SolveFile != null && !Path.Exists(SolveFile))
             throw new OptionException($"--solve cannot find the file '{SolveFile}'", showUsage: false);
         if (ReplayFile != null) ReplayTranscript = ReadGame("--replay", ReplayFile);
         if (AnalyseFile != null) AnalyseTranscript = ReadGame("--analyse", AnalyseFile);
@@ -127,10 +133,11 @@ public sealed class GameOptions
         string text;
         try
         {
-            var info = new FileInfo(file);
-            if (!info.Exists) throw new OptionException($"{option} cannot find the file '{file}'", showUsage: false);
-            if (info.Length > GameRecordFile.MaxBytes) throw new OptionException($"{option} '{file}' is too large to be a game record", showUsage: false);
-            text = File.ReadAllText(file);
+            text = Encoding.UTF8.GetString(RegularFile.ReadAll(file, GameRecordFile.MaxBytes));
+        }
+        catch (FileTooLargeException)
+        {
+            throw new OptionException($"{option} '{file}' is too large to be a game record", showUsage: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

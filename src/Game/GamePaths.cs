@@ -34,13 +34,27 @@ public sealed class GamePaths
         _shellPictures = shellPictures;
     }
 
-    /// <summary>The folders of the machine the game runs on.</summary>
+    /// <summary>The user's home folder: HOME, or the account's when HOME is unset.</summary>
+    private static string Home => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+
+    /// <summary>
+    /// Why the game cannot tell where its files go, or null: every default folder lies in the home
+    /// folder, and a home that is not there would put them at the root of the disk.
+    /// </summary>
+    public static string? HomeProblem()
+    {
+        var home = Home;
+        if (home.Length == 0 || !Path.IsPathFullyQualified(home)) return $"the home folder is not known (HOME='{home}'); set HOME to your home folder";
+        return Directory.Exists(home) ? null : $"the home folder '{home}' (HOME) does not exist; set HOME to your home folder";
+    }
+
+    /// <summary>The folders of the machine the game runs on, in the home folder <see cref="HomeProblem"/> found.</summary>
     public static GamePaths ForThisMachine()
     {
         var system = OperatingSystem.IsWindows() ? DesktopSystem.Windows
             : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS
             : DesktopSystem.Linux;
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var home = Home;
         var pictures = system == DesktopSystem.Linux ? null
             : Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify);
         return new GamePaths(system, Environment.GetEnvironmentVariable, home, pictures);

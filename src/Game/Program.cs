@@ -1,9 +1,23 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Reversi.Game;
 using Reversi.Game.Outreach;
 using Reversi.Game.Scenes;
 using Reversi.Platform;
 using Reversi.Platform.RaylibBackend;
+
+// Any locale text must start the game, and the runtime's own lookup of one it does not know
+// (LANG=a.b) fails hard. Nothing here formats by the user's culture: the game's language is read
+// from the locale variables themselves.
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+
+// SIGTERM and SIGINT end the game as closing the window does: the loop finishes its frame and stops
+// (a signal while the game starts stops it after its first frame). Taken before anything else, so
+// that no moment of the start is left to the default, which ends the process on the spot.
+bool stopSignal = false, statsSignal = false;
+using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
 
 // Every option is checked before anything opens or is written: a bad one leaves no trace.
 GameOptions options;
@@ -24,25 +38,33 @@ try
 }
 catch (OptionException e)
 {
-    Console.Error.WriteLine($"Reversi: {e.Message}");
+    // A file name or a file's contents may hold control characters: never raw to the terminal.
+    Console.Error.WriteLine($"Reversi: {Log.Outside(e.Message, int.MaxValue)}");
     if (e.ShowUsage) Console.Error.WriteLine(GameOptions.Usage);
     return 2;
 }
-// The engine's commands print and leave without a window, a log or saved preferences.
-if (options.PerftDepth is int perftDepth) return EngineCommands.Perft(perftDepth, Console.Out);
-if (options.SolveFile != null) return EngineCommands.Solve(options.SolveFile, Console.Out, Console.Error);
-if (options.AnalyseTranscript != null) return EngineCommands.Analyse(options.AnalyseTranscript, Console.Out);
-if (options.Install || options.Uninstall) return DesktopInstall.Run(options.Install);
+// The engine's commands print and leave without a window, a log or saved preferences; a signal
+// ends them at once.
+if (options.PerftDepth != null || options.SolveFile != null || options.AnalyseTranscript != null)
+{
+    onTerm.Dispose();
+    onInt.Dispose();
+    if (options.PerftDepth is int perftDepth) return EngineCommands.Perft(perftDepth, Console.Out);
+    if (options.SolveFile != null) return EngineCommands.Solve(options.SolveFile, Console.Out, Console.Error);
+    return EngineCommands.Analyse(options.AnalyseTranscript!, Console.Out);
+}
+
+if (GamePaths.HomeProblem() is string noHome)
+{
+    Console.Error.WriteLine($"Reversi: {Log.Outside(noHome, int.MaxValue)}");
+    return 1;
+}
+var paths = GamePaths.ForThisMachine();
+if (options.Install || options.Uninstall) return DesktopInstall.Run(paths, options.Install);
 
 // Before the log opens, so a start without a display leaves the last run's log alone.
 if (DisplayCheck.Problem() is string noDisplay) return NoDisplay(noDisplay);
 
-// SIGTERM and SIGINT end the game as closing the window does: the loop finishes its frame and stops
-// (a signal while the window opens stops it after its first frame).
-bool stopSignal = false, statsSignal = false;
-using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-var paths = GamePaths.ForThisMachine();
 var log = new Log { ToConsole = true };
 log.OpenFile(paths.LogFile);
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -136,7 +158,9 @@ return 0;
 
 void Stop(PosixSignalContext context)
 {
-    context.Cancel = true;
+    // A second signal ends the process at once, as it would by default: the way out of a start or
+    // a frame that hangs (a display that never answers).
+    context.Cancel = !Volatile.Read(ref stopSignal);
     Volatile.Write(ref stopSignal, true);
 }
 

@@ -34,7 +34,7 @@ public sealed class GameRecordFile
     }
 
     /// <summary>Larger than any game record could be; a bigger file is not one.</summary>
-    public const long MaxBytes = 64 * 1024;
+    public const int MaxBytes = 64 * 1024;
 
     /// <summary>
     /// The game a record holds, or null when the file is missing, unreadable, too large or not a
@@ -43,12 +43,7 @@ public sealed class GameRecordFile
     public static SavedGame? Load(string file)
     {
         string text;
-        try
-        {
-            var info = new FileInfo(file);
-            if (!info.Exists || info.Length > MaxBytes) return null;
-            text = File.ReadAllText(file);
-        }
+        try { text = Encoding.UTF8.GetString(Platform.RegularFile.ReadAll(file, MaxBytes)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         var moves = Notation.Read(text, out _);
         if (moves == null) return null;

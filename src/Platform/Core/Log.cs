@@ -58,14 +58,14 @@ public sealed class Log
 
     /// <summary>
     /// Text from outside, made safe to log: control characters escaped (a newline cannot forge a
-    /// line), and cut to <see cref="OutsideLength"/> characters with a note of how much was left out.
+    /// line), and cut to <paramref name="limit"/> characters with a note of how much was left out.
     /// </summary>
-    public static string Outside(string? text)
+    public static string Outside(string? text, int limit = OutsideLength)
     {
         if (text == null) return "(none)";
-        var s = new StringBuilder(Math.Min(text.Length, OutsideLength) + 24);
+        var s = new StringBuilder(Math.Min(text.Length, limit) + 24);
         int i = 0;
-        for (; i < text.Length && s.Length < OutsideLength; i++)
+        for (; i < text.Length && s.Length < limit; i++)
         {
             char c = text[i];
             if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) s.Append(c).Append(text[++i]);

@@ -417,7 +417,14 @@ public class GameSceneTests
         g.Host.Step(3);
         var logic = g.Host.Get("GameLogic").GetComponent<GameLogic>()!;
         Assert.NotSame(g.Logic, logic);
-        Assert.True(g.Host.RunUntil(() => !logic.Turn.Equals(Player.PLAYER_ONE), 2f));
+        // Frame by frame, each giving the new game's computer the moment it needs, as a real frame
+        // would: under load its thinking can outlast any number of frames that do not wait for it.
+        for (int frame = 0; frame < 600 && logic.Turn.Equals(Player.PLAYER_ONE); frame++)
+        {
+            Assert.True(SpinWait.SpinUntil(() => logic.AIChoiceDone != false, TimeSpan.FromMinutes(1)), "the computer never finished thinking");
+            g.Host.Step();
+        }
+        Assert.False(logic.Turn.Equals(Player.PLAYER_ONE), "the new game's computer never moved");
         Assert.DoesNotContain(g.Host.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
         Assert.Equal(2, g.Host.Log.Count("AI's turn!"));
     }

@@ -56,12 +56,16 @@ public sealed class GameWindow : IDisposable
         Home = home ?? NewHome();
         Directory.CreateDirectory(PrefsDir);
         Directory.CreateDirectory(PicturesDir);
-        var psi = new ProcessStartInfo(program ?? "dotnet")
+        // Through env, which gives the game the default SIGINT: a test run started from a background
+        // job has it ignored, and a child inherits that, so a Ctrl+C would never reach the game.
+        var psi = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        psi.ArgumentList.Add("--default-signal=INT");
+        psi.ArgumentList.Add(program ?? "dotnet");
         if (program == null) psi.ArgumentList.Add(GameDll());
         psi.ArgumentList.Add("--prefs-dir");
         psi.ArgumentList.Add(PrefsDir);
