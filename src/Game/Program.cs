@@ -84,7 +84,11 @@ var ready = Task.Run(() =>
 {
     var prefs = new PrefsStore(options.PrefsDir ?? paths.PrefsDirectory, log);
     foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
-    if (options.ReplayTranscript != null) prefs.SetString(GameReview.MovesKey, options.ReplayTranscript);
+    if (options.ReplayTranscript != null)
+    {
+        prefs.SetString(GameReview.MovesKey, options.ReplayTranscript);
+        prefs.SetString(GameReview.RecordKey, Path.GetFullPath(options.ReplayFile!));
+    }
     foreach (var problem in OutreachSettings.Current.Problems) log.Info(problem);
 
     var services = new PlatformServices();

@@ -16,10 +16,13 @@ public sealed class GameReview : Component
     public LastMoveMark? lastMoveMark;
     public Sprite? backButton;
     public Sprite? nextButton;
+    public GameAnalyser? analyser;
     public string titleScene = "";
 
     /// <summary>The text preference that holds the transcript to review.</summary>
     public const string MovesKey = "ReviewMoves";
+    /// <summary>The text preference naming the record the moves came from, beside which the analysis is kept; empty for none.</summary>
+    public const string RecordKey = "ReviewRecord";
 
     private List<int> moves = new();
     private int step;
@@ -48,6 +51,7 @@ public sealed class GameReview : Component
         var transcript = Prefs.GetString(MovesKey, "");
         moves = Notation.Read(transcript, out var error) ?? new List<int>();
         if (error != null && transcript.Length > 0) Log($"Review: the stored moves are not a game ({error}); showing the start");
+        analyser?.Analyse(moves, Prefs.GetString(RecordKey, ""));
         if (isJapanese) text?.SetPlayerName("黒", "白");
         else text?.SetPlayerName("BLACK", "WHITE");
         text?.EndGame();

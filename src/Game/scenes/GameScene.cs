@@ -67,12 +67,34 @@ public static partial class GameScene
             r.lastMoveMark = LastMove(e);
             r.titleScene = "title";
         });
+        var analysis = e.CreateObject("GameAnalyser");
+        var analyser = analysis.Add<GameAnalyser>();
+        review.analyser = analyser;
+        var bestObj = e.CreateObject("BestMoveMark");
+        bestObj.LocalPosition.Y = 2;
+        bestObj.Add<BestMoveMark>(m => { m.review = review; m.analyser = analyser; m.board = board; });
+        ReviewGraph(e, review, analyser);
         var buttons = ButtonRow(e, 3);
         review.backButton = RowButton(buttons, "Back", "もどす", "BACK", review.SceneObject, nameof(GameReview.StepBack)).GetComponent<Sprite>();
         review.nextButton = RowButton(buttons, "Next", "すすめる", "NEXT", review.SceneObject, nameof(GameReview.StepForward)).GetComponent<Sprite>();
         RowButton(buttons, "Title", "タイトル", "TITLE", review.SceneObject, nameof(GameReview.Leave));
         SoundParts.AddMusic(e, SoundParts.GamePitch);
         Squares(board, null);
+    }
+
+    /// <summary>The graph of the analysed game between the board and the button row, and each side's summary under its plate.</summary>
+    private static void ReviewGraph(Engine e, GameReview review, GameAnalyser analyser)
+    {
+        var graph = e.CreateObject("GameGraph");
+        graph.LocalPosition = new Vector3(Engine.CanvasWidth / 2, 1070, 0);
+        graph.Add<GameGraph>(g => { g.review = review; g.analyser = analyser; g.width = 640; g.height = 112; });
+        // Under each side's plate.
+        foreach (var (name, x, black) in new[] { ("SummaryBlack", 185f, true), ("SummaryWhite", 535f, false) })
+        {
+            var summary = e.CreateObject(name);
+            summary.LocalPosition = new Vector3(x, 229, 0);
+            summary.Add<ReviewSummary>(s => { s.review = review; s.analyser = analyser; s.black = black; s.width = 310; s.height = 28; });
+        }
     }
 
     /// <summary>The camera over the board, with its blur switched off.</summary>
