@@ -3,15 +3,14 @@ using Raylib_cs;
 namespace Reversi.Platform.RaylibBackend;
 
 /// <summary>
-/// A canvas-sized render target with a colour buffer only. Nothing here draws with depth, and the
+/// A render target of the canvas's size with a colour buffer only. Nothing here draws with depth, and the
 /// depth buffer raylib would add costs as much memory as the picture and is cleared every time.
 /// Making one leaves no framebuffer bound.
 /// </summary>
 internal static class ColorTarget
 {
-    public static unsafe RenderTexture2D Canvas()
+    public static unsafe RenderTexture2D Canvas(int w, int h)
     {
-        int w = (int)Engine.CanvasWidth, h = (int)Engine.CanvasHeight;
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);
         target.Texture = new Texture2D

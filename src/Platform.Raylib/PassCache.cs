@@ -18,7 +18,14 @@ internal sealed class PassCache
     private int _kept;
     private bool _keptValid;
 
-    public PassCache(IPassTarget draw) => _draw = draw;
+    private readonly float _maxRedrawnArea;
+
+    /// <summary>For a canvas of that many pixels: beyond a third of it redrawn, the frame is drawn whole.</summary>
+    public PassCache(IPassTarget draw, float canvasArea)
+    {
+        _draw = draw;
+        _maxRedrawnArea = canvasArea / 3;
+    }
 
     public void Begin() => _count = 0;
 
@@ -78,7 +85,7 @@ internal sealed class PassCache
         MergeOverlapping();
         float area = 0;
         foreach (var place in _places) area += place.W * place.H;
-        if (area > MaxRedrawnArea) return false;
+        if (area > _maxRedrawnArea) return false;
         if (_places.Count > MaxPlaces)
         {
             var all = _places[0];
@@ -127,7 +134,6 @@ internal sealed class PassCache
     private const int MaxPlaces = 16;
     /// <summary>Beyond this many changed calls the frame is drawn whole.</summary>
     private const int MaxChanges = 48;
-    private const float MaxRedrawnArea = Engine.CanvasWidth * Engine.CanvasHeight / 3;
     private readonly List<Rect> _places = new(2 * MaxChanges);
 
     private static bool IsClip(in DrawCall c) => c.Kind is CallKind.PushClip or CallKind.PopClip;

@@ -20,14 +20,14 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     // Null without the font file: raylib's own font stands in.
     private readonly FontAtlas? _small;
     private readonly FontAtlas? _large;
-    private readonly RenderTexture2D _canvas;
+    private RenderTexture2D _canvas;
     // Made when the pass cache first keeps a picture: the first frame never does.
     private RenderTexture2D? _kept;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<int, KeptLayer> _layers = new();
     private readonly Stack<Rect> _clips = new();
     private readonly string _assetsRoot;
-    private readonly PassCache _pass;
+    private PassCache _pass;
     // Made when a world is first blurred: most runs never need its shader and three pictures.
     private WorldBlur? _blur;
     private bool _blurring;
@@ -41,17 +41,50 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     }
 
     /// <summary>Needs the window open; the atlases are rasterised at the two sizes beforehand.</summary>
-    public RaylibDraw(FontAtlas? small, FontAtlas? large, string assetsRoot)
+    public RaylibDraw(FontAtlas? small, FontAtlas? large, string assetsRoot, int width, int height)
     {
         _assetsRoot = assetsRoot;
         _small = small;
         _large = large;
-        _canvas = ColorTarget.Canvas();
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
-        _pass = new PassCache(this);
+        (Width, Height) = (width, height);
+        _canvas = MakeCanvas();
+        _pass = new PassCache(this, width * height);
     }
 
     public RenderTexture2D Canvas => _canvas;
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    private RenderTexture2D MakeCanvas()
+    {
+        var canvas = ColorTarget.Canvas(Width, Height);
+        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        return canvas;
+    }
+
+    /// <summary>
+    /// Makes the canvas that size, when it is not: every picture of the old size goes (the kept
+    /// layers are drawn again, as the engine asks after a change of layout) and the next frame is drawn whole.
+    /// </summary>
+    public void Resize(int width, int height)
+    {
+        if (width == Width && height == Height) return;
+        UnloadTargets();
+        (Width, Height) = (width, height);
+        _canvas = MakeCanvas();
+        _pass = new PassCache(this, width * height);
+    }
+
+    private void UnloadTargets()
+    {
+        foreach (var l in _layers.Values) Raylib.UnloadRenderTexture(l.Target);
+        _layers.Clear();
+        Raylib.UnloadRenderTexture(_canvas);
+        if (_kept is RenderTexture2D kept) Raylib.UnloadRenderTexture(kept);
+        _kept = null;
+        _blur?.Dispose();
+        _blur = null;
+    }
 
     private Font FontFor(float size) => (size <= SmallFontSize ? _small : _large)?.Font ?? Raylib.GetFontDefault();
 
@@ -94,7 +127,7 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     public void Keep()
     {
         Raylib.EndTextureMode();
-        _kept ??= ColorTarget.Canvas();
+        _kept ??= ColorTarget.Canvas(Width, Height);
         Raylib.BeginTextureMode(_kept.Value);
         CopyIn(_canvas.Texture);
         Raylib.EndTextureMode();
@@ -176,11 +209,11 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
                 r = Grow(new Rect(c.A.X, c.A.Y, size.X, size.Y), c.F * 0.25f);
                 break;
             default:
-                return new Rect(0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
+                return new Rect(0, 0, Width, Height);
         }
         r = Grow(r, 2);
         float x = MathF.Floor(MathF.Max(0, r.X)), y = MathF.Floor(MathF.Max(0, r.Y));
-        float right = MathF.Ceiling(MathF.Min(Engine.CanvasWidth, r.X + r.W)), bottom = MathF.Ceiling(MathF.Min(Engine.CanvasHeight, r.Y + r.H));
+        float right = MathF.Ceiling(MathF.Min(Width, r.X + r.W)), bottom = MathF.Ceiling(MathF.Min(Height, r.Y + r.H));
         return new Rect(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
     }
 
@@ -325,7 +358,7 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     {
         if (!_layers.TryGetValue(layer, out var kept))
         {
-            kept = new KeptLayer { Target = ColorTarget.Canvas() };
+            kept = new KeptLayer { Target = ColorTarget.Canvas(Width, Height) };
             _layers[layer] = kept;
         }
         kept.Version++;
@@ -350,12 +383,12 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     }
 
     /// <summary>Puts a canvas-sized picture in as it is, alpha included, without blending.</summary>
-    private static void CopyIn(Texture2D tex)
+    private void CopyIn(Texture2D tex)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, -tex.Height),
-            new RRect(0, 0, Engine.CanvasWidth, Engine.CanvasHeight), Vector2.Zero, 0, RColor.White);
+            new RRect(0, 0, Width, Height), Vector2.Zero, 0, RColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -371,9 +404,6 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     public void Dispose()
     {
         foreach (var t in _textures.Values) if (t.Id != 0) Raylib.UnloadTexture(t);
-        foreach (var l in _layers.Values) Raylib.UnloadRenderTexture(l.Target);
-        Raylib.UnloadRenderTexture(_canvas);
-        if (_kept is RenderTexture2D kept) Raylib.UnloadRenderTexture(kept);
-        _blur?.Dispose();
+        UnloadTargets();
     }
 }

@@ -20,8 +20,8 @@ public sealed class WindowOptions
 }
 
 /// <summary>
-/// The desktop window: opens at a size that fits the screen, letterboxes the portrait canvas when
-/// resized, toggles fullscreen with F11 or Alt+Enter (which never reach the game), quits when the window is closed (never on Escape).
+/// The desktop window: opens at a size that fits the screen, shows the canvas of the window's shape
+/// (portrait or landscape) scaled to it, toggles fullscreen with F11 or Alt+Enter (which never reach the game), quits when the window is closed (never on Escape).
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -35,6 +35,7 @@ public sealed class RaylibHost : IDisposable
     private bool _wasMinimized;
     private int _appliedFps = -1;
     private (int W, int H, Vector2 Pos)? _windowed;
+    private ScreenLayout _layout = ScreenLayout.Portrait;
     private X11PointerEvents? _pointerEvents;
     private bool _pointerHeld;
     private KeyMods _modsHeld;
@@ -77,7 +78,8 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Set(_icons.Result, _log);
         FitToScreen(options);
-        _draw = new RaylibDraw(_smallFont.Result, _largeFont.Result, options.AssetsRoot);
+        var layout = ScreenLayout.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _draw = new RaylibDraw(_smallFont.Result, _largeFont.Result, options.AssetsRoot, (int)layout.Width, (int)layout.Height);
         if (options.Fullscreen) ToggleFullscreen();
         _pointerEvents = pointer.Result;
         _log.Info(_pointerEvents != null ? "Pointer: every press and release from the X server"
@@ -94,9 +96,10 @@ public sealed class RaylibHost : IDisposable
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        int h = o.Height ?? (mh > 0 ? (int)(mh * 0.88f) : 960);
-        int w = o.Width ?? (int)(h * Engine.CanvasWidth / Engine.CanvasHeight);
-        if (mw > 0 && o.Width == null && w > mw) { w = (int)(mw * 0.9f); h = (int)(w * Engine.CanvasHeight / Engine.CanvasWidth); }
+        // Unless told otherwise, a landscape window 80 % of the monitor's height, at most 92 % of its width.
+        int h = o.Height ?? (mh > 0 ? (int)(mh * 0.8f) : 800);
+        int w = o.Width ?? (int)(h * 1.6f);
+        if (mw > 0 && o.Width == null && w > mw * 0.92f) w = (int)(mw * 0.92f);
         if (mw > 0 && mh > 0 && (w > mw || h > mh))
         {
             // A requested size beyond the monitor is shrunk to fit, keeping its shape.
@@ -107,7 +110,7 @@ public sealed class RaylibHost : IDisposable
         }
         Raylib.SetWindowSize(w, h);
         if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(180, 180);
     }
 
     private static int[] Codepoints(string charset)
@@ -124,12 +127,14 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>Where the canvas sits in the window, and how much it is scaled.</summary>
-    private static (float Scale, Vector2 Offset) Letterbox()
+    private (float Scale, Vector2 Offset) Letterbox() => _layout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Hands the engine the window's size; a new shape of canvas gets a canvas of its size.</summary>
+    private void FollowWindow(Engine engine)
     {
-        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        float scale = MathF.Min(w / Engine.CanvasWidth, h / Engine.CanvasHeight);
-        var offset = new Vector2((w - Engine.CanvasWidth * scale) / 2, (h - Engine.CanvasHeight * scale) / 2);
-        return (scale, offset);
+        engine.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _layout = engine.Layout;
+        Drawing.Resize((int)_layout.Width, (int)_layout.Height);
     }
 
     /// <summary>Runs frames of the engine's scene until the window is closed or the game quits.</summary>
@@ -144,6 +149,7 @@ public sealed class RaylibHost : IDisposable
                 Raylib.SetTargetFPS(_appliedFps > 0 ? _appliedFps : 60);
             }
             TrackMinimize(engine);
+            FollowWindow(engine);
             ReadInput(engine.Input);
 
             Raylib.BeginDrawing();
@@ -162,13 +168,13 @@ public sealed class RaylibHost : IDisposable
         Raylib.ClearBackground(new RColor(6, 16, 11, 255));
         var (scale, offset) = Letterbox();
         var tex = Drawing.Canvas.Texture;
+        var shown = new RRect(offset.X, offset.Y, tex.Width * scale, tex.Height * scale);
         // The canvas is opaque, but translucent drawing leaves its alpha below 1; blending it onto
         // the window would darken every soft dot, glow and highlight. Copy it as it is.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(tex, new RRect(0, 0, tex.Width, -tex.Height),
-            new RRect(offset.X, offset.Y, Engine.CanvasWidth * scale, Engine.CanvasHeight * scale),
-            Vector2.Zero, 0, RColor.White);
+            shown, Vector2.Zero, 0, RColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

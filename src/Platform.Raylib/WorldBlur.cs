@@ -14,9 +14,9 @@ internal sealed class WorldBlur : IDisposable
     private const float Strength = 3f;
 
     private readonly RaylibDraw _draw;
-    private readonly RenderTexture2D _world = ColorTarget.Canvas();
-    private readonly RenderTexture2D _scratch = ColorTarget.Canvas();
-    private readonly RenderTexture2D _result = ColorTarget.Canvas();
+    private readonly RenderTexture2D _world;
+    private readonly RenderTexture2D _scratch;
+    private readonly RenderTexture2D _result;
     private readonly Shader _shader;
     private readonly int _directionAt;
     private DrawCall[] _calls = new DrawCall[256];
@@ -26,6 +26,9 @@ internal sealed class WorldBlur : IDisposable
     public WorldBlur(RaylibDraw draw)
     {
         _draw = draw;
+        _world = ColorTarget.Canvas(draw.Width, draw.Height);
+        _scratch = ColorTarget.Canvas(draw.Width, draw.Height);
+        _result = ColorTarget.Canvas(draw.Width, draw.Height);
         _shader = Raylib.LoadShaderFromMemory(null, Shader);
         _directionAt = Raylib.GetShaderLocation(_shader, "direction");
     }
@@ -71,7 +74,7 @@ internal sealed class WorldBlur : IDisposable
     private void Blur()
     {
         var src = new RRect(0, 0, _world.Texture.Width, -_world.Texture.Height);
-        var dst = new RRect(0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
+        var dst = new RRect(0, 0, _draw.Width, _draw.Height);
         Raylib.BeginTextureMode(_scratch);
         Raylib.ClearBackground(RaylibDraw.Blank);
         Raylib.BeginShaderMode(_shader);
@@ -91,7 +94,7 @@ internal sealed class WorldBlur : IDisposable
 
     private unsafe void SetDirection(float x, float y)
     {
-        var dir = new Vector2(x / Engine.CanvasWidth, y / Engine.CanvasHeight);
+        var dir = new Vector2(x / _draw.Width, y / _draw.Height);
         Raylib.SetShaderValue(_shader, _directionAt, &dir, ShaderUniformDataType.Vec2);
     }
 

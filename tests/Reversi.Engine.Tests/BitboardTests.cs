@@ -18,11 +18,11 @@ public class BitboardTests
                 Assert.Equal(moves, Bitboard.MovesScalar(pos.Player, pos.Opponent));
                 for (int sq = 0; sq < 64; sq++)
                 {
-                    bool legal = Rules.IsLegalMove(board, side, sq);
+                    bool legal = LineRules.IsLegal(board, side, sq);
                     Assert.Equal(legal, (moves >> sq & 1) != 0);
                     if (!legal) continue;
                     ulong expected = 0;
-                    foreach (int f in Rules.getTilesAffected(board, side, sq)) expected |= 1UL << f;
+                    foreach (int f in LineRules.Flips(board, side, sq)) expected |= 1UL << f;
                     Assert.Equal(expected, Bitboard.Flips(pos.Player, pos.Opponent, sq));
                     Assert.Equal(expected, Bitboard.FlipsScalar(pos.Player, pos.Opponent, sq));
                     compared++;

@@ -2,7 +2,7 @@ using Reversi.Game;
 
 namespace Reversi.Search.Tests;
 
-/// <summary>Random games played with the game's own rules, and a count of move sequences over them.</summary>
+/// <summary>Random games played by the rules read along the lines, and a count of move sequences over them.</summary>
 static class RandomGames
 {
     public static Player[] StartBoard()
@@ -25,12 +25,12 @@ static class RandomGames
     }
 
     static List<int> LegalMoves(Player[] board, Player side) =>
-        Enumerable.Range(0, 64).Where(i => Rules.IsLegalMove(board, side, i)).ToList();
+        Enumerable.Range(0, 64).Where(i => LineRules.IsLegal(board, side, i)).ToList();
 
     static Player[] Apply(Player[] board, Player side, int sq)
     {
         var next = (Player[])board.Clone();
-        foreach (int f in Rules.getTilesAffected(board, side, sq)) next[f] = side;
+        foreach (int f in LineRules.Flips(board, side, sq)) next[f] = side;
         next[sq] = side;
         return next;
     }
@@ -46,7 +46,7 @@ static class RandomGames
             var moves = LegalMoves(board, side);
             if (moves.Count == 0)
             {
-                if (!Rules.HasMove(board, Rules.Other(side))) yield break;
+                if (!LineRules.HasMove(board, Rules.Other(side))) yield break;
                 side = Rules.Other(side);
                 continue;
             }
@@ -61,7 +61,7 @@ static class RandomGames
         var moves = LegalMoves(board, side);
         var other = Rules.Other(side);
         if (moves.Count == 0)
-            return Rules.HasMove(board, other) ? ReferencePerft(board, other, depth - 1) : 1;
+            return LineRules.HasMove(board, other) ? ReferencePerft(board, other, depth - 1) : 1;
         return moves.Sum(m => ReferencePerft(Apply(board, side, m), other, depth - 1));
     }
 }

@@ -3,13 +3,13 @@ using System.ComponentModel;
 namespace Reversi.Game;
 
 /// <summary>
-/// One computer move on a background worker. The worker is handed everything when it starts (its
-/// own copy of the board, the side, the level and the coin) and writes back only the chosen index,
-/// a failure if the choice threw, and then the done flag. The routine and the worker both hold
-/// this, so a routine dropped mid-think (scene left, move taken back) leaves the worker finishing
-/// into state nobody reads.
+/// One computer move of the levels' own routine on a background worker. The worker is handed
+/// everything when it starts (its own copy of the board, the side, the level and the coin) and
+/// writes back only the chosen index, a failure if the choice threw, and then the done flag. The
+/// controller and the worker both hold this, so a choice cancelled mid-think (scene left, move taken
+/// back) leaves the worker finishing into state nobody reads: the choice is quick and not worth stopping.
 /// </summary>
-internal sealed class AIChoiceState
+internal sealed class AIChoiceState : IChoiceJob
 {
     private bool minimaxFinished;
     public readonly Player[] currentBoardState;
@@ -30,6 +30,8 @@ internal sealed class AIChoiceState
     /// <summary>Read only once <see cref="Done"/> is true.</summary>
     public int Best => best;
     public Exception? Failure => failure;
+
+    public void Cancel() { }
 
     public void Run(Func<Player, Player[], int, float, int> choose, int level)
     {

@@ -8,5 +8,5 @@ public sealed class Backdrop : Renderer
     public override bool IsWorld => true;
 
     protected override void Render(IDraw draw) =>
-        draw.Gradient(new Rect(0, 0, Engine.CanvasWidth, Engine.CanvasHeight), Palette.BackTop, Palette.BackBottom);
+        draw.Gradient(Engine.Layout.Canvas, Palette.BackTop, Palette.BackBottom);
 }

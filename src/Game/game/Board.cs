@@ -3,13 +3,16 @@ using Reversi.Platform;
 namespace Reversi.Game;
 
 /// <summary>
-/// Collects the 64 squares, numbers them by sorting their object names, turns them into the board
-/// array on every query, places the starting discs and plays the placement effect and sound.
+/// Draws a <see cref="GameModel"/>: collects the 64 squares, numbers them by sorting their object
+/// names, places the starting discs, brings the squares to the model's position and plays the
+/// placement effect and sound. The board array it hands out is a view of the model.
 /// </summary>
 public sealed class Board : Component
 {
     private readonly List<BoardTile> tiles = new();
     private readonly Player[] tileStates = new Player[64];
+    /// <summary>The game drawn: the controller's, the review's, or the start position.</summary>
+    public GameModel Model = new();
     public GameLogic? gameLogic;
     public AudioSource? seAdd;
     public Template? hitEffectW;
@@ -35,14 +38,10 @@ public sealed class Board : Component
         GetTileAt(36)?.SetOwner(Player.PLAYER_ONE);
     }
 
-    /// <summary>Refills and returns the one board array this board owns.</summary>
+    /// <summary>Refills from the model and returns the one board array this board owns.</summary>
     public Player[] GetUpdatedBoardModel()
     {
-        for (int i = 0; i < 64; i++)
-        {
-            var tile = i < tiles.Count ? tiles[i] : null;
-            tileStates[i] = tile != null && tile.IsOccupied ? tile.GetOwner() : Player.NO_PLAYER;
-        }
+        Model.CopyTo(tileStates);
         return tileStates;
     }
 
@@ -50,25 +49,34 @@ public sealed class Board : Component
 
     public int IndexOfTile(BoardTile tile) => tiles.IndexOf(tile);
 
+    /// <summary>Shows the markers on the squares the controller's side to move may play.</summary>
     public void SetAllOkObj()
     {
-        if (gameLogic == null) return;
-        for (int i = 0; i < tiles.Count; i++) gameLogic.CheckTouchOk(tiles[i]);
+        ulong legal = gameLogic?.LegalSquares ?? 0;
+        for (int i = 0; i < tiles.Count; i++) tiles[i].SetOkObj((legal >> i & 1) != 0);
+    }
+
+    /// <summary>Draws a move the model has just taken: the new disc, then the flips in their order.</summary>
+    public void ShowMove(int square, Player side, List<int> flips)
+    {
+        GetTileAt(square)?.SetOwner(side);
+        for (int i = 0; i < flips.Count; i++) GetTileAt(flips[i])?.SetOwner(side);
     }
 
     /// <summary>
-    /// Brings the squares to a position, for undo and redo: discs that are not in it go, missing
-    /// ones are placed, and the others flip where their side differs.
+    /// Brings the squares to the model's position, for undo, redo and review: discs that are not in
+    /// it go, missing ones are placed, and the others flip where their side differs.
     /// </summary>
-    public void ShowPosition(Player[] position)
+    public void ShowPosition()
     {
         for (int i = 0; i < tiles.Count; i++)
         {
             var tile = tiles[i];
             var now = tile.IsOccupied ? tile.GetOwner() : Player.NO_PLAYER;
-            if (now == position[i]) continue;
-            if (position[i] == Player.NO_PLAYER) tile.Clear();
-            else tile.SetOwner(position[i]);
+            var wanted = Model[i];
+            if (now == wanted) continue;
+            if (wanted == Player.NO_PLAYER) tile.Clear();
+            else tile.SetOwner(wanted);
         }
     }
 

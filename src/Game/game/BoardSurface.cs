@@ -3,12 +3,22 @@ using Reversi.Platform;
 
 namespace Reversi.Game;
 
-/// <summary>The playing surface seen from above: a dark wooden frame, green felt, grid lines and four star points.</summary>
+/// <summary>
+/// The playing surface seen from above: a dark wooden frame, green felt, grid lines and four star
+/// points; with <see cref="coordinates"/> the files a–h on the frame's top and the ranks 8–1 down
+/// its left side, so the top-left square reads a8, as the transcript names it.
+/// </summary>
 public sealed class BoardSurface : Renderer
 {
     /// <summary>Squares per side and the frame's width, in world units (one square = one unit).</summary>
     public int squares = 8;
     public float frame = 0.32f;
+    public bool coordinates;
+
+    /// <summary>A coordinate's text height, in squares: it fits the frame and reads at the smallest window.</summary>
+    public const float CoordinateSize = 0.3f;
+    private static readonly string[] Files = { "a", "b", "c", "d", "e", "f", "g", "h" };
+    private static readonly string[] Ranks = { "8", "7", "6", "5", "4", "3", "2", "1" };
 
     public override bool IsWorld => true;
 
@@ -41,9 +51,22 @@ public sealed class BoardSurface : Renderer
             draw.Line(new Vector2(felt.X, y), new Vector2(felt.X + felt.W, y), 2f, Palette.GridLine);
         }
 
+        if (coordinates) Coordinates(draw, felt, ppu, f);
+
         int q = squares / 4;
         for (int sy = 0; sy < 2; sy++)
             for (int sx = 0; sx < 2; sx++)
                 draw.Circle(new Vector2(felt.X + (q + sx * 2 * q) * ppu, felt.Y + (q + sy * 2 * q) * ppu), 5.5f, Palette.StarPoint);
+    }
+
+    private void Coordinates(IDraw draw, Rect felt, float ppu, float f)
+    {
+        float size = CoordinateSize * ppu;
+        int n = Math.Min(squares, Files.Length);
+        for (int i = 0; i < n; i++)
+        {
+            draw.TextIn(Files[i], new Rect(felt.X + i * ppu, felt.Y - f, ppu, f), size, Palette.Coordinate);
+            draw.TextIn(Ranks[i], new Rect(felt.X - f, felt.Y + i * ppu, f, ppu), size, Palette.Coordinate);
+        }
     }
 }

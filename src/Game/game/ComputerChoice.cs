@@ -11,11 +11,11 @@ public static class ComputerChoice
     /// <summary>
     /// Among the legal squares of <paramref name="side"/> with the highest weight at level
     /// <paramref name="lv"/> (1..10), the lowest index when r ≥ 0.5 and the highest when r &lt; 0.5.
-    /// 0 when there is no legal square.
+    /// −1 when there is no legal square: 0 would name a real one.
     /// </summary>
     public static int Best(Player side, Player[] boardState, int lv, float r)
     {
-        int result = 0, best = -20;
+        int result = -1, best = -20;
         for (int t = 0; t < 64; t++)
         {
             if (boardState[t] == Player.PLAYER_ONE || boardState[t] == Player.PLAYER_TWO) continue;

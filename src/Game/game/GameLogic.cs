@@ -4,12 +4,28 @@ using Reversi.Game.Localization;
 
 namespace Reversi.Game;
 
+/// <summary>Where a game stands; <see cref="GameLogic"/> moves between them in <c>EnterTurn</c> and the end's steps only.</summary>
+public enum GamePhase
+{
+    /// <summary>The scene is loaded and the start routine has not run yet.</summary>
+    WaitingToStart,
+    /// <summary>A person's side is to move and has a move: a tap on a legal square plays it.</summary>
+    PersonToMove,
+    /// <summary>The computer's side is to move: its choice job runs, and plays no sooner than 0.30 s after the turn began.</summary>
+    ComputerThinking,
+    /// <summary>Neither side can move; the result shows 1.3 s later, and until then undo may still reopen the game.</summary>
+    Ended,
+    /// <summary>The result is on screen: the game is over for good.</summary>
+    ResultShown,
+}
+
 /// <summary>
 /// Runs one game from the first move to the end: whose tap counts, the computer's turn on a
 /// background worker, passes, the end, the won-level key and the scheduled result display; and
 /// around that the mark on the last move, undo and redo, and the game's record on disk.
-/// The rules live in <see cref="Rules"/>, the computer's choice in <see cref="ComputerChoice"/>, the
-/// moves played and taken back in <see cref="MoveHistory"/> and the record's file in <see cref="GameRecordFile"/>.
+/// The game itself is a <see cref="GameModel"/> this controller owns and the board draws; the rules
+/// live in <see cref="Rules"/>, the computer's choice behind <see cref="IChoiceJob"/>, the record's
+/// file in <see cref="GameRecordFile"/>. Where the game stands is one <see cref="GamePhase"/>.
 /// </summary>
 public sealed class GameLogic : Component
 {
@@ -26,7 +42,6 @@ public sealed class GameLogic : Component
     public const string ResumingKey = "Resuming";
 
     public Board? board;
-    private Player turn = Player.PLAYER_ONE;
     private bool turnSkipped;
     public TextManager? TextManager;
     private int difficulty;
@@ -42,7 +57,7 @@ public sealed class GameLogic : Component
     public SceneObject? moreGamesButton;
     public Template? moreGamesUI;
     private bool isMultiPlay;
-    private bool gameIsEnd;
+    private GamePhase phase = GamePhase.WaitingToStart;
     /// <summary>The final count on the result card, and the line on the pass plate naming who passed.</summary>
     public Label? scoreUI;
     public Label? passSideUI;
@@ -52,36 +67,43 @@ public sealed class GameLogic : Component
     /// <summary>The mark that sits on the square of the last move.</summary>
     public LastMoveMark? lastMoveMark;
 
-    private MoveHistory history = null!;
-    /// <summary>Once the result shows the game is over for good: no undo, and a won level counts.</summary>
-    private bool resultShown;
+    private GameModel model = null!;
     private string? clearKey;
     private string winSprite = "";
     private GameRecordFile? record;
 
-    /// <summary>The computer's search in flight, if any; the worker keeps it alive on its own.</summary>
-    private AIChoiceState? thinking;
+    /// <summary>The computer's choice in flight, if any; its worker keeps it alive on its own.</summary>
+    private IChoiceJob? thinking;
     /// <summary>How the computer picks its square; tests put a faulty one here.</summary>
     internal Func<Player, Player[], int, float, int> choose = ComputerChoice.Best;
     private static readonly WaitSeconds AiMinimumWait = new(0.3f);
 
-    public Player Turn => turn;
+    public Player Turn => model.ToMove;
+    public GamePhase Phase => phase;
+    /// <summary>The game this controller plays; the board draws it.</summary>
+    public GameModel Model => model;
+    /// <summary>The squares the side to move may play (none after the end).</summary>
+    public ulong LegalSquares => GameIsEnd ? 0 : model.LegalMoves(Turn);
 
     internal bool TurnSkipped => turnSkipped;
-    internal bool GameIsEnd => gameIsEnd;
+    internal bool GameIsEnd => phase >= GamePhase.Ended;
     internal int Difficulty => difficulty;
     internal string ResultAnimName => resultAnimName;
     public IReadOnlyList<int> MovesPlayed => history.Played;
-    public bool ResultShown => resultShown;
+    /// <summary>Once the result shows the game is over for good: no undo, and a won level counts.</summary>
+    public bool ResultShown => phase == GamePhase.ResultShown;
     /// <summary>The moves so far in the usual notation, passes left out.</summary>
     public string Transcript => Notation.Transcript(history.Played);
     internal string? RecordPath => record?.Path;
     /// <summary>Null when the computer is not thinking; else whether its worker has published a choice.</summary>
     internal bool? AIChoiceDone => thinking?.Done;
 
+    private MoveHistory history => model.History;
+
     protected override void Awake()
     {
-        history = new MoveHistory(IsPersonSide);
+        model = new GameModel(IsPersonSide);
+        if (board != null) board.Model = model;
         isMultiPlay = Prefs.GetInt(MultiPlayKey, 0) == 1;
         if (isMultiPlay) TextManager?.SetPlayerName("PLAYER1", "PLAYER2");
         else if (Prefs.GetInt(PlayerTurnKey, 1) != 0) TextManager?.SetPlayerName("PLAYER", "AI");
@@ -111,8 +133,8 @@ public sealed class GameLogic : Component
         {
             record = new GameRecordFile(saved);
             foreach (int square in saved.Moves) history.Add(square);
-            var position = history.Position(out var toMove);
-            board?.ShowPosition(position);
+            model.Set(history.Position(out var toMove));
+            board?.ShowPosition();
             Log($"Resumed: move {history.Played.Count}, {Transcript}");
             SetTurn(toMove);
         }
@@ -126,13 +148,16 @@ public sealed class GameLogic : Component
         yield return StartRoutine(TurnLoop());
     }
 
-    /// <summary>The turn loop: a person's or the computer's turn for the side to move, until the end.</summary>
+    /// <summary>
+    /// The turn loop, while the game is on: a person's turn waits for the phase to move on; the
+    /// computer's runs its choice. A computer's turn after its own (the person passed) is a new turn.
+    /// </summary>
     private IEnumerator<object?> TurnLoop()
     {
-        while (!gameIsEnd)
+        while (!GameIsEnd)
         {
-            if (turn == Player.PLAYER_ONE) yield return StartRoutine(IsPersonSide(Player.PLAYER_ONE) ? PlayerChoice() : AIChoice());
-            if (turn == Player.PLAYER_TWO) yield return StartRoutine(IsPersonSide(Player.PLAYER_TWO) ? PlayerChoice() : AIChoice());
+            if (phase == GamePhase.PersonToMove) yield return StartRoutine(PlayerChoice());
+            else yield return StartRoutine(AIChoice());
         }
     }
 
@@ -146,54 +171,70 @@ public sealed class GameLogic : Component
 
     private IEnumerator<object?> PlayerChoice()
     {
-        if (gameIsEnd) yield break;
         Log("Player's turn!");
-        // The move itself comes from a tap; this only holds the turn loop until the turn moves on.
-        while (IsPersonSide(turn)) yield return null;
+        // The move itself comes from a tap; this only holds the turn loop until the phase moves on.
+        while (phase == GamePhase.PersonToMove) yield return null;
     }
 
     private IEnumerator<object?> AIChoice()
     {
-        if (gameIsEnd) yield break;
         Log("AI's turn!");
-        if (board == null) yield break;
-        var state = new AIChoiceState(board.GetUpdatedBoardModel(), turn, Engine.Random.value);
-        thinking = state;
-        state.Run(choose, difficulty);
+        var side = Turn;
+        var job = StartChoice(side, difficulty, Engine.Random.value);
+        thinking = job;
         yield return AiMinimumWait;
-        while (!state.Done) yield return null;
+        while (!job.Done) yield return null;
         thinking = null;
-        MoveAttempt(board.GetTileAt(ChosenSquare(state)));
+        MoveAttempt(board?.GetTileAt(ChosenSquare(job, side)));
+    }
+
+    /// <summary>
+    /// The computer's choice for its side at its level, started on a worker: the one place a level
+    /// picks how its move is found. Levels 1 to 10 weigh the squares with their own table.
+    /// </summary>
+    private IChoiceJob StartChoice(Player side, int level, float coin)
+    {
+        var state = new AIChoiceState(board?.GetUpdatedBoardModel() ?? Rules.StartPosition(), side, coin);
+        state.Run(choose, level);
+        return state;
+    }
+
+    /// <summary>Cancels the computer's choice in flight: its position is gone or the game is left.</summary>
+    private void StopThinking()
+    {
+        thinking?.Cancel();
+        thinking = null;
     }
 
     /// <summary>
     /// The worker's square, or the first legal one when the choice failed or named no legal move,
     /// so a fault in the choice costs the computer its move quality, never the game.
     /// </summary>
-    private int ChosenSquare(AIChoiceState state)
+    private int ChosenSquare(IChoiceJob job, Player side)
     {
-        if (state.Failure is { } e)
+        if (job.Failure is { } e)
             Log($"AI's choice failed ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); it plays its first legal move.");
-        else if (!Rules.IsLegalMove(state.currentBoardState, state.side, state.Best))
-            Log($"AI's choice {state.Best} is not a legal move; it plays its first legal move.");
-        else return state.Best;
-        return Rules.FirstLegalMove(state.currentBoardState, state.side);
+        else if (!model.IsLegal(side, job.Best))
+            Log($"AI's choice {job.Best} is not a legal move; it plays its first legal move.");
+        else return job.Best;
+        return Rules.FirstSquare(model.LegalMoves(side));
     }
 
-    public bool CheckTapOk() => !gameIsEnd && IsPersonSide(turn);
+    public bool CheckTapOk() => !GameIsEnd && IsPersonSide(Turn);
 
     public void MoveAttempt(BoardTile? tile)
     {
-        if (board == null || tile == null) return;
+        if (board == null || tile == null || GameIsEnd) return;
         int index = board.IndexOfTile(tile);
         if (index < 0) return;
-        var flips = getTilesAffected(board.GetUpdatedBoardModel(), turn, index);
+        var side = Turn;
+        var flips = getTilesAffected(board.GetUpdatedBoardModel(), side, index);
         if (flips.Count == 0) return;
-        tile.SetOwner(turn);
-        for (int i = 0; i < flips.Count; i++) board.GetTileAt(flips[i])?.SetOwner(turn);
+        model.Play(side, index);
+        board.ShowMove(index, side, flips);
         history.Add(index);
-        Log($"Move {history.Played.Count}: {Notation.SideName(turn)} {Notation.Square(index)}");
-        SetTurn(Rules.Other(turn));
+        Log($"Move {history.Played.Count}: {Notation.SideName(side)} {Notation.Square(index)}");
+        SetTurn(Rules.Other(side));
         ShowChange();
     }
 
@@ -203,9 +244,9 @@ public sealed class GameLogic : Component
         lastMoveMark?.Show(board?.GetTileAt(history.LastSquare));
         TextManager?.RefreshText();
         board?.SetAllOkObj();
-        if (board != null) record?.Write(history.Played, gameIsEnd ? board.GetUpdatedBoardModel() : null, Log);
+        if (board != null) record?.Write(history.Played, GameIsEnd ? board.GetUpdatedBoardModel() : null, Log);
         // A new game drops the offer of the last one at once; an ended one never offers itself.
-        string offer = gameIsEnd ? "" : record?.Path ?? "";
+        string offer = GameIsEnd ? "" : record?.Path ?? "";
         if (Prefs.GetString(ResumeRecordKey, "") != offer) Prefs.SetString(ResumeRecordKey, offer);
         ShowUndoState();
     }
@@ -219,33 +260,50 @@ public sealed class GameLogic : Component
     public void CheckTouchOk(BoardTile tile)
     {
         tile.SetOkObj(false);
-        if (board == null) return;
-        if (Rules.IsLegalMove(board.GetUpdatedBoardModel(), turn, board.IndexOfTile(tile))) tile.SetOkObj(true);
+        if (board != null && model.IsLegal(Turn, board.IndexOfTile(tile))) tile.SetOkObj(true);
     }
 
+    /// <summary>
+    /// Hands the turn to <paramref name="toSet"/>, or past it when it has to pass, or ends the game
+    /// when neither side can move; then enters the phase that follows. A full board is the end, not a pass.
+    /// </summary>
     public void SetTurn(Player toSet)
     {
         while (true)
         {
-            turn = toSet;
-            if (board == null || Rules.HasMove(board.GetUpdatedBoardModel(), turn))
+            model.ToMove = toSet;
+            if (board == null || model.LegalMoves(toSet) != 0)
             {
                 turnSkipped = false;
+                EnterTurn(IsPersonSide(toSet) ? GamePhase.PersonToMove : GamePhase.ComputerThinking);
                 return;
             }
             if (turnSkipped) break;
-            Log($"Pass: {Notation.SideName(turn)}");
-            if (passSideUI != null) passSideUI.text = PassedText(turn);
-            sePass?.Play();
-            if (passUI != null)
-            {
-                passUI.Rewind();
-                passUI.Play();
-            }
             turnSkipped = true;
-            toSet = Rules.Other(turn);
+            if (model.Count(Player.PLAYER_ONE) + model.Count(Player.PLAYER_TWO) == 64) break;
+            Pass(toSet);
+            toSet = Rules.Other(toSet);
         }
         EndGame();
+    }
+
+    /// <summary>The transitions of a turn: the computer's choice in flight goes unless the computer moves on.</summary>
+    private void EnterTurn(GamePhase next)
+    {
+        if (next != GamePhase.ComputerThinking) StopThinking();
+        phase = next;
+    }
+
+    private void Pass(Player side)
+    {
+        Log($"Pass: {Notation.SideName(side)}");
+        if (passSideUI != null) passSideUI.text = PassedText(side);
+        sePass?.Play();
+        if (passUI != null)
+        {
+            passUI.Rewind();
+            passUI.Play();
+        }
     }
 
     /// <summary>Who passed: black or white between two people; against the computer, you or it.</summary>
@@ -289,7 +347,7 @@ public sealed class GameLogic : Component
         passUI?.SceneObject.SetActive(false);
         Invoke(nameof(SetEndGameUI), 0.1f);
         pauseUI?.SetActive(false);
-        gameIsEnd = true;
+        EnterTurn(GamePhase.Ended);
     }
 
     /// <summary>
@@ -307,7 +365,8 @@ public sealed class GameLogic : Component
     // A won game is over once neither side can move: leaving before its result shows keeps the medal.
     protected override void OnDestroy()
     {
-        if (gameIsEnd && !resultShown && clearKey != null) Prefs.SetInt(clearKey, 1);
+        StopThinking();
+        if (phase == GamePhase.Ended && clearKey != null) Prefs.SetInt(clearKey, 1);
     }
 
     /// <summary>A level key: the prefix and the level in at least two digits (levelClear03, levelClearWhite10).</summary>
@@ -318,7 +377,7 @@ public sealed class GameLogic : Component
     public void ShowResult()
     {
         // Until now the last move could still be taken back; from here the game is over for good.
-        resultShown = true;
+        phase = GamePhase.ResultShown;
         history.Close();
         if (clearKey != null) Prefs.SetInt(clearKey, 1);
         ShowUndoState();
@@ -358,21 +417,24 @@ public sealed class GameLogic : Component
     private void ShowHistory()
     {
         StopAllRoutines();
-        thinking = null;
-        if (gameIsEnd) ReopenGame();
-        var position = history.Position(out var toMove);
-        board?.ShowPosition(position);
+        StopThinking();
+        if (GameIsEnd) ReopenGame();
+        model.Set(history.Position(out var toMove));
+        board?.ShowPosition();
         turnSkipped = false;
         if (toMove == Player.NO_PLAYER) EndGame();
-        else turn = toMove;
+        else
+        {
+            model.ToMove = toMove;
+            EnterTurn(IsPersonSide(toMove) ? GamePhase.PersonToMove : GamePhase.ComputerThinking);
+        }
         ShowChange();
-        if (!gameIsEnd) StartRoutine(TurnLoop());
+        if (!GameIsEnd) StartRoutine(TurnLoop());
     }
 
     /// <summary>Undoes an end whose result has not shown yet.</summary>
     private void ReopenGame()
     {
-        gameIsEnd = false;
         clearKey = null;
         CancelInvoke(nameof(ShowResult));
         CancelInvoke(nameof(SetEndGameUI));
@@ -391,5 +453,5 @@ public sealed class GameLogic : Component
         Rules.getTilesAffectedHelper(boardState, moveMaker, tileIndex, offset);
 
     /// <summary>The computer's square for the side to move now.</summary>
-    public int GetBestChoice(Player[] boardState, int lv, float r) => ComputerChoice.Best(turn, boardState, lv, r);
+    public int GetBestChoice(Player[] boardState, int lv, float r) => ComputerChoice.Best(Turn, boardState, lv, r);
 }

@@ -82,7 +82,8 @@ public sealed class GameReview : Component
         bool moved = count != step;
         step = count;
         var position = GameLine.Replay(moves, step, out var toMove);
-        board.ShowPosition(position);
+        board.Model.Set(position);
+        board.ShowPosition();
         text?.SetTileCountUI();
         lastMoveMark?.Show(step > 0 ? board.GetTileAt(moves[step - 1]) : null);
         if (text?.DifficultyString != null)

@@ -58,16 +58,7 @@ public sealed class Hint : Renderer
     internal Thread? Worker => _job?.Worker;
 
     /// <summary>The position as the engine sees it: the side to move's discs and the other side's.</summary>
-    public static Position PositionOf(Player[] boardState, Player side)
-    {
-        ulong own = 0, other = 0;
-        for (int i = 0; i < 64; i++)
-        {
-            if (boardState[i] == side) own |= 1UL << i;
-            else if (boardState[i] != Player.NO_PLAYER) other |= 1UL << i;
-        }
-        return new Position(own, other);
-    }
+    public static Position PositionOf(Player[] boardState, Player side) => Rules.PositionOf(boardState, side);
 
     /// <summary>Whether a hint may be asked for now: a person's turn, the computer not thinking, the game on.</summary>
     public bool Offered => gameLogic != null && board != null && gameLogic.CheckTapOk() && gameLogic.AIChoiceDone == null;

@@ -64,11 +64,16 @@ public sealed class MoveHistory
     /// <summary>The length of the latest earlier position where a person is to move, or −1.</summary>
     private int UndoTarget()
     {
-        for (int k = played.Count - 1; k >= 0; k--)
+        // One replay of the game gives the side to move after every prefix.
+        var board = Rules.StartPosition();
+        var toMove = Player.PLAYER_ONE;
+        int target = -1;
+        for (int k = 0; k < played.Count; k++)
         {
-            GameLine.Replay(played, k, out var toMove);
-            if (toMove != Player.NO_PLAYER && isPersons(toMove)) return k;
+            if (toMove != Player.NO_PLAYER && isPersons(toMove)) target = k;
+            Rules.Apply(board, toMove, played[k]);
+            toMove = GameLine.NextToMove(board, Rules.Other(toMove));
         }
-        return -1;
+        return target;
     }
 }

@@ -1,20 +1,51 @@
+using System.Numerics;
+using Reversi.Search;
+
 namespace Reversi.Game;
 
 /// <summary>
-/// The move rules on a board array (64 squares, index = row × 8 + column). Pure: they read the
-/// array they are given and keep nothing, so the computer's worker can use them off the main thread.
+/// The move rules on a board array (64 squares, index = row × 8 + column), worked out on the
+/// search engine's bitboards so the game and the engine share one statement of them. Pure: they
+/// read what they are given and keep nothing, so the computer's worker can use them off the main thread.
 /// </summary>
 public static class Rules
 {
+    // The order flip lists come in: direction by direction, each line from its far end back to the placed square.
     private static readonly int[] Offsets = { 1, -1, 7, -7, 8, -8, 9, -9 };
 
     public static Player Other(Player side) => side == Player.PLAYER_ONE ? Player.PLAYER_TWO : Player.PLAYER_ONE;
+
+    /// <summary>The position as the engine sees it: the discs of <paramref name="side"/> and the other side's.</summary>
+    public static Position PositionOf(Player[] boardState, Player side)
+    {
+        ulong own = 0, other = 0;
+        for (int i = 0; i < 64; i++)
+        {
+            if (boardState[i] == side) own |= 1UL << i;
+            else if (boardState[i] != Player.NO_PLAYER) other |= 1UL << i;
+        }
+        return new Position(own, other);
+    }
+
+    /// <summary>The discs the side to move of <paramref name="position"/> would flip with a disc on <paramref name="square"/>; none on a taken square.</summary>
+    public static ulong Flips(Position position, int square) =>
+        square is >= 0 and < 64 && (position.Empty >> square & 1) != 0 ? Bitboard.Flips(position.Player, position.Opponent, square) : 0;
+
+    // A taken square is examined as if it were empty: the flip lists read the lines around it alone.
+    private static ulong LineFlips(Player[] boardState, Player moveMaker, int square)
+    {
+        if (square is < 0 or >= 64) return 0;
+        var position = PositionOf(boardState, moveMaker);
+        ulong without = ~(1UL << square);
+        return Bitboard.Flips(position.Player & without, position.Opponent & without, square);
+    }
 
     /// <summary>The squares a disc of <paramref name="moveMaker"/> on <paramref name="tileIndex"/> would flip, direction by direction.</summary>
     public static List<int> getTilesAffected(Player[] boardState, Player moveMaker, int tileIndex)
     {
         var all = new List<int>();
-        for (int d = 0; d < Offsets.Length; d++) AddLine(all, boardState, moveMaker, tileIndex, Offsets[d]);
+        ulong flips = LineFlips(boardState, moveMaker, tileIndex);
+        for (int d = 0; d < Offsets.Length; d++) AddLine(all, flips, tileIndex, Offsets[d]);
         return all;
     }
 
@@ -22,79 +53,51 @@ public static class Rules
     public static List<int> getTilesAffectedHelper(Player[] boardState, Player moveMaker, int tileIndex, int offset)
     {
         var line = new List<int>();
-        AddLine(line, boardState, moveMaker, tileIndex, offset);
+        AddLine(line, LineFlips(boardState, moveMaker, tileIndex), tileIndex, offset);
         return line;
     }
 
-    private static void AddLine(List<int> into, Player[] boardState, Player moveMaker, int tileIndex, int offset)
+    /// <summary>Lists the flipped discs of one direction, far end first: they run unbroken from the placed square.</summary>
+    public static void AddLine(List<int> into, ulong flips, int tileIndex, int offset)
     {
-        for (int k = EnclosedCount(boardState, moveMaker, tileIndex, offset); k >= 1; k--) into.Add(tileIndex + k * offset);
-    }
-
-    /// <summary>
-    /// How many opposing discs one direction encloses: the run of them from the placed square up to
-    /// an own disc, or 0 when the run ends at an empty square or the edge, or is empty.
-    /// </summary>
-    private static int EnclosedCount(Player[] boardState, Player moveMaker, int tileIndex, int offset)
-    {
-        int current = tileIndex + offset;
-        if (!IsStepOnBoard(tileIndex, current)) return 0;
-        int passed = 0;
-        while (true)
-        {
-            var entry = boardState[current];
-            if (entry != Player.PLAYER_ONE && entry != Player.PLAYER_TWO) return 0;
-            if (entry == moveMaker) return passed;
-            passed++;
-            int next = current + offset;
-            if (!IsStepOnBoard(current, next)) return 0;
-            current = next;
-        }
-    }
-
-    /// <summary>Whether the flip list would be non-empty, without making it.</summary>
-    public static bool FlipsAny(Player[] boardState, Player side, int index)
-    {
-        for (int d = 0; d < Offsets.Length; d++)
-            if (EnclosedCount(boardState, side, index, Offsets[d]) > 0) return true;
-        return false;
+        int run = 0;
+        for (int from = tileIndex, next = from + offset; IsStepOnBoard(from, next) && (flips >> next & 1) != 0; from = next, next += offset) run++;
+        for (int k = run; k >= 1; k--) into.Add(tileIndex + k * offset);
     }
 
     /// <summary>A step stays on the board when it lands in 0..63 and moves at most one row and one column.</summary>
     private static bool IsStepOnBoard(int from, int to) =>
         to >= 0 && to < 64 && Math.Abs(to / 8 - from / 8) <= 1 && Math.Abs(to % 8 - from % 8) <= 1;
 
+    /// <summary>Whether the flip list would be non-empty, without making it.</summary>
+    public static bool FlipsAny(Player[] boardState, Player side, int index) =>
+        Flips(PositionOf(boardState, side), index) != 0;
+
     /// <summary>An empty square whose placement would flip something.</summary>
     public static bool IsLegalMove(Player[] boardState, Player side, int index) =>
-        index >= 0 && index < 64 && boardState[index] == Player.NO_PLAYER && FlipsAny(boardState, side, index);
+        index is >= 0 and < 64 && (PositionOf(boardState, side).Moves >> index & 1) != 0;
 
     /// <summary>The lowest legal square of <paramref name="side"/>, or −1 when it has none.</summary>
-    public static int FirstLegalMove(Player[] boardState, Player side)
-    {
-        for (int i = 0; i < 64; i++)
-            if (IsLegalMove(boardState, side, i)) return i;
-        return -1;
-    }
+    public static int FirstLegalMove(Player[] boardState, Player side) => FirstSquare(PositionOf(boardState, side).Moves);
 
-    /// <summary>The first legal square in index order answers yes.</summary>
-    public static bool HasMove(Player[] boardState, Player side) => FirstLegalMove(boardState, side) >= 0;
+    /// <summary>The lowest square of a set, or −1 when it is empty.</summary>
+    public static int FirstSquare(ulong squares) => squares == 0 ? -1 : BitOperations.TrailingZeroCount(squares);
+
+    public static bool HasMove(Player[] boardState, Player side) => PositionOf(boardState, side).Moves != 0;
 
     public static void CountDiscs(Player[] boardState, out int black, out int white)
     {
-        black = white = 0;
-        for (int i = 0; i < boardState.Length; i++)
-        {
-            if (boardState[i] == Player.PLAYER_ONE) black++;
-            else if (boardState[i] == Player.PLAYER_TWO) white++;
-        }
+        var p = PositionOf(boardState, Player.PLAYER_ONE);
+        black = BitOperations.PopCount(p.Player);
+        white = BitOperations.PopCount(p.Opponent);
     }
 
     /// <summary>Places a legal move on the array itself: the new disc and every flipped one.</summary>
     public static void Apply(Player[] boardState, Player side, int square)
     {
-        var flips = getTilesAffected(boardState, side, square);
+        ulong flips = Flips(PositionOf(boardState, side), square);
         boardState[square] = side;
-        for (int i = 0; i < flips.Count; i++) boardState[flips[i]] = side;
+        for (; flips != 0; flips &= flips - 1) boardState[BitOperations.TrailingZeroCount(flips)] = side;
     }
 
     /// <summary>The four starting discs: black on 27 and 36, white on 28 and 35.</summary>

@@ -21,9 +21,9 @@ public static class FlowParts
 
     /// <summary>
     /// The "?" button centred at (x, y) and the how-to-play window it opens; the window starts
-    /// closed, so its look and its saved state agree.
+    /// closed, so its look and its saved state agree. Gives the button.
     /// </summary>
-    public static void AddHowToPlay(SceneObject canvas, float x, float y)
+    public static SceneObject AddHowToPlay(SceneObject canvas, float x, float y)
     {
         canvas.Child("HowToPlayReset").Add<ResetSaveData>(r => { r.saveName = HowToPlayKey; r.startNum = 0; });
         var window = HowToPlayWindow(canvas);
@@ -33,6 +33,7 @@ public static class FlowParts
         help.Add<UIPressSprite>(p => { p.target = help.GetComponent<Sprite>(); p.normalSprite = "btn_slate"; p.pressedSprite = "btn_slate_down"; });
         Text(help, "Mark", 0, -2, 84, 84, "?", 48, Palette.Cream, 6).shadow = null;
         help.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowOpen); });
+        return help;
     }
 
     /// <summary>One page of the help card: its heading and its text, in both languages.</summary>
@@ -49,7 +50,7 @@ public static class FlowParts
     private static SceneObject HowToPlayWindow(SceneObject canvas)
     {
         // The dim backdrop fades in and out behind the card, which pops open and shut on its own.
-        var root = canvas.Child("HowToPlayLayer", W / 2, H / 2);
+        var root = Centred(canvas.Child("HowToPlayLayer", W / 2, H / 2));
         float dim = Palette.Dim.Alpha;
         root.Add<ClipPlayer>(p =>
         {
@@ -63,7 +64,7 @@ public static class FlowParts
                     new Track("Veil", TrackKind.Active, (0f, 1f), (0.19f, 0f))));
             p.playAutomatically = false;
         });
-        var veil = Picture(root, "Veil", 0, 0, W, H, "veil", PopupDepth - 1);
+        var veil = FillCanvas(Picture(root, "Veil", 0, 0, W, H, "veil", PopupDepth - 1), l => l.Center);
         veil.color = Palette.Dim.WithAlpha(0);
         veil.SceneObject.SetActive(false);
         var window = root.Child("HowToPlay");
@@ -136,7 +137,7 @@ public static class FlowParts
     public static void AddPauseMenu(Engine e, SceneObject pauseButton)
     {
         var root = e.CreateObject("PauseMenu");
-        var dimSprite = Picture(root, "PauseClose", W / 2, H / 2, W, H, "veil", PopupDepth - 1);
+        var dimSprite = FillCanvas(Picture(root, "PauseClose", W / 2, H / 2, W, H, "veil", PopupDepth - 1));
         dimSprite.color = Palette.Dim;
         var dim = dimSprite.SceneObject;
         dim.Add<Button>(b => { b.pressedScale = 1; b.keyboard = false; });
@@ -144,7 +145,7 @@ public static class FlowParts
         dim.SetActive(false);
 
         const float cardHeight = 640, top = -cardHeight / 2, row = 115;
-        var window = root.Child("PauseWindow", W / 2, H / 2);
+        var window = Centred(root.Child("PauseWindow", W / 2, H / 2));
         window.Add<Panel>(p => { p.width = 560; p.height = cardHeight; });
         // The pop-in overshoots the card's bounds; nothing of it may be cut off.
         window.Add<UIPanelAlwaysOnScreen>();

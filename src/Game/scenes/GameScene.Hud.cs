@@ -19,7 +19,8 @@ public static partial class GameScene
         logic.TextManager = text;
         var hud = text.SceneObject;
 
-        var thinking = hud.Child("Thinking", W / 2, 1072);
+        var thinking = hud.Child("Thinking");
+        Place(thinking, l => l.Thinking);
         Picture(thinking, "Frame", 0, 0, 300, 64, "hud_frame", 1);
         var dots = Picture(thinking, "Dots", -76, 0, 84, 30, "think_1", 2);
         dots.SceneObject.Add<UISpritePatternAnimation>(u =>
@@ -31,7 +32,7 @@ public static partial class GameScene
         text.thinkingUI = thinking;
 
         var pass = e.CreateObject("PassUI");
-        pass.LocalPosition = new Vector3(BoardCentre.X, BoardCentre.Y, 0);
+        Place(pass, l => l.BoardCentre);
         var passPlayer = pass.Add<ClipPlayer>(p => p.playAutomatically = false);
         passPlayer.With(new Clip("pass_in", 1.5f,
             new Track("", TrackKind.Scale, (0f, 0.7f), (0.18f, 1.08f), (0.3f, 1f), (1.2f, 1f), (1.5f, 0.92f)),
@@ -46,7 +47,7 @@ public static partial class GameScene
         logic.passUI = passPlayer;
 
         var pause = e.CreateObject("PauseUI");
-        pause.LocalPosition = new Vector3(668, 48, 0);
+        Place(pause, l => l.Pause);
         pause.Add<PauseIcon>(p => { p.width = 60; p.height = 60; p.depth = 10; });
         pause.Add<Button>();
         logic.pauseUI = pause;
@@ -57,19 +58,21 @@ public static partial class GameScene
         BuildResult(e, logic);
     }
 
-    /// <summary>Where the row of small buttons under the board sits: the centre of its first cell.</summary>
-    public static readonly Vector2 ButtonRowCentre = new(W / 2, 1170);
     public const float ButtonRowCell = 190;
 
     /// <summary>
-    /// The row of small buttons in the free space under the board, laid out from the centre; it has
-    /// room for three.
+    /// The small buttons: a row of three in the free space under the board in portrait, laid out
+    /// from the centre; a column beside the board in landscape.
     /// </summary>
     public static SceneObject ButtonRow(Engine e, int columns)
     {
         var row = e.CreateObject("ButtonRow");
-        row.LocalPosition = new Vector3(ButtonRowCentre.X, ButtonRowCentre.Y - 40, 0);
-        row.Add<Grid>(g => { g.columns = columns; g.cellWidth = ButtonRowCell; g.cellHeight = 80; });
+        var grid = row.Add<Grid>(g => { g.columns = columns; g.cellWidth = ButtonRowCell; g.cellHeight = 80; });
+        Place(row, l => l.Buttons, l =>
+        {
+            grid.columns = l.IsLandscape ? GameLayout.Of(l).ButtonColumns : columns;
+            grid.Reposition();
+        });
         return row;
     }
 
@@ -86,24 +89,26 @@ public static partial class GameScene
     {
         var hud = e.CreateObject("HUD");
         var text = hud.Add<TextManager>(t => t.Board = board);
-        var (name1, score1, glow1) = SidePlate(hud, "P1", 185, black: true);
-        var (name2, score2, glow2) = SidePlate(hud, "P2", 535, black: false);
+        var (name1, score1, glow1) = SidePlate(hud, "P1", l => l.BlackCard, black: true);
+        var (name2, score2, glow2) = SidePlate(hud, "P2", l => l.WhiteCard, black: false);
         text.nameP1 = name1;
         text.ScoreStringP1 = score1;
         text.nameP2 = name2;
         text.ScoreStringP2 = score2;
         text.turnUI = new[] { glow1, glow2 };
 
-        var levelFrame = hud.Child("LevelFrame", W / 2, 268);
+        var levelFrame = hud.Child("LevelFrame");
+        Place(levelFrame, l => l.Level);
         Picture(levelFrame, "Frame", 0, 0, 230, 52, "hud_frame", 1);
         text.DifficultyString = Text(levelFrame, "Level", 0, -1, 230, 52, "", 28, Palette.GoldLight, 2);
         return text;
     }
 
     /// <summary>One side's plate: its disc, name and count, with the turn glow and tag behind it.</summary>
-    private static (Label Name, Label Score, SceneObject Glow) SidePlate(SceneObject hud, string side, float x, bool black)
+    private static (Label Name, Label Score, SceneObject Glow) SidePlate(SceneObject hud, string side, Func<GameLayout, Vector2> at, bool black)
     {
-        var root = hud.Child("Side" + side, x, 150);
+        var root = hud.Child("Side" + side);
+        Place(root, at);
         var glow = root.Child("Turn" + side);
         Picture(glow, "Glow", 0, 0, 338, 148, "glow", 0);
         var tag = Picture(glow, "Tag", 0, 66, 120, 34, "btn_gold", 3).SceneObject;
@@ -123,13 +128,14 @@ public static partial class GameScene
     private static void BuildResult(Engine e, GameLogic logic)
     {
         var result = e.CreateObject("ResultUI");
-        result.LocalPosition = new Vector3(BoardCentre.X, BoardCentre.Y, 0);
+        Place(result, l => l.Result);
         var player = result.Add<ClipPlayer>(p => p.playAutomatically = false);
         player.With(ResultClip("result_winBlack_in", "BlackWins"), ResultClip("result_winWhite_in", "WhiteWins"),
             ResultClip("result_drow_in", "Draw"));
 
-        var veil = Picture(result, "Veil", 0, H / 2 - BoardCentre.Y, W, H, "veil", 28);
+        var veil = Picture(result, "Veil", 0, H / 2 - Portrait.Result.Y, W, H, "veil", 28);
         veil.color = Palette.Dim.WithAlpha(0);
+        FillCanvas(veil, l => GameLayout.Of(l).Result);
 
         var panel = result.Child("Panel", 0, -20);
         panel.LocalScale = Vector3.Zero;

@@ -11,9 +11,18 @@ public static partial class GameScene
 {
     public const string Name = "game";
     public const string ReviewName = "review";
-    /// <summary>Where the board's centre sits on the canvas, and how large a square is.</summary>
-    public static readonly Vector2 BoardCentre = new(Engine.CanvasWidth / 2, 660);
-    public const float SquarePixels = 80;
+    /// <summary>Where the board's centre sits on the portrait canvas, and how large a square is there.</summary>
+    public static readonly GameLayout Portrait = GameLayout.Of(ScreenLayout.Portrait);
+    public static Vector2 BoardCentre => Portrait.BoardCentre;
+    public static float SquarePixels => Portrait.SquarePixels;
+
+    /// <summary>Places an object of the game screen: as <paramref name="at"/> says for the layout, portrait included.</summary>
+    private static Placement Place(SceneObject obj, Func<GameLayout, Vector2> at, Action<ScreenLayout>? then = null)
+    {
+        var p = at(Portrait);
+        obj.LocalPosition = new Vector3(p.X, p.Y, obj.LocalPosition.Z);
+        return Placement.On(obj, l => at(GameLayout.Of(l)), then: then);
+    }
 
     public static void Build(Engine e)
     {
@@ -101,7 +110,8 @@ public static partial class GameScene
     private static BlurEffect Camera(Engine e)
     {
         var cameraObj = e.CreateObject("Main Camera");
-        cameraObj.Add<WorldCamera>(c => { c.center = BoardCentre; c.pixelsPerUnit = SquarePixels; });
+        var camera = cameraObj.Add<WorldCamera>();
+        cameraObj.Add<BoardView>(v => v.worldCamera = camera);
         return cameraObj.Add<BlurEffect>(b => b.Enabled = false);
     }
 
@@ -117,7 +127,7 @@ public static partial class GameScene
             b.hitEffectB = GamePrefabs.HitEffectBlack;
             b.hitEffectW = GamePrefabs.HitEffectWhite;
         });
-        boardObj.Add<BoardSurface>(b => b.cached = true);
+        boardObj.Add<BoardSurface>(b => { b.cached = true; b.frame = GameLayout.Frame; b.coordinates = true; });
         var se = e.CreateObject("SE");
         board.seAdd = se.Child("seAdd").Add<AudioSource>(a => a.clip = SoundParts.Place);
         return board;

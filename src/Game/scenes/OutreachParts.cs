@@ -59,8 +59,11 @@ public static class OutreachParts
         var canvas = e.CreateObject("Outreach");
         AddGameAds(canvas);
         // High enough to clear the top of the black side's plate and its turn glow.
-        logic.reviewButton = AddReviewButton(canvas, 135, 36);
-        logic.moreGamesButton = AddMoreGamesButton(canvas, W / 2, 48);
+        var place = GameScene.Portrait;
+        logic.reviewButton = AddReviewButton(canvas, place.ReviewButton.X, place.ReviewButton.Y);
+        Placement.On(logic.reviewButton, l => GameLayout.Of(l).ReviewButton);
+        logic.moreGamesButton = AddMoreGamesButton(canvas, place.MoreGames.X, place.MoreGames.Y);
+        Placement.On(logic.moreGamesButton.Parent!, l => GameLayout.Of(l).MoreGames);
         logic.moreGamesUI = MoreGamesPanel;
     }
 
@@ -107,14 +110,14 @@ public static class OutreachParts
     }
 
     /// <summary>
-    /// The more-games button, waiting off to the right of its anchor; the result moves it to
-    /// local x 0, into view.
+    /// The more-games button, waiting off to the right of its anchor, beyond the widest canvas; the
+    /// result moves it to local x 0, into view.
     /// </summary>
     public static SceneObject AddMoreGamesButton(SceneObject canvas, float x, float y)
     {
         var anchor = canvas.Child("MoreGamesAnchor", x, y);
         // Above the result's veil, which dims everything else.
-        var button = PillButton(anchor, "MoreGamesButton", W, 0, 230, 72, "gold", "ほかのゲーム", "MORE GAMES", 26, 40);
+        var button = PillButton(anchor, "MoreGamesButton", 3 * W + 400, 0, 230, 72, "gold", "ほかのゲーム", "MORE GAMES", 26, 40);
         button.Add<UIButtonWebOpen>();
         button.Add<OnNetworkOnlyObject>();
         return button;
@@ -130,6 +133,7 @@ public static class OutreachParts
     private static void BuildMoreGames(SceneObject root)
     {
         root.LocalPosition = new System.Numerics.Vector3(W / 2, PanelY, 0);
+        Placement.On(root, l => GameLayout.Of(l).MoreGamesPanel);
         // Solid: it covers the buttons under the board, whose words would show through.
         var backing = Picture(root, "Panel", 0, 0, 680, 280, "panel_solid", 60);
         LocalText(root, "Caption", 0, -104, 600, 44, "ほかのゲームもどうぞ", "MORE GAMES FROM TOLVA", 28, Palette.GoldLight, 61);

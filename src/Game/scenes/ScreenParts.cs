@@ -72,7 +72,21 @@ public static class ScreenParts
     }
 
     public static void Background(SceneObject canvas, string sprite = "bg_felt") =>
-        Picture(canvas, "Background", W / 2, H / 2, W, H, sprite, -100);
+        FillCanvas(Picture(canvas, "Background", W / 2, H / 2, W, H, sprite, -100));
+
+    /// <summary>Keeps a picture over the whole canvas in either orientation; its parent sits at the canvas's origin or at <paramref name="parentAt"/>.</summary>
+    public static Sprite FillCanvas(Sprite s, Func<ScreenLayout, System.Numerics.Vector2>? parentAt = null)
+    {
+        Placement.On(s.SceneObject, l => l.Center - (parentAt?.Invoke(l) ?? default), l => new System.Numerics.Vector2(l.Width, l.Height));
+        return s;
+    }
+
+    /// <summary>Keeps a pop-up's root at the canvas's centre in either orientation.</summary>
+    public static SceneObject Centred(SceneObject root)
+    {
+        Placement.On(root, l => l.Center);
+        return root;
+    }
 
     /// <summary>A button that changes scene after a short beat, so the press is seen first.</summary>
     public static void LoadsScene(SceneObject button, string scene) =>

@@ -10,26 +10,36 @@ namespace Reversi.Game.Scenes;
 /// one-player (to the level list) and two-player buttons. Things arrive one after another so the
 /// screen feels alive: the name drops in, the four centre discs pop up, the choices fade in.
 /// Around them: the sound and help buttons top right, the video offer and the developer link top
-/// left, the banner, the spoken title and, with --debug, the debug read-outs.
+/// left, the banner, the spoken title and, with --debug, the debug read-outs. In landscape the
+/// name and its discs stand on the left and the choices on the right.
 /// </summary>
 public static class TitleScene
 {
+    /// <summary>In landscape, the centre of the choices' panel; the name and discs share the space left of it.</summary>
+    private static float ChoicesX(ScreenLayout l) => MathF.Min(l.Width * 0.72f, l.Width - 334);
+
     public static void Build(Engine e)
     {
         var canvas = e.CreateObject("Canvas");
         Background(canvas);
 
-        var logo = canvas.Child("Logo", W / 2, 250);
+        // Still groups that the layout moves: the clips inside set their children's places outright.
+        var art = canvas.Child("Art");
+        Placement.On(art, l => new System.Numerics.Vector2((ChoicesX(l) - 310) / 2 - W / 2, 50));
+        var menu = canvas.Child("Menu");
+        Placement.On(menu, l => new System.Numerics.Vector2(ChoicesX(l) - W / 2, 520 - 900));
+
+        var logo = art.Child("Logo", W / 2, 250);
         logo.Add<ClipPlayer>(p => p.With(
             new Clip("title_in", 0.7f,
                 new Track("", TrackKind.Scale, (0, 0.4f), (0.45f, 1.08f), (0.7f, 1)),
                 new Track("", TrackKind.PositionY, (0, 160), (0.45f, 262), (0.7f, 250))),
             Pulse("title_idle", 3f, 0.025f)));
         logo.Add<NextAnimPlay>(n => n.nextAnim.Add("title_idle"));
-        LocalText(logo, "Name", 0, 0, 680, 150, "リバーシ", "REVERSI", 120, Palette.GoldLight, 3);
-        LocalText(logo, "Tagline", 0, 100, 680, 50, "白と黒のボードゲーム", "THE GAME OF BLACK AND WHITE", 30, Palette.Cream, 3);
+        LocalText(logo, "Name", 0, 0, 600, 150, "リバーシ", "REVERSI", 120, Palette.GoldLight, 3);
+        LocalText(logo, "Tagline", 0, 100, 600, 50, "白と黒のボードゲーム", "THE GAME OF BLACK AND WHITE", 30, Palette.Cream, 3);
 
-        var discs = canvas.Child("Discs", W / 2, 560);
+        var discs = art.Child("Discs", W / 2, 560);
         var starter = discs.Add<TolvaDelayAnimStart>(d => d.waitTime = 0.14f);
         string[] order = { "disc_white", "disc_black", "disc_black", "disc_white" };
         for (int i = 0; i < 4; i++)
@@ -40,24 +50,24 @@ public static class TitleScene
             starter.anims.Add(disc.SceneObject.Add<ClipPlayer>(p => { p.With(PopIn("pop")); p.playAutomatically = false; }));
         }
         // Two discs keep turning over beside the others, one driven by each kind of sprite animator.
-        var flipper = FlipDisc(canvas, "Flipper", W / 2 + 190, "disc_black");
+        var flipper = FlipDisc(art, "Flipper", W / 2 + 190, "disc_black");
         flipper.Add<TolvaSpriteAnimation>(t =>
         {
             t.spriteSet.Add(new AnimSet("disc_black", 1.2f));
             t.spriteSet.Add(new AnimSet("disc_white", 1.2f));
         });
-        var mirror = FlipDisc(canvas, "Mirror", W / 2 - 190, "disc_white");
+        var mirror = FlipDisc(art, "Mirror", W / 2 - 190, "disc_white");
         mirror.Add<UISpritePatternAnimation>(u =>
         {
             u.spriteName.Add("disc_white"); u.spriteTime.Add(1.2f);
             u.spriteName.Add("disc_black"); u.spriteTime.Add(1.2f);
         });
 
-        AddSparkles(canvas);
+        AddSparkles(art);
 
         // It rises into place with its bottom edge clear of the banner at the bottom of the screen.
         const float choicesY = 900;
-        var choices = canvas.Child("Choices", W / 2, choicesY);
+        var choices = menu.Child("Choices", W / 2, choicesY);
         choices.Add<UIChildAlpha>(a => a.setAlpha = 0);
         choices.Add<ClipPlayer>(p => { p.With(new Clip("choices_in", 0.5f, GroupAlpha((0, 0), (0.5f, 1)),
             new Track("", TrackKind.PositionY, (0, choicesY + 50), (0.5f, choicesY)))); p.playAutomatically = false; });
@@ -83,18 +93,25 @@ public static class TitleScene
         var navigation = canvas.Add<UIKeyNavigation>(k => { k.depth = 10; k.first = toggle.SceneObject; });
 
         // A game left mid-way takes the discs' place, and the ring starts there.
-        var resume = PillButton(canvas, "Continue", W / 2, 560, 460, 110, "gold", "つづきから", "CONTINUE", 44);
+        var resume = PillButton(art, "Continue", W / 2, 560, 460, 110, "gold", "つづきから", "CONTINUE", 44);
         resume.Add<ContinueGame>(c => { c.navigation = navigation; c.replaces = [discs, flipper, mirror]; });
 
         SoundParts.AddMusic(e);
-        SoundParts.AddSoundButton(canvas, W - 66, 66, 84);
+        FromRight(SoundParts.AddSoundButton(canvas, W - 66, 66, 84));
         SoundParts.AddTitleVoice(canvas);
         OutreachParts.AddBanner(canvas);
         OutreachParts.AddVideoButton(canvas, 135, 56);
-        OutreachParts.AddDeveloperLink(canvas, W - 240, 56);
+        FromRight(OutreachParts.AddDeveloperLink(canvas, W - 240, 56));
         // Under the sound button.
-        FlowParts.AddHowToPlay(canvas, W - 66, 166);
+        FromRight(FlowParts.AddHowToPlay(canvas, W - 66, 166));
         FlowParts.AddDebugOverlay(canvas);
+    }
+
+    /// <summary>Keeps a corner button as far from the right edge in landscape as in portrait.</summary>
+    private static void FromRight(SceneObject button)
+    {
+        var p = button.LocalPosition;
+        Placement.On(button, l => new System.Numerics.Vector2(l.Width - (W - p.X), p.Y));
     }
 
     /// <summary>A disc squeezed flat at each 1.2 s turn, when its sprite animator swaps the colour.</summary>

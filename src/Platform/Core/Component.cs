@@ -51,6 +51,8 @@ public abstract class Component
     protected internal virtual void OnClick() { }
     /// <summary>A button on this object: true when the press begins, false when it ends.</summary>
     protected internal virtual void OnPress(bool isDown) { }
+    /// <summary>The screen's layout changed (the window turned landscape or portrait, or changed shape).</summary>
+    protected internal virtual void OnLayout(ScreenLayout layout) { }
     /// <summary>True when the application goes to the background, false when it returns.</summary>
     protected internal virtual void OnApplicationPause(bool pauseStatus) { }
 

@@ -81,11 +81,34 @@ public sealed class Engine
     /// <summary>Where the world's settled, cached renderers are kept between frames.</summary>
     public CachedLayer WorldLayer { get; } = new(0);
 
+    /// <summary>The canvas the screens are laid out on, from the window's shape (<see cref="SetWindowSize"/>).</summary>
+    public ScreenLayout Layout { get; private set; } = ScreenLayout.Portrait;
+
     public string? ActiveScene { get; private set; }
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// The window's size in pixels, given by the backend before each frame. A new shape of canvas
+    /// re-lays the live scene at once: every component hears <see cref="Component.OnLayout"/>, and
+    /// the kept world layer is drawn again.
+    /// </summary>
+    public void SetWindowSize(float width, float height)
+    {
+        var next = ScreenLayout.ForWindow(width, height);
+        if (next.SameAs(Layout)) return;
+        Layout = next;
+        WorldLayer.Invalidate();
+        Log.Info($"Screen: {next}");
+        var all = Lifecycle.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c.Awoken && !c.Destroyed) Safe(c, next, static (x, l) => x.OnLayout(l));
+        }
+    }
 
     // ----- objects -----
 

@@ -67,12 +67,12 @@ public sealed class AdNetworkService : ServiceOverlay
     protected internal override bool TakeInput(Input input)
     {
         bool entered = _choice.Pressed(input);
-        if (Clicked(input, QuitButton) || (entered && _choice.Index == 0))
+        if (Clicked(input, Centred(QuitButton)) || (entered && _choice.Index == 0))
         {
             _finishShown = false;
             Host?.Quit();
         }
-        else if (Clicked(input, BackButton) || entered || input.Action(InputAction.Back)) _finishShown = false;
+        else if (Clicked(input, Centred(BackButton)) || entered || input.Action(InputAction.Back)) _finishShown = false;
         return true;
     }
 
@@ -81,11 +81,12 @@ public sealed class AdNetworkService : ServiceOverlay
         if (!_finishShown) return;
         var words = Text;
         draw.Rect(FullCanvas, Dim);
-        draw.RoundedRect(Panel, 28, Slate);
-        draw.RoundedRectOutline(Panel, 28, 3, Gold);
-        Badge(draw, new Vector2(Panel.X + 28, Panel.Y + 26), 26);
-        draw.TextIn(words.Thanks, new Rect(Panel.X, Panel.Y + 100, Panel.W, 70), 46, Cream);
-        var tile = new Rect(Panel.X + 60, Panel.Y + 200, Panel.W - 120, 280);
+        Rect panel = Centred(Panel), quit = Centred(QuitButton), back = Centred(BackButton);
+        draw.RoundedRect(panel, 28, Slate);
+        draw.RoundedRectOutline(panel, 28, 3, Gold);
+        Badge(draw, new Vector2(panel.X + 28, panel.Y + 26), 26);
+        draw.TextIn(words.Thanks, new Rect(panel.X, panel.Y + 100, panel.W, 70), 46, Cream);
+        var tile = new Rect(panel.X + 60, panel.Y + 200, panel.W - 120, 280);
         draw.RoundedRect(tile, 20, SlateLight);
         var c = new Vector2(tile.X + 120, tile.Center.Y);
         draw.Circle(c, 80, Gold);
@@ -93,8 +94,8 @@ public sealed class AdNetworkService : ServiceOverlay
         draw.TextIn(words.Offer, new Rect(tile.X + 220, tile.Y + 80, tile.W - 240, 50), 32, Cream, TextAlign.Left);
         draw.TextIn(words.From, new Rect(tile.X + 220, tile.Y + 140, tile.W - 240, 50), 26, Cream.WithAlpha(0.75f), TextAlign.Left);
         var input = Host?.Input;
-        DrawButton(draw, QuitButton, words.Quit, input, primary: false);
-        DrawButton(draw, BackButton, words.Back, input, primary: true);
-        KeyChoice.DrawRing(draw, _choice.Index == 0 ? QuitButton : BackButton);
+        DrawButton(draw, quit, words.Quit, input, primary: false);
+        DrawButton(draw, back, words.Back, input, primary: true);
+        KeyChoice.DrawRing(draw, _choice.Index == 0 ? quit : back);
     }
 }

@@ -29,7 +29,8 @@ public sealed class DisplayAdService : ServiceOverlay
     private readonly List<BannerView> _banners = new();
     private InterstitialAd? _shown;
 
-    public static readonly Rect BannerRect = new(0, Engine.CanvasHeight - BannerHeight, Engine.CanvasWidth, BannerHeight);
+    /// <summary>The banner: a strip along the bottom of the canvas of that layout.</summary>
+    public static Rect BannerRect(ScreenLayout layout) => new(0, layout.Height - BannerHeight, layout.Width, BannerHeight);
     public static readonly Rect InterstitialCard = new(60, 170, 600, 940);
     public static readonly Rect InterstitialCloseButton = new(590, 190, 54, 54);
     public static readonly Rect InterstitialCloseBar = new(210, 980, 300, 96);
@@ -100,15 +101,15 @@ public sealed class DisplayAdService : ServiceOverlay
         if (_shown != null)
         {
             var ad = _shown;
-            if (input.Action(InputAction.Back) || input.Action(InputAction.Confirm) || Clicked(input, InterstitialCloseButton) || Clicked(input, InterstitialCloseBar))
+            if (input.Action(InputAction.Back) || input.Action(InputAction.Confirm) || Clicked(input, Centred(InterstitialCloseButton)) || Clicked(input, Centred(InterstitialCloseBar)))
             {
                 _shown = null;
                 ad.RaiseClosed();
             }
-            else if (Clicked(input, InterstitialCard)) ad.RaiseLeftApplication();
+            else if (Clicked(input, Centred(InterstitialCard))) ad.RaiseLeftApplication();
             return true;
         }
-        if (!BannerRect.Contains(input.PointerPosition) || !(input.PointerPressed || input.PointerReleased)) return false;
+        if (!BannerRect(Layout).Contains(input.PointerPosition) || !(input.PointerPressed || input.PointerReleased)) return false;
         if (input.PointerReleased)
             for (int i = 0; i < _banners.Count; i++)
                 if (_banners[i].IsOnScreen) { _banners[i].RaiseLeftApplication(); break; }
@@ -124,7 +125,7 @@ public sealed class DisplayAdService : ServiceOverlay
 
     private void DrawBanner(IDraw draw)
     {
-        var r = BannerRect;
+        var r = BannerRect(Layout);
         draw.Gradient(r, SlateLight, Slate);
         draw.Rect(new Rect(r.X, r.Y, r.W, 3), Gold);
         Badge(draw, new Vector2(r.X + 18, r.Y + 30));
@@ -138,12 +139,12 @@ public sealed class DisplayAdService : ServiceOverlay
     private void DrawInterstitial(IDraw draw)
     {
         draw.Rect(FullCanvas, Dim);
-        var card = InterstitialCard;
+        var card = Centred(InterstitialCard);
         draw.RoundedRect(card, 28, Slate);
         draw.RoundedRectOutline(card, 28, 3, Gold);
         Badge(draw, new Vector2(card.X + 28, card.Y + 26), 26);
 
-        var close = InterstitialCloseButton;
+        var close = Centred(InterstitialCloseButton);
         draw.Circle(close.Center, close.W / 2, SlateLight);
         draw.TextIn("×", close, 40, Cream);
 
@@ -155,6 +156,6 @@ public sealed class DisplayAdService : ServiceOverlay
         draw.Circle(c + new Vector2(42, 34), 46, DiscBlack);
         draw.TextIn(SpeaksJapanese ? "テストのこうこく" : "Test interstitial", new Rect(card.X, card.Y + 640, card.W, 60), 48, Cream);
         draw.TextIn(SpeaksJapanese ? "ここに こうこくが 入ります。" : "A full-screen advertisement would be here.", new Rect(card.X, card.Y + 710, card.W, 40), 26, Cream.WithAlpha(0.8f));
-        DrawButton(draw, InterstitialCloseBar, SpeaksJapanese ? "とじる" : "Close", Host?.Input, primary: true);
+        DrawButton(draw, Centred(InterstitialCloseBar), SpeaksJapanese ? "とじる" : "Close", Host?.Input, primary: true);
     }
 }

@@ -59,9 +59,9 @@ public sealed class NativeFeatures : ServiceOverlay
     protected internal override bool TakeInput(Input input)
     {
         bool entered = _choice.Pressed(input);
-        if (Clicked(input, YesButton) || (entered && _choice.Index == 0)) Close(DialogResult.YES);
+        if (Clicked(input, Centred(YesButton)) || (entered && _choice.Index == 0)) Close(DialogResult.YES);
         else if (entered) Close(DialogResult.NO);
-        else if (input.Action(InputAction.Back) || Clicked(input, NoButton)) Close(DialogResult.NO);
+        else if (input.Action(InputAction.Back) || Clicked(input, Centred(NoButton))) Close(DialogResult.NO);
         return true;
     }
 
@@ -77,14 +77,15 @@ public sealed class NativeFeatures : ServiceOverlay
         if (_open.Count == 0) return;
         var top = _open[^1];
         draw.Rect(FullCanvas, Dim);
-        draw.RoundedRect(Panel, 24, Slate);
-        draw.RoundedRectOutline(Panel, 24, 3, Gold);
-        draw.TextIn(top.Title, new Rect(Panel.X + 30, Panel.Y + 50, Panel.W - 60, 70), 44, Cream);
-        draw.Rect(new Rect(Panel.X + 60, Panel.Y + 140, Panel.W - 120, 2), GoldDeep);
-        draw.TextIn(top.Message, new Rect(Panel.X + 30, Panel.Y + 170, Panel.W - 60, 100), 30, Cream);
+        Rect panel = Centred(Panel), yes = Centred(YesButton), no = Centred(NoButton);
+        draw.RoundedRect(panel, 24, Slate);
+        draw.RoundedRectOutline(panel, 24, 3, Gold);
+        draw.TextIn(top.Title, new Rect(panel.X + 30, panel.Y + 50, panel.W - 60, 70), 44, Cream);
+        draw.Rect(new Rect(panel.X + 60, panel.Y + 140, panel.W - 120, 2), GoldDeep);
+        draw.TextIn(top.Message, new Rect(panel.X + 30, panel.Y + 170, panel.W - 60, 100), 30, Cream);
         var input = Host?.Input;
-        DrawButton(draw, YesButton, YesLabel, input, primary: true);
-        DrawButton(draw, NoButton, NoLabel, input, primary: false);
-        KeyChoice.DrawRing(draw, _choice.Index == 0 ? YesButton : NoButton);
+        DrawButton(draw, yes, YesLabel, input, primary: true);
+        DrawButton(draw, no, NoLabel, input, primary: false);
+        KeyChoice.DrawRing(draw, _choice.Index == 0 ? yes : no);
     }
 }

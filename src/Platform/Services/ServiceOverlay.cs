@@ -85,7 +85,22 @@ public abstract class ServiceOverlay
         draw.TextIn(text, r, 34, primary ? Slate : Cream);
     }
 
-    protected static Rect FullCanvas => new(0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
+    /// <summary>The canvas the game shows now, portrait or landscape.</summary>
+    protected ScreenLayout Layout => Host?.Layout ?? ScreenLayout.Portrait;
+
+    protected Rect FullCanvas => Layout.Canvas;
+
+    /// <summary>
+    /// A rectangle drawn for the portrait canvas, kept in the same place about the centre of the
+    /// canvas of that layout: a pop-up laid out once sits in the middle of either.
+    /// </summary>
+    public static Rect Centred(Rect portrait, ScreenLayout layout) => portrait with
+    {
+        X = portrait.X + (layout.Width - Engine.CanvasWidth) / 2,
+        Y = portrait.Y + (layout.Height - Engine.CanvasHeight) / 2,
+    };
+
+    protected Rect Centred(Rect portrait) => Centred(portrait, Layout);
 }
 
 /// <summary>

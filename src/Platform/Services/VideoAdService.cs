@@ -37,7 +37,8 @@ public sealed class VideoAdService : ServiceOverlay
 
     private static readonly string[] Counts = BuildCounts();
 
-    public static readonly Rect SkipButton = new(470, 1120, 210, 90);
+    /// <summary>Skip: in the bottom right corner of the canvas of that layout.</summary>
+    public static Rect SkipButton(ScreenLayout layout) => new(layout.Width - 250, layout.Height - 160, 210, 90);
 
     public bool Initialized { get; private set; }
     public string? GameId { get; private set; }
@@ -92,7 +93,7 @@ public sealed class VideoAdService : ServiceOverlay
 
     protected internal override bool TakeInput(Input input)
     {
-        if (input.Action(InputAction.Back) || Clicked(input, SkipButton)) End(ShowResult.Skipped);
+        if (input.Action(InputAction.Back) || Clicked(input, SkipButton(Layout))) End(ShowResult.Skipped);
         return true;
     }
 
@@ -110,16 +111,18 @@ public sealed class VideoAdService : ServiceOverlay
         draw.Rect(FullCanvas, Screen);
         Badge(draw, new Vector2(30, 40), 26);
         float t = VideoSeconds > 0 ? Math.Clamp(1 - _playLeft / VideoSeconds, 0, 1) : 1;
-        var c = new Vector2(Engine.CanvasWidth / 2, 560);
-        draw.Circle(c, 200, SlateLight);
-        draw.Circle(c, 182, Slate);
+        var c = Centred(new Rect(Engine.CanvasWidth / 2, 560, 0, 0));
+        var centre = new Vector2(c.X, c.Y);
+        draw.Circle(centre, 200, SlateLight);
+        draw.Circle(centre, 182, Slate);
         int left = Math.Clamp((int)MathF.Ceiling(_playLeft), 0, Counts.Length - 1);
-        draw.TextIn(Counts[left], Rect.Centered(c, 300, 200), 150, Gold);
-        draw.TextIn(SpeaksJapanese ? "テストのどうがこうこく" : "Test video advertisement", new Rect(0, 820, Engine.CanvasWidth, 60), 40, Cream);
-        var bar = new Rect(60, 930, Engine.CanvasWidth - 120, 14);
+        draw.TextIn(Counts[left], Rect.Centered(centre, 300, 200), 150, Gold);
+        var width = FullCanvas.W;
+        draw.TextIn(SpeaksJapanese ? "テストのどうがこうこく" : "Test video advertisement", Centred(new Rect(0, 820, Engine.CanvasWidth, 60)) with { X = 0, W = width }, 40, Cream);
+        var bar = Centred(new Rect(60, 930, 0, 14)) with { X = 60, W = width - 120 };
         draw.RoundedRect(bar, 7, SlateLight);
         draw.RoundedRect(bar with { W = bar.W * t }, 7, Gold);
-        DrawButton(draw, SkipButton, SpeaksJapanese ? "スキップ" : "Skip", Host?.Input, primary: false);
+        DrawButton(draw, SkipButton(Layout), SpeaksJapanese ? "スキップ" : "Skip", Host?.Input, primary: false);
     }
 
     private static string[] BuildCounts()

@@ -16,6 +16,8 @@ public static class Palette
     public static readonly Color WoodDark = Color.Hex("#3b2213");
     public static readonly Color WoodEdge = Color.Hex("#25150b");
     public static readonly Color WoodShine = new(255, 214, 160, 40);
+    /// <summary>The letters and digits on the frame: pale wood, clear on the dark.</summary>
+    public static readonly Color Coordinate = Color.Hex("#f1d9b0");
     public static readonly Color Shadow = new(0, 0, 0, 255);
     public static readonly Color BackTop = Color.Hex("#12382a");
     public static readonly Color BackBottom = Color.Hex("#071812");

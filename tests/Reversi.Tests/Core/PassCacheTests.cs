@@ -97,7 +97,7 @@ public class PassCacheTests
     public void A_repeated_frame_draws_nothing()
     {
         var canvas = new Canvas();
-        var cache = new PassCache(canvas);
+        var cache = new PassCache(canvas, Engine.CanvasWidth * Engine.CanvasHeight);
         Frame(cache, canvas, Screen);
         Frame(cache, canvas, Screen);
         Assert.Equal(0, canvas.Drawn);
@@ -109,7 +109,7 @@ public class PassCacheTests
     public void A_small_change_draws_again_only_the_calls_where_it_was_and_is()
     {
         var canvas = new Canvas();
-        var cache = new PassCache(canvas);
+        var cache = new PassCache(canvas, Engine.CanvasWidth * Engine.CanvasHeight);
         Frame(cache, canvas, Screen);
         Frame(cache, canvas, With(Screen, 6, new Call("pulse 2", 9, 10, 1, 1)));
         // In each of the two places (where the pulse was, where it is): the board, the clip's two calls;
@@ -126,7 +126,7 @@ public class PassCacheTests
     public void A_thing_that_grows_over_its_old_place_is_drawn_again_in_one_place()
     {
         var canvas = new Canvas();
-        var cache = new PassCache(canvas);
+        var cache = new PassCache(canvas, Engine.CanvasWidth * Engine.CanvasHeight);
         Frame(cache, canvas, Screen);
         Frame(cache, canvas, With(Screen, 6, new Call("pulse 2", 9, 9, 2, 2)));
         // Where it was lies inside where it is: the board, the clip's two calls and the pulse, once.
@@ -146,7 +146,7 @@ public class PassCacheTests
             return new Call(name, x, y, 1 + rng.Next(Side - x), 1 + rng.Next(Side - y));
         }
         var canvas = new Canvas();
-        var cache = new PassCache(canvas);
+        var cache = new PassCache(canvas, Engine.CanvasWidth * Engine.CanvasHeight);
         var calls = new List<Call>(Screen);
         for (int frame = 0; frame < 400; frame++)
         {

@@ -62,6 +62,15 @@ public class AiTests
     }
 
     [Theory]
+    [InlineData(1, 0.9f)]
+    [InlineData(10, 0.1f)]
+    public void With_no_legal_square_the_choice_names_none(int level, float r)
+    {
+        var board = With(black: new[] { 0 }, white: new[] { 63 });
+        Assert.Equal(-1, ComputerChoice.Best(B, board, level, r));
+    }
+
+    [Theory]
     [InlineData(2, 0.1f, true)]
     [InlineData(3, 0.1f, false)]
     [InlineData(3, 0.9f, false)]

@@ -23,8 +23,8 @@ public class GameSceneTests
             Assert.Equal($"Tile{i:00}", tile.SceneObject.Name);
             Assert.Equal(i, g.Board.IndexOfTile(tile));
             var p = cam.ToCanvas(tile.SceneObject.WorldPosition);
-            Assert.Equal(i % 8 * 80f, p.X - first.X, 3);
-            Assert.Equal(i / 8 * 80f, p.Y - first.Y, 3);
+            Assert.Equal(i % 8 * cam.pixelsPerUnit, p.X - first.X, 3);
+            Assert.Equal(i / 8 * cam.pixelsPerUnit, p.Y - first.Y, 3);
         }
         Assert.Null(g.Board.GetTileAt(64));
         Assert.Null(g.Board.GetTileAt(-1));
@@ -406,6 +406,21 @@ public class GameSceneTests
         Assert.True(g.Logic.GameIsEnd);
         Assert.Contains(Player.NO_PLAYER, g.Snapshot());
         Assert.Equal(1, g.Host.Log.Count("Stalemate Detected"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_full_board_ends_the_game_without_a_pass_where_a_blocked_side_passes_first(bool full)
+    {
+        var moves = FindGame((_, b) => full != b.Contains(Player.NO_PLAYER));
+        var g = new GameDriver(multi: true);
+        foreach (var sq in moves) g.Tap(sq);
+        var lines = g.Host.Log.Lines.ToList();
+        int end = lines.IndexOf("Stalemate Detected");
+        Assert.True(end > 0, "the game did not end");
+        Assert.Equal(!full, lines[end - 1].StartsWith("Pass: ", StringComparison.Ordinal));
+        Assert.Equal(GamePhase.Ended, g.Logic.Phase);
     }
 
     [Fact]

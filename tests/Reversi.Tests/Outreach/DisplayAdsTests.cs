@@ -185,7 +185,7 @@ public class DisplayAdsTests
         host.Settle();
         host.Engine.LoadScene(OutreachScenes.WithBanner);
         host.Step(2);
-        host.Tap(DisplayAdService.BannerRect.Center);
+        host.Tap(DisplayAdService.BannerRect(ScreenLayout.Portrait).Center);
         Assert.Equal(1, host.Log.Count("HandleAdLeftApplication event received"));
 
         host.Ads().ShowInterstitial();

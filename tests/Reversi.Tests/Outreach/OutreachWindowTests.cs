@@ -9,7 +9,7 @@ public class OutreachWindowTests
 {
     private static string Shot(string name) => "outreach-" + name;
 
-    private static readonly Rect BannerText = Rect.Centered(DisplayAdService.BannerRect.Center, 420, 60);
+    private static readonly Rect BannerText = Rect.Centered(DisplayAdService.BannerRect(ScreenLayout.Portrait).Center, 420, 60);
     private static readonly Rect InterstitialTitle = new(120, 810, 480, 60);
     private static readonly Rect DialogTitle = SceneLayout.DialogTitle;
     private static readonly Rect FinishTitle = SceneLayout.FinishScreenTitle;

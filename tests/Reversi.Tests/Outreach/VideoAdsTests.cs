@@ -79,7 +79,7 @@ public class VideoAdsTests
             Assert.True(video.LastShowPaused);
             Assert.False(host.Ads().BunnerOk);
             Assert.Contains("TEST AD", host.Draw.TextsDrawn());
-            if (ending == Ending.Skip) host.Tap(VideoAdService.SkipButton.Center);
+            if (ending == Ending.Skip) host.Tap(VideoAdService.SkipButton(ScreenLayout.Portrait).Center);
             else host.Run(video.VideoSeconds + 0.2f);
         }
         Assert.False(video.IsPlaying);
@@ -96,7 +96,7 @@ public class VideoAdsTests
         var (host, button) = VideoScene(services);
         host.Step(6);
         host.Tap(button);
-        host.Tap(VideoAdService.SkipButton.Center);
+        host.Tap(VideoAdService.SkipButton(ScreenLayout.Portrait).Center);
         host.Run(5);
         Assert.True(button.ActiveSelf);
         host.Tap(button);

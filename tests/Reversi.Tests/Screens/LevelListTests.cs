@@ -67,7 +67,7 @@ public class LevelListTests
         Assert.Equal(1f, view.value);
         // The last row, scrolled to the end, stops short of the banner at the bottom.
         float cardBottom = host.Get("OmoideObj09").WorldPosition.Y + 65;
-        Assert.InRange(cardBottom, Platform.DisplayAdService.BannerRect.Y - 80, Platform.DisplayAdService.BannerRect.Y);
+        Assert.InRange(cardBottom, Platform.DisplayAdService.BannerRect(ScreenLayout.Portrait).Y - 80, Platform.DisplayAdService.BannerRect(ScreenLayout.Portrait).Y);
     }
 
     [Theory]
@@ -148,6 +148,6 @@ public class BannerClearanceTests
         host.Run(2f);
         var panel = host.Get("Choices").Under("Panel").GetComponent<Widget>()!;
         var rect = panel.CanvasRect;
-        Assert.InRange(rect.Y + rect.H, Platform.DisplayAdService.BannerRect.Y - 60, Platform.DisplayAdService.BannerRect.Y);
+        Assert.InRange(rect.Y + rect.H, Platform.DisplayAdService.BannerRect(ScreenLayout.Portrait).Y - 60, Platform.DisplayAdService.BannerRect(ScreenLayout.Portrait).Y);
     }
 }

@@ -34,7 +34,7 @@ public class ScreenLayoutTests
         var host = Settled("levels");
         var view = host.Comp<ScrollView>("ListView");
         var below = host.Get("MoreBelow");
-        Clear(RectOf(below), "the chevron under the list", DisplayAdService.BannerRect, "the banner");
+        Clear(RectOf(below), "the chevron under the list", DisplayAdService.BannerRect(ScreenLayout.Portrait), "the banner");
         host.PointerMove(new Vector2(360, 700));
         host.Engine.Input.AddWheel(-100);
         host.Run(0.5f);
@@ -42,8 +42,8 @@ public class ScreenLayoutTests
         Assert.False(below.ActiveSelf, "at the end there is no more below");
 
         var list = host.Get("ListView").GetComponent<Panel>()!.CanvasRect;
-        Clear(list, "the list", DisplayAdService.BannerRect, "the banner");
-        Clear(RectOf(host.Get("ListFrame")), "the list's frame", DisplayAdService.BannerRect, "the banner");
+        Clear(list, "the list", DisplayAdService.BannerRect(ScreenLayout.Portrait), "the banner");
+        Clear(RectOf(host.Get("ListFrame")), "the list's frame", DisplayAdService.BannerRect(ScreenLayout.Portrait), "the banner");
         var last = host.Get("OmoideObj09");
         foreach (var part in new[] { "Card", "Caption", "BlackSlot", "WhiteSlot", "Play" })
         {

@@ -14,17 +14,15 @@ public class InputWindowTests
 {
     private const string Shot = "Screenshot saved";
 
-    private static Rect ToggleDisc
+    /// <summary>The disc on the turn toggle, in the layout the picture shows.</summary>
+    private static Rect ToggleDisc(Picture p)
     {
-        get
-        {
-            var pill = SceneLayout.TurnButton;
-            return Rect.Centered(new Vector2(pill.X + pill.H * 0.55f, pill.Center.Y), 24, 24);
-        }
+        var pill = SceneLayout.Area("title", "TurnButton", p.Layout);
+        return Rect.Centered(new Vector2(pill.X + pill.H * 0.55f, pill.Center.Y), 24, 24);
     }
 
-    private static bool ToggleWhite(Picture p) => p.BrightShare(ToggleDisc, 60) > 0.6f;
-    private static bool ToggleBlack(Picture p) => p.BrightShare(ToggleDisc, 60) < 0.2f;
+    private static bool ToggleWhite(Picture p) => p.BrightShare(ToggleDisc(p), 60) > 0.6f;
+    private static bool ToggleBlack(Picture p) => p.BrightShare(ToggleDisc(p), 60) < 0.2f;
     private static bool Paused(Picture p) => p.BrightShare(SceneLayout.Resume, 50) > 0.4f;
 
     /// <summary>Moves there and clicks with no pause between press and release, as a touchpad tap does.</summary>

@@ -8,8 +8,8 @@ using Reversi.Platform;
 namespace Reversi.Tests.Window;
 
 /// <summary>
-/// One capture of the game window: its RGB pixels, read through canvas coordinates (720 × 1280
-/// design pixels, letterboxed into the window the way the game scales its canvas).
+/// One capture of the game window: its RGB pixels, read through canvas coordinates (the canvas of
+/// the window's shape, portrait or landscape, scaled into the window the way the game shows it).
 /// </summary>
 public sealed class Picture
 {
@@ -26,11 +26,13 @@ public sealed class Picture
         Height = height;
     }
 
+    /// <summary>The canvas the game lays out in a window of this size.</summary>
+    public ScreenLayout Layout => ScreenLayout.ForWindow(Width, Height);
+
     /// <summary>Where a canvas point falls in a window of this size.</summary>
     public static Vector2 ToWindow(Vector2 canvas, int width, int height)
     {
-        float scale = MathF.Min(width / (float)Engine.CanvasWidth, height / (float)Engine.CanvasHeight);
-        var offset = new Vector2((width - Engine.CanvasWidth * scale) / 2, (height - Engine.CanvasHeight * scale) / 2);
+        var (scale, offset) = ScreenLayout.ForWindow(width, height).Fit(width, height);
         return offset + canvas * scale;
     }
 

@@ -16,20 +16,20 @@ public static class SceneLayout
     /// <summary>Longer than any scene's entrance: the title's choices are in place after 1 s.</summary>
     private const float Settle = 3f;
 
-    private static readonly Dictionary<string, Lazy<HeadlessHost>> Hosts = new()
+    private static readonly Dictionary<string, Func<HeadlessHost>> Starts = new()
     {
-        ["placeholder"] = new(() => Started("placeholder")),
-        ["title"] = new(() => Started("title")),
-        ["levels"] = new(() => Started("levels")),
-        [GameScene.Name] = new(() => Started(GameScene.Name)),
-        ["paused"] = new(() =>
+        ["placeholder"] = () => Started("placeholder"),
+        ["title"] = () => Started("title"),
+        ["levels"] = () => Started("levels"),
+        [GameScene.Name] = () => Started(GameScene.Name),
+        ["paused"] = () =>
         {
             var host = Started(GameScene.Name);
             host.Tap(host.Get("PauseUI"));
             host.Run(Settle);
             return host;
-        }),
-        ["result"] = new(() =>
+        },
+        ["result"] = () =>
         {
             var prefs = new PrefsStore();
             prefs.SetInt("isMultiPlay", 1);
@@ -37,13 +37,37 @@ public static class SceneLayout
             new Screens.GameRoad(host).PlayToEnd();
             host.Run(Settle);
             return host;
-        }),
+        },
     };
 
-    /// <summary>Where a named object sits in a scene ("paused": the game with its pause window open).</summary>
-    public static Rect Area(string scene, string name)
+    private static readonly Dictionary<(string, float, float), Lazy<HeadlessHost>> Hosts = new();
+
+    /// <summary>
+    /// The scene as the game shows it in a window of that layout: started portrait, as the game
+    /// starts in a tall window, and turned to the layout once settled.
+    /// </summary>
+    public static HeadlessHost Host(string scene, ScreenLayout? layout = null)
     {
-        var host = Hosts[scene].Value;
+        var l = layout ?? ScreenLayout.Portrait;
+        Lazy<HeadlessHost> lazy;
+        lock (Hosts)
+        {
+            if (!Hosts.TryGetValue((scene, l.Width, l.Height), out lazy!))
+                Hosts[(scene, l.Width, l.Height)] = lazy = new(() =>
+                {
+                    var host = Starts[scene]();
+                    host.Engine.SetWindowSize(l.Width, l.Height);
+                    host.Run(Settle);
+                    return host;
+                });
+        }
+        return lazy.Value;
+    }
+
+    /// <summary>Where a named object sits in a scene ("paused": the game with its pause window open), in that layout.</summary>
+    public static Rect Area(string scene, string name, ScreenLayout? layout = null)
+    {
+        var host = Host(scene, layout);
         lock (host) return AreaOf(host, host.FindAny(name) ?? throw new InvalidOperationException($"the {scene} scene has no '{name}'"));
     }
 
@@ -67,7 +91,7 @@ public static class SceneLayout
     /// <summary>A part of the level list's row for a level (1 to 10): "Play", "BlackSlot", "WhiteSlot".</summary>
     public static Rect LevelRow(int level, string part)
     {
-        var host = Hosts["levels"].Value;
+        var host = Host("levels");
         lock (host)
         {
             var row = host.Get("ListRoot").Children[level - 1];
@@ -83,7 +107,7 @@ public static class SceneLayout
     }
 
     /// <summary>What a tap hits: a button's area, a widget's rectangle, or a world collider through the camera.</summary>
-    private static Rect AreaOf(HeadlessHost host, SceneObject obj)
+    public static Rect AreaOf(HeadlessHost host, SceneObject obj)
     {
         if (obj.GetComponent<Button>() is { } button) return button.Area;
         if (obj.GetComponent<Widget>() is { } widget) return widget.CanvasRect;
