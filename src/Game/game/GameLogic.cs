@@ -38,8 +38,11 @@ public sealed class GameLogic : Component
     public const string ClearWhitePrefix = "levelClearWhite";
     /// <summary>The record of the game under way, kept until it ends, so a game left mid-way can be taken up again.</summary>
     public const string ResumeRecordKey = "ResumeRecord";
-    /// <summary>1 when the scene is to take up that game rather than start a new one (the title's CONTINUE).</summary>
-    public const string ResumingKey = "Resuming";
+    /// <summary>
+    /// A record the scene is to take up rather than start a new game, read once: a game left mid-way
+    /// (the title's CONTINUE) goes on, a finished one (the review's RESULT) shows its result again.
+    /// </summary>
+    public const string TakeUpKey = "TakeUpRecord";
 
     public Board? board;
     private bool turnSkipped;
@@ -127,16 +130,18 @@ public sealed class GameLogic : Component
     {
         int stored = Prefs.GetInt(DifficultyKey, 0);
         difficulty = isMultiPlay ? stored : LevelFromPrefs(stored);
-        var saved = Prefs.GetInt(ResumingKey, 0) == 1 ? GameRecordFile.Load(Prefs.GetString(ResumeRecordKey, "")) : null;
-        Prefs.SetInt(ResumingKey, 0);
-        if (saved is { Finished: false })
+        var takeUp = Prefs.GetString(TakeUpKey, "");
+        var saved = takeUp.Length > 0 ? GameRecordFile.Load(takeUp) : null;
+        if (takeUp.Length > 0) Prefs.SetString(TakeUpKey, "");
+        if (saved != null)
         {
             record = new GameRecordFile(saved);
             foreach (int square in saved.Moves) history.Add(square);
             model.Set(history.Position(out var toMove));
             board?.ShowPosition();
             Log($"Resumed: move {history.Played.Count}, {Transcript}");
-            SetTurn(toMove);
+            if (toMove == Player.NO_PLAYER) EndGame();
+            else SetTurn(toMove);
         }
         else
         {

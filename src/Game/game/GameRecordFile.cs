@@ -55,6 +55,7 @@ public sealed class GameRecordFile
         {
             var line = raw.Trim();
             if (line.Length == 0) break;
+            if (!line.Contains(':')) continue; // a bare transcript has no header
             if (line.StartsWith("Result:", StringComparison.Ordinal)) { finished = true; continue; }
             header.Append(line).Append('\n');
             if (line == "Players: 2") twoPlayers = true;

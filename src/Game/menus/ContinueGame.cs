@@ -37,13 +37,7 @@ public sealed class ContinueGame : Component
     public void Load()
     {
         if (saved == null) return;
-        Prefs.SetInt(GameLogic.MultiPlayKey, saved.TwoPlayers ? 1 : 0);
-        if (!saved.TwoPlayers)
-        {
-            Prefs.SetInt(GameLogic.PlayerTurnKey, saved.PersonSide == Player.PLAYER_ONE ? 1 : 0);
-            Prefs.SetInt(GameLogic.DifficultyKey, GameLogic.LevelFromPrefs(saved.Level));
-        }
-        Prefs.SetInt(GameLogic.ResumingKey, 1);
+        saved.TakeUp(Prefs);
         Engine.LoadScene(gameScene);
     }
 }

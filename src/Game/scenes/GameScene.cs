@@ -75,6 +75,8 @@ public static partial class GameScene
             r.text = text;
             r.lastMoveMark = LastMove(e);
             r.titleScene = "title";
+            r.levelsScene = "levels";
+            r.gameScene = Name;
         });
         var analysis = e.CreateObject("GameAnalyser");
         var analyser = analysis.Add<GameAnalyser>();
@@ -84,25 +86,33 @@ public static partial class GameScene
         bestObj.Add<BestMoveMark>(m => { m.review = review; m.analyser = analyser; m.board = board; });
         ReviewGraph(e, review, analyser);
         var buttons = ButtonRow(e, 3);
+        // Two rows under the board in portrait, just clear of the canvas's bottom edge.
+        buttons.GetComponent<Grid>()!.cellHeight = 74;
         review.backButton = RowButton(buttons, "Back", "もどす", "BACK", review.SceneObject, nameof(GameReview.StepBack)).GetComponent<Sprite>();
         review.nextButton = RowButton(buttons, "Next", "すすめる", "NEXT", review.SceneObject, nameof(GameReview.StepForward)).GetComponent<Sprite>();
         RowButton(buttons, "Title", "タイトル", "TITLE", review.SceneObject, nameof(GameReview.Leave));
+        review.resultButton = RowButton(buttons, "Result", "結果", "RESULT", review.SceneObject, nameof(GameReview.ToResult));
+        RowButton(buttons, "Levels", "レベル", "LEVELS", review.SceneObject, nameof(GameReview.ToLevels));
         SoundParts.AddMusic(e, SoundParts.GamePitch);
         Squares(board, null);
     }
 
-    /// <summary>The graph of the analysed game between the board and the button row, and each side's summary under its plate.</summary>
+    /// <summary>
+    /// The graph of the analysed game: between the board and the buttons in portrait, the study
+    /// column's place in landscape; each side's summary under its card.
+    /// </summary>
     private static void ReviewGraph(Engine e, GameReview review, GameAnalyser analyser)
     {
-        var graph = e.CreateObject("GameGraph");
-        graph.LocalPosition = new Vector3(Engine.CanvasWidth / 2, 1070, 0);
-        graph.Add<GameGraph>(g => { g.review = review; g.analyser = analyser; g.width = 640; g.height = 112; });
-        // Under each side's plate.
-        foreach (var (name, x, black) in new[] { ("SummaryBlack", 185f, true), ("SummaryWhite", 535f, false) })
+        var graph = e.CreateObject("GameGraph").Add<GameGraph>(g => { g.review = review; g.analyser = analyser; g.width = 640; g.height = 112; });
+        Place(graph.SceneObject, l => l.Graph.W > 0 ? l.Graph.Center : new Vector2(l.BoardCentre.X, 1070), l =>
         {
-            var summary = e.CreateObject(name);
-            summary.LocalPosition = new Vector3(x, 229, 0);
-            summary.Add<ReviewSummary>(s => { s.review = review; s.analyser = analyser; s.black = black; s.width = 310; s.height = 28; });
+            var area = GameLayout.Of(l).Graph;
+            (graph.width, graph.height) = area.W > 0 ? (area.W, area.H) : (640f, 112f);
+        });
+        foreach (var (name, black) in new[] { ("SummaryBlack", true), ("SummaryWhite", false) })
+        {
+            var summary = e.CreateObject(name).Add<ReviewSummary>(s => { s.review = review; s.analyser = analyser; s.black = black; s.width = 310; s.height = 28; });
+            Place(summary.SceneObject, l => (black ? l.BlackCard : l.WhiteCard) + new Vector2(0, 79));
         }
     }
 
