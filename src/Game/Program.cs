@@ -65,8 +65,20 @@ if (options.Install || options.Uninstall) return DesktopInstall.Run(paths, optio
 // Before the log opens, so a start without a display leaves the last run's log alone.
 if (DisplayCheck.Problem() is string noDisplay) return NoDisplay(noDisplay);
 
+// One copy to a preferences folder, or the two would write their changes over each other's.
+// Before the log opens: a second copy leaves the first one's log alone.
+var prefsDirectory = options.PrefsDir ?? paths.PrefsDirectory;
+using var copy = SingleCopy.Take(prefsDirectory, out bool raised);
+if (copy == null)
+{
+    Console.Error.WriteLine($"Reversi: another copy of the game is running with the preferences in {Log.Outside(prefsDirectory, int.MaxValue)}; "
+        + (raised ? "its window is brought to the front." : "switch to its window.") + " One copy at a time keeps every change.");
+    return 1;
+}
 var log = new Log { ToConsole = true };
 log.OpenFile(paths.LogFile);
+// Preferences and records are written on a thread of their own, so no frame waits on the disk.
+var files = FileWriter.StartBackground(log);
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
 var host = new RaylibHost(new WindowOptions
 {
@@ -77,12 +89,13 @@ var host = new RaylibHost(new WindowOptions
     Charset = GamePaths.ReadCharset(assets),
     AssetsRoot = assets,
     IconPaths = GamePaths.IconSizes.Select(size => Path.Combine(assets, GamePaths.IconFile(size))).ToArray(),
+    BeforeDisplayLossExit = () => FinishWrites(files, log),
 }, log);
 // The window takes a while to open: the preferences, the services, the engine and the logo scene
 // are made meanwhile. Nothing there draws; the scene gets the window's drawing before its first frame.
 var ready = Task.Run(() =>
 {
-    var prefs = new PrefsStore(options.PrefsDir ?? paths.PrefsDirectory, log);
+    var prefs = new PrefsStore(prefsDirectory, log, files);
     foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
     if (options.ReplayTranscript != null)
     {
@@ -101,6 +114,7 @@ var ready = Task.Run(() =>
     services.Screenshots.Writer = host.SaveCanvasPng;
     services.Clipboard = new RaylibClipboard();
     services.RecordsFolder = paths.GamesDirectory;
+    services.Writer = files;
 
     var engine = new Engine(new EngineSetup
     {
@@ -123,6 +137,7 @@ catch (DisplayUnavailableException e)
 {
     ready.Wait();
     host.Dispose();
+    FinishWrites(files, log);
     log.Close();
     return NoDisplay(e.Message);
 }
@@ -142,6 +157,11 @@ using var onUsr1 = stats != null && !OperatingSystem.IsWindows()
 host.Run(engine, () =>
 {
     stats?.FrameShown();
+    if (copy.TakeRaiseRequest())
+    {
+        log.Info("Another copy of the game was started: this window comes to the front.");
+        host.Raise();
+    }
     if (after != null)
     {
         engine.LoadSceneNow(after);
@@ -156,6 +176,7 @@ host.Run(engine, () =>
 });
 // The host's last words (the sound tally) go to the log before it closes.
 host.Dispose();
+FinishWrites(files, log);
 log.Close();
 if (stats != null) Console.WriteLine(stats.Line());
 return 0;
@@ -166,6 +187,12 @@ void Stop(PosixSignalContext context)
     // a frame that hangs (a display that never answers).
     context.Cancel = !Volatile.Read(ref stopSignal);
     Volatile.Write(ref stopSignal, true);
+}
+
+// What the writer still holds goes to the disk before the game ends; a disk that hangs does not hold the end up for long.
+static void FinishWrites(FileWriter files, Log log)
+{
+    if (!files.Flush(TimeSpan.FromSeconds(10))) log.Info("The disk did not take the last changes in time: the files keep what was written before.");
 }
 
 static int NoDisplay(string why)

@@ -17,6 +17,8 @@ public sealed class WindowOptions
     public string AssetsRoot = "assets";
     /// <summary>PNG files of the window icon, one per size.</summary>
     public string[] IconPaths = [];
+    /// <summary>What must still happen when the display goes away and the process ends at once: the writes that wait.</summary>
+    public Action? BeforeDisplayLossExit;
 }
 
 /// <summary>
@@ -67,7 +69,7 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         var options = _options;
-        DisplayLoss.Watch(_log);
+        DisplayLoss.Watch(_log, options.BeforeDisplayLossExit);
         // No multisampling: the window only ever shows the canvas picture, copied in as it is, and a
         // multisampled window costs a software renderer a slower start, memory and time each frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -177,6 +179,13 @@ public sealed class RaylibHost : IDisposable
             shown, Vector2.Zero, 0, RColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Brings the window to the front: restored when minimised, and focused where the window manager lets it.</summary>
+    public void Raise()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
     }
 
     /// <summary>Fills the monitor with the window and back; the canvas stays letterboxed either way.</summary>

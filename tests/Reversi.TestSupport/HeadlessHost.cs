@@ -29,6 +29,7 @@ public sealed class HeadlessHost
             AssetsRoot = assetsRoot,
             RealClock = () => Engine!.Time.UnscaledTimeExact,
         });
+        Engine.ComponentFailed += (c, e) => _failures.Add($"{e.GetType().Name}: {e.Message} ({c.GetType().Name} on '{c.SceneObject.Name}')");
         register?.Invoke(Engine);
     }
 
@@ -40,10 +41,26 @@ public sealed class HeadlessHost
     public float FrameTime { get; set; } = DefaultFrameTime;
 
     private Vector2 _pointer;
+    private readonly List<string> _failures = new();
+
+    /// <summary>
+    /// A test that makes a component throw on purpose sets this; otherwise the first component that
+    /// throws fails the test at the end of that frame (the engine only logs it and goes on).
+    /// </summary>
+    public bool ComponentFailuresExpected { get; set; }
+
+    private void FailOnComponentFault()
+    {
+        if (_failures.Count == 0 || ComponentFailuresExpected) return;
+        var first = _failures[0];
+        _failures.Clear();
+        throw new ComponentFaultException(first);
+    }
 
     public HeadlessHost Load(string scene)
     {
         Engine.LoadSceneNow(scene);
+        FailOnComponentFault();
         return this;
     }
 
@@ -78,6 +95,7 @@ public sealed class HeadlessHost
         Engine.Frame(FrameTime);
         Draw.EndFrame();
         Engine.Services.Screenshots.WritePending(Engine.Log);
+        FailOnComponentFault();
     }
 
     /// <summary>Queues events as the window backend would; the next frames take them in order.</summary>
@@ -153,3 +171,6 @@ public sealed class HeadlessHost
         return null;
     }
 }
+
+/// <summary>A component threw inside a frame of the headless host.</summary>
+public sealed class ComponentFaultException(string message) : Exception("a component threw: " + message);

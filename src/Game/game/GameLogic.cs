@@ -135,7 +135,7 @@ public sealed class GameLogic : Component
         if (takeUp.Length > 0) Prefs.SetString(TakeUpKey, "");
         if (saved != null)
         {
-            record = new GameRecordFile(saved);
+            record = new GameRecordFile(saved, Engine.Services.Writer);
             foreach (int square in saved.Moves) history.Add(square);
             model.Set(history.Position(out var toMove));
             board?.ShowPosition();

@@ -14,23 +14,30 @@ public sealed class GameRecordFile
     private readonly string folder;
     private readonly string stem;
     private readonly string header;
-    private string? path;
+    private readonly Platform.FileWriter writer;
+    private bool posted;
+    // The writer's alone: set and read by the jobs it runs.
+    private volatile string? path;
     private bool failed;
 
-    public GameRecordFile(string folder, DateTime start, string header)
+    /// <param name="writer">Where the file is written: at once by default, or off the frame by a background writer.</param>
+    public GameRecordFile(string folder, DateTime start, string header, Platform.FileWriter? writer = null)
     {
         this.folder = folder;
         stem = start.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
         this.header = header;
+        this.writer = writer ?? Platform.FileWriter.Inline;
     }
 
     /// <summary>The record of a game taken up again: written on in its own file, under its own header.</summary>
-    public GameRecordFile(SavedGame saved)
+    public GameRecordFile(SavedGame saved, Platform.FileWriter? writer = null)
     {
         folder = System.IO.Path.GetDirectoryName(saved.Path) ?? ".";
         stem = System.IO.Path.GetFileNameWithoutExtension(saved.Path);
         header = saved.Header;
         path = saved.Path;
+        posted = true;
+        this.writer = writer ?? Platform.FileWriter.Inline;
     }
 
     /// <summary>Larger than any game record could be; a bigger file is not one.</summary>
@@ -71,10 +78,10 @@ public sealed class GameRecordFile
     {
         if (services.RecordsFolder is not string folder) return null;
         var now = services.LocalNow();
-        return new GameRecordFile(folder, now, Header(now, twoPlayers, level, personSide));
+        return new GameRecordFile(folder, now, Header(now, twoPlayers, level, personSide), services.Writer);
     }
 
-    /// <summary>Where the record is, once written.</summary>
+    /// <summary>Where the record is, once its writer has written it.</summary>
     public string? Path => path;
 
     /// <summary>The header of a game: its date, who played, the level and side against the computer.</summary>
@@ -98,12 +105,13 @@ public sealed class GameRecordFile
 
     /// <summary>
     /// Writes the record, with the result line when the final board of an ended game is given;
-    /// false (with one log line per game) when the disk refuses. A game without moves leaves no
-    /// record, but one taken back to its start keeps its file, rewritten.
+    /// when the disk refuses, one log line per game, and one more when writing works again. A game
+    /// without moves leaves no record, but one taken back to its start keeps its file, rewritten.
     /// </summary>
-    public bool Write(IReadOnlyList<int> moves, Player[]? final, Action<string> log)
+    public void Write(IReadOnlyList<int> moves, Player[]? final, Action<string> log)
     {
-        if (moves.Count == 0 && path == null) return true;
+        if (moves.Count == 0 && !posted) return;
+        posted = true;
         var text = new StringBuilder(header);
         if (final != null)
         {
@@ -111,33 +119,50 @@ public sealed class GameRecordFile
             text.Append("Result: ").Append(Result(black, white)).Append('\n');
         }
         text.Append('\n').Append(Notation.Transcript(moves)).Append('\n');
+        var contents = text.ToString();
+        writer.Post(this, () => WriteNow(contents, log));
+    }
+
+    private void WriteNow(string contents, Action<string> log)
+    {
         try
         {
             Directory.CreateDirectory(folder);
             path ??= FreePath();
-            WholeFile(path, text.ToString());
+            WholeFile(path, contents);
             // The moves changed: an analysis made for the old ones no longer holds.
             File.Delete(AnalysisFile.PathFor(path));
-            return true;
+            if (failed) log($"Game record written to {path} again.");
+            failed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!failed) log($"Game record not written to {folder}: {e.Message}");
             failed = true;
-            return false;
         }
     }
 
-    /// <summary>Writes <paramref name="text"/> to a temporary file that then replaces <paramref name="target"/>: never a torn file.</summary>
+    /// <summary>
+    /// Writes <paramref name="text"/> to a temporary file that then replaces <paramref name="target"/>:
+    /// never a torn file, and no temporary file left behind when the disk refuses.
+    /// </summary>
     public static void WholeFile(string target, string text)
     {
         var temp = target + ".tmp";
-        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
+        try
         {
-            file.Write(Encoding.UTF8.GetBytes(text));
-            file.Flush(true);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            {
+                file.Write(Encoding.UTF8.GetBytes(text));
+                file.Flush(true);
+            }
+            File.Move(temp, target, overwrite: true);
         }
-        File.Move(temp, target, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     private string FreePath()

@@ -150,7 +150,7 @@ public static class FlowParts
         // The pop-in overshoots the card's bounds; nothing of it may be cut off.
         window.Add<UIPanelAlwaysOnScreen>();
         window.Add<ClipPlayer>(p => { p.With(PopIn("pause_in", 0.3f)); p.unscaledTime = true; });
-        window.Add<GameTimeHold>();
+        var hold = window.Add<GameTimeHold>();
         Card(window, 560, cardHeight);
         LocalText(window, "Heading", 0, top + 70, 480, 70, "ポーズ", "PAUSED", 50, Palette.GoldLight, PopupDepth + 1);
         float y = top + 190;
@@ -159,7 +159,7 @@ public static class FlowParts
         AddSoundSwitch(window, y + row);
         var toTitle = PillButton(window, "ToTitle", 0, y + 2 * row, 400, 90, "slate", "タイトルへ", "BACK TO TITLE", 34, PopupDepth + 1);
         // The scene change waits in game time, which the open window holds.
-        toTitle.Add<UISendMessage>(m => { m.target = window; m.message = nameof(GameTimeHold.Release); });
+        toTitle.Add<UIButtonAction>(b => b.onClick = hold.Release);
         LoadsScene(toTitle, "title");
         var tip = Text(window, "Tip", 0, cardHeight / 2 - 70, 500, 80, "", 24, Palette.Cream, PopupDepth + 1);
         tip.SceneObject.Add<UILocalizeMessages>(m =>

@@ -12,7 +12,7 @@ namespace Reversi.Game.Scenes;
 /// </summary>
 public static partial class GameScene
 {
-    private static void BuildHud(Engine e, GameLogic logic, Board board)
+    private static void BuildHud(Engine e, GameLogic logic, Board board, GameKeys keys)
     {
         var text = SidePlates(e, board);
         text.GameLogic = logic;
@@ -55,7 +55,7 @@ public static partial class GameScene
         // Tab reaches the pause control and the buttons around the board; the arrows belong to the board.
         hud.Add<UIKeyNavigation>(k => { k.depth = 50; k.keys = NavigationKeys.Tab; k.wholeScreen = true; });
 
-        BuildResult(e, logic);
+        BuildResult(e, logic, keys);
     }
 
     public const float ButtonRowCell = 190;
@@ -76,11 +76,11 @@ public static partial class GameScene
         return row;
     }
 
-    /// <summary>One small button of the row: a slate pill that sends a message to the object it drives.</summary>
-    public static SceneObject RowButton(SceneObject row, string name, string jp, string en, SceneObject target, string message)
+    /// <summary>One small button of the row: a slate pill that runs what it is bound to.</summary>
+    public static SceneObject RowButton(SceneObject row, string name, string jp, string en, Action onClick)
     {
         var button = PillButton(row, name, 0, 0, 170, 64, "slate", jp, en, 26, 6);
-        button.Add<Ui.UISendMessage>(m => { m.target = target; m.message = message; });
+        button.Add<Ui.UIButtonAction>(b => b.onClick = onClick);
         return button;
     }
 
@@ -125,7 +125,7 @@ public static partial class GameScene
     /// The result: the screen dims, a card pops up with the winner's disc and a banner, the results
     /// are called, then the controls to play again, choose a level or go back to the title appear.
     /// </summary>
-    private static void BuildResult(Engine e, GameLogic logic)
+    private static void BuildResult(Engine e, GameLogic logic, GameKeys keys)
     {
         var result = e.CreateObject("ResultUI");
         Place(result, l => l.Result);
@@ -159,7 +159,7 @@ public static partial class GameScene
         LoadsScene(PillButton(controls, "PlayAgain", 0, 0, 440, 92, "gold", "もう一度", "PLAY AGAIN", 38, 33), Name);
         LoadsScene(PillButton(controls, "Levels", -184, 112, 176, 80, "slate", "レベル選択", "LEVELS", 28, 33), "levels");
         PillButton(controls, "Review", 0, 112, 176, 80, "slate", "ふりかえり", "REVIEW", 28, 33)
-            .Add<Ui.UISendMessage>(m => { m.target = logic.SceneObject; m.message = nameof(GameKeys.Review); });
+            .Add<Ui.UIButtonAction>(b => b.onClick = keys.Review);
         LoadsScene(PillButton(controls, "Title", 184, 112, 176, 80, "slate", "タイトル", "TITLE", 28, 33), "title");
         controls.SetActive(false);
 

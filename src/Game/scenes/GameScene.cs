@@ -39,20 +39,20 @@ public static partial class GameScene
             g.cameraObj = blur;
         });
         board.gameLogic = logic;
+        var keys = logic.SceneObject.Add<GameKeys>(k => { k.gameLogic = logic; k.gameScene = Name; k.reviewScene = ReviewName; });
         logic.lastMoveMark = LastMove(e);
 
         logic.sePass = board.seAdd!.SceneObject.Parent!.Child("sePass").Add<AudioSource>(a => a.clip = SoundParts.Pass);
 
-        BuildHud(e, logic, board);
+        BuildHud(e, logic, board, keys);
         // Above the discs, so the mark shows over a disc lifted mid-flip too.
         var hintObj = e.CreateObject("Hint");
         hintObj.LocalPosition.Y = 2;
         var hint = hintObj.Add<Hint>(h => { h.gameLogic = logic; h.board = board; });
         var buttons = ButtonRow(e, 3);
-        logic.undoButton = RowButton(buttons, "Undo", "もどす", "UNDO", logic.SceneObject, nameof(GameLogic.Undo)).GetComponent<Sprite>();
-        logic.redoButton = RowButton(buttons, "Redo", "すすめる", "REDO", logic.SceneObject, nameof(GameLogic.Redo)).GetComponent<Sprite>();
-        hint.button = RowButton(buttons, "HintButton", "ヒント", "HINT", hintObj, nameof(Hint.Ask)).GetComponent<Sprite>();
-        logic.SceneObject.Add<GameKeys>(k => { k.gameLogic = logic; k.gameScene = Name; k.reviewScene = ReviewName; });
+        logic.undoButton = RowButton(buttons, "Undo", "もどす", "UNDO", logic.Undo).GetComponent<Sprite>();
+        logic.redoButton = RowButton(buttons, "Redo", "すすめる", "REDO", logic.Redo).GetComponent<Sprite>();
+        hint.button = RowButton(buttons, "HintButton", "ヒント", "HINT", hint.Ask).GetComponent<Sprite>();
         SoundParts.AddMusic(e, SoundParts.GamePitch);
         OutreachParts.AddGameParts(e, logic);
 
@@ -88,11 +88,11 @@ public static partial class GameScene
         var buttons = ButtonRow(e, 3);
         // Two rows under the board in portrait, just clear of the canvas's bottom edge.
         buttons.GetComponent<Grid>()!.cellHeight = 74;
-        review.backButton = RowButton(buttons, "Back", "もどす", "BACK", review.SceneObject, nameof(GameReview.StepBack)).GetComponent<Sprite>();
-        review.nextButton = RowButton(buttons, "Next", "すすめる", "NEXT", review.SceneObject, nameof(GameReview.StepForward)).GetComponent<Sprite>();
-        RowButton(buttons, "Title", "タイトル", "TITLE", review.SceneObject, nameof(GameReview.Leave));
-        review.resultButton = RowButton(buttons, "Result", "結果", "RESULT", review.SceneObject, nameof(GameReview.ToResult));
-        RowButton(buttons, "Levels", "レベル", "LEVELS", review.SceneObject, nameof(GameReview.ToLevels));
+        review.backButton = RowButton(buttons, "Back", "もどす", "BACK", review.StepBack).GetComponent<Sprite>();
+        review.nextButton = RowButton(buttons, "Next", "すすめる", "NEXT", review.StepForward).GetComponent<Sprite>();
+        RowButton(buttons, "Title", "タイトル", "TITLE", review.Leave);
+        review.resultButton = RowButton(buttons, "Result", "結果", "RESULT", review.ToResult);
+        RowButton(buttons, "Levels", "レベル", "LEVELS", review.ToLevels);
         SoundParts.AddMusic(e, SoundParts.GamePitch);
         Squares(board, null);
     }

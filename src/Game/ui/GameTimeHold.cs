@@ -10,8 +10,7 @@ public sealed class GameTimeHold : Component
 {
     protected override void OnEnable()
     {
-        Time.timeScale = 0f;
-        Log("Game time held");
+        if (Time.Hold(this)) Log("Game time held");
     }
 
     protected override void OnDisable() => Release();
@@ -19,8 +18,6 @@ public sealed class GameTimeHold : Component
     /// <summary>Lets time run again while the window is still shown, e.g. for a timed scene change.</summary>
     public void Release()
     {
-        if (Time.timeScale == 1f) return;
-        Time.timeScale = 1f;
-        Log("Game time runs");
+        if (Time.Release(this)) Log("Game time runs");
     }
 }

@@ -418,6 +418,15 @@ public sealed class Engine
         finally { if (clipped) draw.PopClip(); }
     }
 
-    internal void LogException(Component c, Exception e) =>
+    /// <summary>
+    /// A component threw and the frame went on without it: the player's game carries on, and the
+    /// tests' host fails the test, so a component failing every frame cannot pass unseen.
+    /// </summary>
+    public event Action<Component, Exception>? ComponentFailed;
+
+    internal void LogException(Component c, Exception e)
+    {
         Log.Info($"{e.GetType().Name}: {e.Message} ({c.GetType().Name} on '{c.SceneObject.Name}')");
+        ComponentFailed?.Invoke(c, e);
+    }
 }

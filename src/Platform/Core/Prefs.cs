@@ -14,8 +14,9 @@ public interface IPrefs
 }
 
 /// <summary>
-/// Integers, floats and texts under string keys, kept in one JSON file and written at once on
-/// every write (temporary file, flush, rename), so a crash never leaves a torn file. A file that
+/// Integers, floats and texts under string keys, kept in one JSON file and written whole on
+/// every write (temporary file, flush, rename), so a crash never leaves a torn file; the writing
+/// is the <see cref="FileWriter"/>'s, off the frame in the game. A file that
 /// cannot be read is kept aside under a name of its own and the game starts from defaults; when it
 /// cannot even be moved, it is left untouched and this run keeps its preferences in memory.
 /// Nothing here throws to a caller: every failure is one line in the log.
@@ -30,14 +31,17 @@ public sealed class PrefsStore : IPrefs
     private readonly string? _path;
     private readonly string? _directory;
     private readonly Log? _log;
+    private readonly FileWriter _writer = FileWriter.Inline;
     private bool _keepInMemory;
     private bool _saveFailing;
 
     public PrefsStore() { }
 
-    public PrefsStore(string directory, Log log)
+    /// <param name="writer">Where the file is written: at once by default, or off the frame by a background writer.</param>
+    public PrefsStore(string directory, Log log, FileWriter? writer = null)
     {
         _log = log;
+        _writer = writer ?? FileWriter.Inline;
         _directory = directory;
         _path = Path.Combine(directory, FileName);
         try
@@ -215,16 +219,24 @@ public sealed class PrefsStore : IPrefs
                 },
             };
         }
+        // Written node by node: no serializer reflection, so a trimmed build saves too.
+        var json = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(json, new JsonWriterOptions { Indented = true })) root.WriteTo(writer);
+        _writer.Post(this, () => WriteFile(json));
+    }
+
+    /// <summary>Temporary file, flush to the disk, rename: a crash at any moment leaves a whole file, the old or the new.</summary>
+    private void WriteFile(MemoryStream json)
+    {
         var tmp = _path + ".tmp";
         try
         {
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                // Written node by node: no serializer reflection, so a trimmed build saves too.
-                using (var writer = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true })) root.WriteTo(writer);
+                json.WriteTo(fs);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(tmp, _path, overwrite: true);
+            File.Move(tmp, _path!, overwrite: true);
             if (_saveFailing) _log?.Info($"Preferences are saved to {Log.Outside(_path)} again.");
             _saveFailing = false;
         }

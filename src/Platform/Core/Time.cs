@@ -10,8 +10,8 @@ public sealed class Time
     public float deltaTime { get; private set; }
     /// <summary>The capped frame time before timeScale: for what must move while the game is held.</summary>
     public float unscaledDeltaTime { get; private set; }
-    /// <summary>How fast game time runs: 1 normally, 0 while the game is paused.</summary>
-    public float timeScale = 1f;
+    /// <summary>How fast game time runs: 1 normally, 0 while anything holds it (<see cref="Hold"/>).</summary>
+    public float timeScale => _holders.Count > 0 ? 0f : 1f;
     /// <summary>Seconds of game time since start-up.</summary>
     public float time => (float)GameTimeExact;
     public double GameTimeExact { get; private set; }
@@ -24,13 +24,25 @@ public sealed class Time
     public int targetFrameRate { get; set; } = 60;
 
     internal Func<double> RealClock = () => 0;
+    private readonly List<object> _holders = new();
+
+    /// <summary>Stops game time until this holder lets go; time runs again once every holder has.</summary>
+    public bool Hold(object holder)
+    {
+        if (_holders.Contains(holder)) return false;
+        _holders.Add(holder);
+        return true;
+    }
+
+    /// <summary>Lets go of a hold; false when this holder held nothing.</summary>
+    public bool Release(object holder) => _holders.Remove(holder);
     private double _fixedAccumulator;
 
     /// <summary>Moves the clocks on; a full-screen advertisement in front holds game time as the pause window does.</summary>
     internal void Advance(float frameTime, bool held = false)
     {
         unscaledDeltaTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
-        deltaTime = held ? 0f : unscaledDeltaTime * Math.Max(0f, timeScale);
+        deltaTime = held || _holders.Count > 0 ? 0f : unscaledDeltaTime;
         GameTimeExact += deltaTime;
         UnscaledTimeExact += unscaledDeltaTime;
         frameCount++;

@@ -25,6 +25,8 @@ public sealed class PlatformServices
     public IClipboard? Clipboard;
     /// <summary>Where finished and unfinished games are kept as text records; null keeps none.</summary>
     public string? RecordsFolder;
+    /// <summary>Writes the game records: at once by default; the game gives it a background writer.</summary>
+    public FileWriter Writer = FileWriter.Inline;
 
     /// <summary>
     /// What the machine's network interfaces allow: any interface that is up, is not the loopback

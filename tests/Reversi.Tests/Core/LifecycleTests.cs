@@ -4,6 +4,19 @@ namespace Reversi.Tests.Core;
 
 public class LifecycleTests
 {
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_that_throws_is_only_logged_in_the_game_but_fails_the_test_unless_expected(bool expected)
+    {
+        var host = TestGame.Fixture(e => e.CreateObject("Faulty").Add<ThrowsEachFrame>());
+        host.ComponentFailuresExpected = expected;
+        var step = Record.Exception(() => host.Step(2));
+        Assert.Equal(expected, step == null);
+        if (step != null) Assert.Contains("ThrowsEachFrame on 'Faulty'", step.Message);
+        Assert.Contains(host.Log.Lines, l => l.StartsWith("InvalidOperationException: broken", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Scene_components_are_all_created_and_enabled_before_any_starts_and_start_before_the_first_frame()
     {
@@ -116,6 +129,11 @@ public class LifecycleTests
 }
 
 /// <summary>Asks for a background load of "two" in its first frame.</summary>
+public sealed class ThrowsEachFrame : Component
+{
+    protected override void Update() => throw new InvalidOperationException("broken");
+}
+
 public sealed class AsyncLoader : Component
 {
     protected override void Start() => Engine.LoadSceneAsync("two");

@@ -15,6 +15,24 @@ public class RoutineTests
         return (host, rec, journal);
     }
 
+    [Fact]
+    public void Game_time_stays_held_until_every_holder_lets_go()
+    {
+        var (host, _, _) = Setup();
+        var time = host.Engine.Time;
+        object pause = new(), other = new();
+        Assert.True(time.Hold(pause));
+        Assert.True(time.Hold(other));
+        double held = time.GameTimeExact;
+        Assert.True(time.Release(pause));
+        Assert.False(time.Release(pause));
+        host.Step(3);
+        Assert.Equal(held, time.GameTimeExact);
+        Assert.True(time.Release(other));
+        host.Step();
+        Assert.True(time.GameTimeExact > held);
+    }
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(0.07f)]

@@ -36,6 +36,7 @@ public class SceneTransitionTests
         var prefs = new PrefsStore();
         prefs.SetInt("nextIndex", index);
         var host = TestGame.Fixture(e => e.Root("Loader").Add<TolvaAutoLoading>(t => { t.sceneName = new() { "next1", "next2" }; t.flagName = "nextIndex"; }), prefs: prefs);
+        host.ComponentFailuresExpected = true;
         host.Run(1f);
         Assert.Equal("test", host.Engine.ActiveScene);
         Assert.Contains(host.Log.Lines, l => l.Contains("ArgumentOutOfRange") && l.Contains("TolvaAutoLoading"));

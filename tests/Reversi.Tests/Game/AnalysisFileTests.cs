@@ -16,7 +16,7 @@ public class AnalysisFileTests : IDisposable
     {
         var values = GameAnalysis.Analyse(Moves);
         var record = new GameRecordFile(folder, new DateTime(2026, 12, 23, 14, 5, 9), "Players: 2\n");
-        Assert.True(record.Write(Moves, null, _ => { }));
+        record.Write(Moves, null, _ => { });
         Assert.True(AnalysisFile.Write(record.Path!, Moves, values, _ => { }));
         Assert.Equal(Path.Combine(folder, "2026-12-23_14-05-09.analysis"), AnalysisFile.PathFor(record.Path!));
         Assert.Equal(values, AnalysisFile.Read(record.Path!, Moves));

@@ -22,11 +22,11 @@ public sealed class GameDriver
 
     public GameDriver(int? difficulty = null, bool multi = false, bool personIsBlack = true, int seed = 1,
         float frameTime = HeadlessHost.DefaultFrameTime, string? records = null,
-        Func<Player, Player[], int, float, int>? computer = null, bool logoFirst = true, string? lang = null)
+        Func<Player, Player[], int, float, int>? computer = null, bool logoFirst = true, string? lang = null, FileWriter? writer = null)
     {
         var prefs = TestGame.Prefs(("isMultiPlay", multi ? 1 : 0), ("PlayerTurnIsWhite", personIsBlack ? 1 : 0));
         if (difficulty is int d) prefs.SetInt("Difficulty", d);
-        Host = TestGame.Start(GameScene.Name, lang, prefs, seed: seed, frameTime: frameTime, services: new PlatformServices { RecordsFolder = records }, logoFirst: logoFirst);
+        Host = TestGame.Start(GameScene.Name, lang, prefs, seed: seed, frameTime: frameTime, services: new PlatformServices { RecordsFolder = records, Writer = writer ?? FileWriter.Inline }, logoFirst: logoFirst);
         Logic = Host.Get("GameLogic").GetComponent<GameLogic>()!;
         Board = Host.Get("Board").GetComponent<Board>()!;
         if (computer != null) Logic.choose = computer;

@@ -1,0 +1,113 @@
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Reversi.Game;
+
+/// <summary>
+/// One copy of the game to a preferences folder: two would each write their own preferences over
+/// the other's. The first copy holds a lock on a file in the folder (the system lets it go when the
+/// copy ends, however it ends); a second finds it held and asks the first to come to the front. On
+/// Linux the first listens for that on a socket of its own name; a call there carries nothing, so
+/// whoever makes it can at most raise the window.
+/// </summary>
+public sealed class SingleCopy : IDisposable
+{
+    public const string LockFileName = "reversi.lock";
+
+    private readonly FileStream? _lock;
+    private readonly Socket? _listener;
+    private int _raiseAsked;
+
+    private SingleCopy(FileStream? held, Socket? listener)
+    {
+        _lock = held;
+        _listener = listener;
+        if (listener != null) _ = Listen(listener);
+    }
+
+    /// <summary>
+    /// The lock on <paramref name="folder"/>, or null when another copy holds it (that copy is then
+    /// asked to come to the front). A folder where no lock can be made (read-only) is no one's:
+    /// its preferences cannot be saved by anyone, so the game runs without the lock.
+    /// </summary>
+    public static SingleCopy? Take(string folder, out bool raised)
+    {
+        raised = false;
+        var path = Path.Combine(folder, LockFileName);
+        FileStream held;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            raised = AskToRaise(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new SingleCopy(null, null);
+        }
+        return new SingleCopy(held, OpenListener(path));
+    }
+
+    /// <summary>True once for each time a second copy asked this one to come to the front.</summary>
+    public bool TakeRaiseRequest() => Interlocked.Exchange(ref _raiseAsked, 0) != 0;
+
+    public void Dispose()
+    {
+        _listener?.Dispose();
+        _lock?.Dispose();
+    }
+
+    /// <summary>The socket's name: the lock file's path and the user, so no two folders or users share one.</summary>
+    private static UnixDomainSocketEndPoint EndPoint(string lockPath)
+    {
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes($"{Environment.UserName}\n{Path.GetFullPath(lockPath)}"));
+        return new UnixDomainSocketEndPoint("\0reversi-" + Convert.ToHexString(hash, 0, 16));
+    }
+
+    private static Socket? OpenListener(string lockPath)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            socket.Bind(EndPoint(lockPath));
+            socket.Listen(4);
+            return socket;
+        }
+        catch (SocketException)
+        {
+            socket.Dispose();   // the name is taken (not by a copy of ours: we hold the lock): no raising
+            return null;
+        }
+    }
+
+    private async Task Listen(Socket listener)
+    {
+        try
+        {
+            while (true)
+            {
+                using var call = await listener.AcceptAsync();
+                Interlocked.Exchange(ref _raiseAsked, 1);
+            }
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
+    }
+
+    private static bool AskToRaise(string lockPath)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            socket.Connect(EndPoint(lockPath));
+            return true;
+        }
+        catch (SocketException) { return false; }
+    }
+}
