@@ -43,6 +43,8 @@ public sealed class GameLogic : Component
     /// (the title's CONTINUE) goes on, a finished one (the review's RESULT) shows its result again.
     /// </summary>
     public const string TakeUpKey = "TakeUpRecord";
+    /// <summary>The moves a new game starts from (the review's PLAY FROM HERE), read once; empty: the usual start.</summary>
+    public const string StartMovesKey = "StartMoves";
 
     public Board? board;
     private bool turnSkipped;
@@ -147,7 +149,17 @@ public sealed class GameLogic : Component
         {
             record = GameRecordFile.Start(Engine.Services, isMultiPlay, difficulty,
                 Prefs.GetInt(PlayerTurnKey, 1) == 1 ? Player.PLAYER_ONE : Player.PLAYER_TWO);
-            SetTurn(Player.PLAYER_ONE);
+            var start = Notation.Read(Prefs.GetString(StartMovesKey, ""), out _);
+            var toMove = Player.PLAYER_ONE;
+            if (start != null)
+            {
+                Prefs.SetString(StartMovesKey, "");
+                foreach (int square in start) history.Add(square);
+                model.Set(history.Position(out toMove));
+                board?.ShowPosition();
+                Log($"Started from move {start.Count}: {Transcript}");
+            }
+            SetTurn(toMove == Player.NO_PLAYER ? Player.PLAYER_ONE : toMove);
         }
         ShowChange();
         yield return StartRoutine(TurnLoop());

@@ -20,6 +20,8 @@ public sealed class GameReview : Component
     public GameAnalyser? analyser;
     /// <summary>The way back to the result, shown only for a finished game's record.</summary>
     public SceneObject? resultButton;
+    /// <summary>PLAY FROM HERE's face: dimmed where the game is over on the board.</summary>
+    public Sprite? playHereButton;
     public string titleScene = "";
     public string levelsScene = "";
     public string gameScene = "";
@@ -111,6 +113,7 @@ public sealed class GameReview : Component
             text.DifficultyString.text = toMove == Player.NO_PLAYER ? Outcome(position) : StepText();
         ButtonFace.Show(backButton, step > 0);
         ButtonFace.Show(nextButton, step < moves.Count);
+        ButtonFace.Show(playHereButton, toMove != Player.NO_PLAYER);
         if (moved || step == 0) Log($"Review: move {step} of {moves.Count}");
     }
 

@@ -45,6 +45,7 @@ public static partial class GameScene
         logic.sePass = board.seAdd!.SceneObject.Parent!.Child("sePass").Add<AudioSource>(a => a.clip = SoundParts.Pass);
 
         BuildHud(e, logic, board, keys);
+        AddMoveList(e, logic, null);
         // Above the discs, so the mark shows over a disc lifted mid-flip too.
         var hintObj = e.CreateObject("Hint");
         hintObj.LocalPosition.Y = 2;
@@ -85,16 +86,31 @@ public static partial class GameScene
         bestObj.LocalPosition.Y = 2;
         bestObj.Add<BestMoveMark>(m => { m.review = review; m.analyser = analyser; m.board = board; });
         ReviewGraph(e, review, analyser);
+        AddMoveList(e, null, review);
         var buttons = ButtonRow(e, 3);
         // Two rows under the board in portrait, just clear of the canvas's bottom edge.
         buttons.GetComponent<Grid>()!.cellHeight = 74;
         review.backButton = RowButton(buttons, "Back", "もどす", "BACK", review.StepBack).GetComponent<Sprite>();
         review.nextButton = RowButton(buttons, "Next", "すすめる", "NEXT", review.StepForward).GetComponent<Sprite>();
         RowButton(buttons, "Title", "タイトル", "TITLE", review.Leave);
+        var playHere = ScreenParts.PillButton(buttons, "PlayHere", 0, 0, 170, 64, "gold", "ここから", "PLAY HERE", 26, 6);
+        review.playHereButton = playHere.GetComponent<Sprite>();
+        FlowParts.AddPlayFromHere(e, playHere, review);
         review.resultButton = RowButton(buttons, "Result", "結果", "RESULT", review.ToResult);
         RowButton(buttons, "Levels", "レベル", "LEVELS", review.ToLevels);
         SoundParts.AddMusic(e, SoundParts.GamePitch);
         Squares(board, null);
+    }
+
+    /// <summary>The list of the moves, in the study column of a landscape screen (portrait has no room beside the board for it).</summary>
+    private static void AddMoveList(Engine e, GameLogic? logic, GameReview? review)
+    {
+        var list = e.CreateObject("MoveList").Add<MoveList>(m => { m.game = logic; m.review = review; m.width = 0; m.height = 0; });
+        Place(list.SceneObject, l => l.MoveList.Center, l =>
+        {
+            var area = GameLayout.Of(l).MoveList;
+            (list.width, list.height) = (area.W, area.H);
+        });
     }
 
     /// <summary>
