@@ -26,7 +26,7 @@ public sealed partial class Searcher
     // more: with the fitted evaluation a deeper search costs more than its better order saves.
     const int ShallowPlyEmpties = 14;
 
-    SearchResult SolveRoot(Position pos, ScoredMove[] root)
+    SearchResult SolveRoot(Position pos, ScoredMove[] root, Action<SearchResult>? settled = null)
     {
         ulong p = pos.Player, o = pos.Opponent;
         int empties = pos.Empties;
@@ -35,11 +35,12 @@ public sealed partial class Searcher
             int pass = Bitboard.Moves(o, p) == 0 ? pos.FinalScore() : -Exact(o, p, -64, 64, empties);
             return Result(-1, pass, true, empties);
         }
-        if (helpers.Length > 0 && root.Length > 1 && empties >= SharedEmpties) return SolveRootTogether(pos, root);
+        if (helpers.Length > 0 && root.Length > 1 && empties >= SharedEmpties) return SolveRootTogether(pos, root, settled);
         // Only null windows: the first move's score is found by testing it, the others are tested
         // against the best so far and measured only when they beat it. A tie is no better, so it
         // needs no more than its test.
         int best = Measure(p, o, root[0], 0, -64, 64, empties), bestIndex = 0;
+        settled?.Invoke(Result(root[0].Square, best, false, 1));
         for (int i = 1; i < root.Length; i++)
         {
             ulong f = root[i].Flips, bit = 1UL << root[i].Square;
@@ -49,6 +50,7 @@ public sealed partial class Searcher
                 best = Measure(p, o, root[i], v + 2, v, 64, empties);
                 bestIndex = i;
             }
+            settled?.Invoke(Result(root[bestIndex].Square, best, false, i + 1));
         }
         return Result(root[bestIndex].Square, best, true, empties);
     }

@@ -40,6 +40,8 @@ public sealed partial class Searcher
         // Done: the solve has its answer. Broken: a searcher was cancelled or ran out of time (Failure).
         public volatile bool Done, Broken;
         public Exception? Failure;
+        // Hears the best so far each time a root move is settled.
+        public Action<SearchResult>? Settled;
     }
 
     /// <summary>A node whose moves after the first are open to the team. Its counters change under its lock.</summary>
@@ -53,7 +55,7 @@ public sealed partial class Searcher
         public readonly ulong P = p, O = o;
         // Best: the highest score or bound returned, for the table. Top and BestIndex: the highest
         // that beat its bar, so exact (or a cut), and its move.
-        public int Next = 1, Best = best, Top = best, BestIndex, Alpha = Math.Max(alpha, best);
+        public int Next = 1, Best = best, Top = best, BestIndex, Alpha = Math.Max(alpha, best), Finished = 1;
         // Helpers inside, the owner not counted.
         public int Workers;
         // A brother reached beta: nothing else under this node is needed.
@@ -109,9 +111,9 @@ public sealed partial class Searcher
         throw new OutOfTime();
     }
 
-    SearchResult SolveRootTogether(Position pos, ScoredMove[] root)
+    SearchResult SolveRootTogether(Position pos, ScoredMove[] root, Action<SearchResult>? settled)
     {
-        var t = team = new Team();
+        var t = team = new Team { Settled = settled };
         var threads = new Thread[helpers.Length];
         for (int i = 0; i < helpers.Length; i++)
         {
@@ -125,6 +127,7 @@ public sealed partial class Searcher
         {
             ulong p = pos.Player, o = pos.Opponent, f = root[0].Flips, bit = 1UL << root[0].Square;
             int first = -Exact(o ^ f, p | f | bit, -65, 65, pos.Empties - 1);
+            settled?.Invoke(Result(root[0].Square, first, false, 1));
             found = Share(p, o, root, first, -65, 65, pos.Empties);
         }
         finally
@@ -201,6 +204,9 @@ public sealed partial class Searcher
                     }
                     if (v > s.Alpha) s.Alpha = v;
                     if (v >= s.Beta) s.Cut = true;
+                    s.Finished++;
+                    // The root is the one open node with no parent.
+                    if (s.Parent == null) team!.Settled?.Invoke(Result(s.Moves[s.BestIndex].Square, s.Top, false, s.Finished));
                 }
             }
         }

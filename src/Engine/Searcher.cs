@@ -20,6 +20,9 @@ public sealed partial class Searcher
     const int Infinity = short.MaxValue - 1;
     // Midgame plies that order the root moves before an exact solve.
     const int OrderingPlies = 6;
+    // Midgame plies Think searches before it tries an exact solve from 20 empties up (fewer below,
+    // where the solve seldom misses its time): its answer if the solve does not finish in time.
+    internal const int MidgameBeforeExact = 10;
 
     readonly TranspositionTable table;
     // The exact solver's nodes with few empties keep their entries in a small table of this
@@ -86,8 +89,12 @@ public sealed partial class Searcher
 
     SearchResult Result(int move, int score, bool exact, int depth) => new(move, score, exact, depth, nodes, clock.Elapsed);
 
-    /// <summary>The best move and the exact final disc difference under perfect play.</summary>
-    public SearchResult Solve(Position pos, CancellationToken ct = default)
+    /// <summary>
+    /// The best move and the exact final disc difference under perfect play. Solved alone,
+    /// <paramref name="settled"/> hears the best so far each time a root move is settled (not yet
+    /// exact, its depth the number of root moves settled).
+    /// </summary>
+    public SearchResult Solve(Position pos, CancellationToken ct = default, Action<SearchResult>? settled = null)
     {
         Begin(Timeout.InfiniteTimeSpan, ct);
         var root = OrderedRootMoves(pos);
@@ -97,32 +104,50 @@ public sealed partial class Searcher
             current = Result(root[0].Square, 0, false, 0);
             for (int depth = 1; depth <= Math.Min(OrderingPlies, pos.Empties - 1); depth++) MidgameRoot(pos, root, depth);
         }
-        return SolveRoot(pos, root);
+        return SolveRoot(pos, root, settled);
     }
 
     /// <summary>
-    /// The best move found within <paramref name="budget"/>: midgame iterations ever deeper, and with
-    /// <paramref name="exactFrom"/> or fewer empty squares an exact solve if it finishes in time.
-    /// <paramref name="progress"/> hears each completed iteration.
+    /// The nodes the search under way has visited so far, its helpers' included; may be read from any
+    /// thread while it runs, for a report of how far it has got.
+    /// </summary>
+    public long NodesSoFar
+    {
+        get
+        {
+            long sum = Volatile.Read(ref nodes);
+            foreach (var h in helpers) sum += Volatile.Read(ref h.nodes);
+            return sum;
+        }
+    }
+
+    /// <summary>
+    /// The best move found within <paramref name="budget"/>: midgame iterations ever deeper (at most
+    /// <paramref name="maxDepth"/> plies), and with <paramref name="exactFrom"/> or fewer empty squares
+    /// an exact solve after them if it finishes in time; if it does not, the deepest finished
+    /// iteration's move. A side that must pass is searched as any node: the pass (move -1) is valued
+    /// by searching the opponent's position. <paramref name="progress"/> hears each completed iteration.
     /// </summary>
     public SearchResult Think(Position pos, TimeSpan budget, int exactFrom = 20, CancellationToken ct = default,
-        Action<SearchResult>? progress = null)
+        Action<SearchResult>? progress = null, int maxDepth = 64)
     {
+        var root = OrderedRootMoves(pos);
+        if (root.Length == 0) return ThinkPassing(pos, budget, exactFrom, ct, progress, maxDepth);
         Begin(budget, ct);
         int empties = pos.Empties;
-        var root = OrderedRootMoves(pos);
-        if (root.Length == 0) return SolveRoot(pos, root);
         current = Result(root[0].Square, 0, false, 0);
-        // A few plies order the root moves well; beyond that the time is better spent solving.
-        int maxMidgame = empties <= exactFrom ? Math.Min(OrderingPlies, empties - 1) : empties;
+        bool exact = empties <= exactFrom;
+        // Before a solve a few plies order the root moves and make the answer should the solve not
+        // finish: deeper ones would cost the solve more time than their order saves it.
+        int midgame = exact ? Math.Clamp(empties - MidgameBeforeExact, 1, MidgameBeforeExact) : Math.Min(maxDepth, empties);
         try
         {
-            for (int depth = 1; depth <= maxMidgame; depth++)
+            for (int depth = 1; depth <= midgame; depth++)
             {
                 MidgameRoot(pos, root, depth);
                 progress?.Invoke(current);
             }
-            if (empties <= exactFrom)
+            if (exact)
             {
                 current = SolveRoot(pos, root);
                 progress?.Invoke(current);
@@ -130,6 +155,20 @@ public sealed partial class Searcher
         }
         catch (OutOfTime) { }
         return current with { Nodes = nodes, Elapsed = clock.Elapsed };
+    }
+
+    // No move: the opponent's best, negated, with the pass as the move; or the game is over.
+    SearchResult ThinkPassing(Position pos, TimeSpan budget, int exactFrom, CancellationToken ct,
+        Action<SearchResult>? progress, int maxDepth)
+    {
+        if (pos.IsOver)
+        {
+            Begin(budget, ct);
+            return Result(-1, pos.FinalScore(), true, 0);
+        }
+        static SearchResult Passed(SearchResult r) => r with { Move = -1, Score = -r.Score };
+        var reply = Think(pos.Pass(), budget, exactFrom, ct, progress == null ? null : r => progress(Passed(r)), maxDepth);
+        return Passed(reply);
     }
 
     // The best move known so far in Think, kept up to date while an iteration runs.

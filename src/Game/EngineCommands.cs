@@ -9,19 +9,28 @@ namespace Reversi.Game;
 /// <summary>The search engine from the command line: exact solves of positions in a file, and perft.</summary>
 public static class EngineCommands
 {
+    /// <summary>How often a long solve says on standard error how far it has got.</summary>
+    public static readonly TimeSpan ProgressEvery = TimeSpan.FromSeconds(10);
+
     /// <summary>Far beyond any collection of positions; a larger input is not one.</summary>
     public const int MaxSolveBytes = 64 << 20;
 
     /// <summary>
     /// One line per position, in order: "#N MOVE SCORE nodes=K time=Ss", MOVE the best move ("pass" when
     /// the side to move has none, "--" when the game is over), SCORE the exact final disc difference for
-    /// the side to move, signed. A line that is not a position stops the run with its line number: exit 1.
-    /// Only a plain file of at most <see cref="MaxSolveBytes"/> is read (a pipe or a device could go on
-    /// for ever): anything else stops the run before it starts, exit 2.
+    /// the side to move, signed. With a <paramref name="limit"/> a position whose solve does not finish
+    /// in it gets the midgame search's move instead: "#N MOVE (not exact, depth D) nodes=K time=Ss".
+    /// A solve running longer than <paramref name="progressEvery"/> (<see cref="ProgressEvery"/>) reports
+    /// on <paramref name="errors"/> each time it passes that again. A line that is not a position stops
+    /// the run with its line number: exit 1. Only a plain file of at most <see cref="MaxSolveBytes"/> is
+    /// read (a pipe or a device could go on for ever): anything else stops the run before it starts, exit 2.
     /// </summary>
-    public static int Solve(string path, TextWriter output, TextWriter errors)
+    public static int Solve(string path, TextWriter output, TextWriter errors, int threads = 1, TimeSpan? limit = null,
+        TimeSpan? progressEvery = null)
     {
-        var searcher = new Searcher();
+        var every = progressEvery ?? ProgressEvery;
+        var searcher = new Searcher(threads: threads);
+        errors = TextWriter.Synchronized(errors);
         int number = 0, lineNumber = 0;
         string text;
         try { text = Encoding.UTF8.GetString(RegularFile.ReadAll(path, MaxSolveBytes)); }
@@ -42,12 +51,28 @@ public static class EngineCommands
                 return 1;
             }
             number++;
-            var r = searcher.Solve(obf.Position);
+            var r = SolveOne(searcher, obf.Position, number, limit, every, errors);
             string move = r.Move >= 0 ? r.MoveName : obf.Position.IsOver ? "--" : "pass";
+            string score = r.Exact ? r.ScoreText : $"(not exact, depth {r.Depth})";
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"#{number} {move} {r.ScoreText} nodes={r.Nodes} time={r.Elapsed.TotalSeconds:F3}s"));
+                $"#{number} {move} {score} nodes={r.Nodes} time={r.Elapsed.TotalSeconds:F3}s"));
         }
         return 0;
+    }
+
+    // One position, with a line on standard error every few seconds while it runs: the time, the
+    // nodes and the best move so far.
+    private static SearchResult SolveOne(Searcher searcher, Position pos, int number, TimeSpan? limit, TimeSpan every, TextWriter errors)
+    {
+        var clock = Stopwatch.StartNew();
+        string sofar = "no move settled yet";
+        void Heard(string text) => Volatile.Write(ref sofar, text);
+        using var timer = new Timer(_ => errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"#{number}: {clock.Elapsed.TotalSeconds:F0} s, {searcher.NodesSoFar} nodes, {Volatile.Read(ref sofar)}")),
+            null, every, every);
+        return limit is TimeSpan budget
+            ? searcher.Think(pos, budget, exactFrom: 64, progress: p => Heard(p.Exact ? $"solved: {p.MoveName} {p.ScoreText}" : $"depth {p.Depth} done: {p.MoveName}"))
+            : searcher.Solve(pos, settled: p => Heard($"{p.Depth} moves settled, best so far {p.MoveName} {p.ScoreText}"));
     }
 
     /// <summary>A message to the terminal, its control characters (from a file name or the file) escaped.</summary>

@@ -18,6 +18,11 @@ public sealed class GameOptions
     /// <summary>Depth 15 already takes minutes; deeper counts overflow no counter but no one waits for them.</summary>
     public const int MaxPerftDepth = 15;
 
+    /// <summary>More threads than this only wait on each other.</summary>
+    public const int MaxThreads = 256;
+    /// <summary>A day: a longer limit is no limit.</summary>
+    public const double MaxSolveSeconds = 86400;
+
     public string? Lang;
     public string? Scene;
     public string? PrefsDir;
@@ -32,6 +37,9 @@ public sealed class GameOptions
     public bool Help;
     public bool ShowVersion;
     public string? SolveFile;
+    /// <summary>Threads of each solve (default: every core); a search time a position, if any.</summary>
+    public int? Threads;
+    public TimeSpan? SolveTime;
     public int? PerftDepth;
     public bool Install;
     public bool Uninstall;
@@ -70,6 +78,12 @@ public sealed class GameOptions
         new("--stats", null, "when the game ends, print one line: first frame time, frames, CPU per frame, peak memory", (o, _) => o.Stats = true),
         new("--solve", "FILE", "print the best move and exact score of each position in FILE (one a line, OBF); no window", (o, v) =>
             o.SolveFile = v.Length > 0 ? v : throw new OptionException("--solve needs a file")),
+        new("--threads", "N", $"threads of each --solve (1 to {MaxThreads}; default: every core)", (o, v) =>
+            o.Threads = Int("--threads", v) is int n and >= 1 and <= MaxThreads ? n
+                : throw new OptionException($"--threads takes 1 to {MaxThreads}, not '{v}'")),
+        new("--time", "S", "seconds --solve may search a position; then it prints the best move found, not exact", (o, v) =>
+            o.SolveTime = double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && s <= MaxSolveSeconds
+                ? TimeSpan.FromSeconds(s) : throw new OptionException($"--time takes seconds above 0, at most {MaxSolveSeconds}, not '{v}'")),
         new("--perft", "N", $"print the move-sequence counts from the start for depths 1..N (N at most {MaxPerftDepth}); no window", (o, v) =>
             o.PerftDepth = Int("--perft", v) is int n and >= 1 and <= MaxPerftDepth ? n
                 : throw new OptionException($"--perft takes a depth from 1 to {MaxPerftDepth}, not '{v}'")),
@@ -120,6 +134,8 @@ public sealed class GameOptions
             throw new OptionException($"unknown scene '{Scene}'; known scenes: {string.Join(", ", sceneNames)}");
         if (PrefsDir != null && PrefsStore.FolderProblem(PrefsDir) is string problem)
             throw new OptionException($"--prefs-dir {problem}");
+        if ((Threads != null || SolveTime != null) && SolveFile == null)
+            throw new OptionException("--threads and --time go with --solve");
         if (SolveFile != null && !Path.Exists(SolveFile))
             throw new OptionException($"--solve cannot find the file '{SolveFile}'", showUsage: false);
         if (ReplayFile != null) ReplayTranscript = ReadGame("--replay", ReplayFile);

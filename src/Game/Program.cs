@@ -50,7 +50,8 @@ if (options.PerftDepth != null || options.SolveFile != null || options.AnalyseTr
     onTerm.Dispose();
     onInt.Dispose();
     if (options.PerftDepth is int perftDepth) return EngineCommands.Perft(perftDepth, Console.Out);
-    if (options.SolveFile != null) return EngineCommands.Solve(options.SolveFile, Console.Out, Console.Error);
+    if (options.SolveFile != null)
+        return EngineCommands.Solve(options.SolveFile, Console.Out, Console.Error, options.Threads ?? Environment.ProcessorCount, options.SolveTime);
     return EngineCommands.Analyse(options.AnalyseTranscript!, Console.Out);
 }
 
@@ -154,9 +155,9 @@ var stats = options.Stats ? new RunStats() : null;
 using var onUsr1 = stats != null && !OperatingSystem.IsWindows()
     ? PosixSignalRegistration.Create(RunStats.SnapshotSignal, c => { c.Cancel = true; Volatile.Write(ref statsSignal, true); })
     : null;
-host.Run(engine, () =>
+host.Run(engine, shown =>
 {
-    stats?.FrameShown();
+    stats?.FrameDone(shown);
     if (copy.TakeRaiseRequest())
     {
         log.Info("Another copy of the game was started: this window comes to the front.");

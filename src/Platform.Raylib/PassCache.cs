@@ -17,14 +17,19 @@ internal sealed class PassCache
     private int _lastCut;
     private int _kept;
     private bool _keptValid;
+    // Nothing drawn since the start or a reset: even an empty frame must be drawn once.
+    private bool _fresh = true;
 
     private readonly float _maxRedrawnArea;
+    private readonly bool _keepsPicture;
 
     /// <summary>For a canvas of that many pixels: beyond a third of it redrawn, the frame is drawn whole.</summary>
-    public PassCache(IPassTarget draw, float canvasArea)
+    /// <param name="keepsPicture">Whether the stretch of calls that repeats the last frame's may come from a kept picture.</param>
+    public PassCache(IPassTarget draw, float canvasArea, bool keepsPicture = true)
     {
         _draw = draw;
         _maxRedrawnArea = canvasArea / 3;
+        _keepsPicture = keepsPicture;
     }
 
     public void Begin() => _count = 0;
@@ -35,16 +40,41 @@ internal sealed class PassCache
         _calls[_count++] = call;
     }
 
-    public void End()
+    /// <summary>Draws what differs from the last frame; false when nothing did, and the canvas is as it was.</summary>
+    public bool End()
     {
+        if (SameAsLast()) return false;
+        DrawnPlaces = _places;
         if (!RedrawChangedPlaces())
         {
+            DrawnPlaces = null;
             int first = FirstChange();
             Resolve(first);
             Replay(first, _count);
         }
         (_calls, _previous) = (_previous, _calls);
         _previousCount = _count;
+        _fresh = false;
+        return true;
+    }
+
+    /// <summary>After <see cref="End"/> drew: the places it drew again, or null when it drew the whole canvas.</summary>
+    public IReadOnlyList<Rect>? DrawnPlaces { get; private set; }
+
+    /// <summary>Forgets the last frame: the next one is drawn whole, from blank.</summary>
+    public void Reset()
+    {
+        _previousCount = 0;
+        _keptValid = false;
+        _fresh = true;
+    }
+
+    private bool SameAsLast()
+    {
+        if (_fresh || _count != _previousCount) return false;
+        for (int i = 0; i < _count; i++)
+            if (!DrawCall.Same(_calls[i], _previous[i])) return false;
+        return true;
     }
 
     /// <summary>The first call that differs from the last frame's; on the way, where the last point with no clip open was.</summary>
@@ -64,24 +94,7 @@ internal sealed class PassCache
     /// <summary>Draws again only where the differing calls reach, when they are few and small; false if not.</summary>
     private bool RedrawChangedPlaces()
     {
-        if (_count == 0 || _previousCount == 0) return false;
-        _places.Clear();
-        if (_count == _previousCount)
-        {
-            // Call by call: several small things may change at once (markers pulsing apart).
-            for (int i = 0; i < _count; i++)
-                if (!DrawCall.Same(_calls[i], _previous[i]) && !AddChange(i, _calls[i], _previous[i])) return false;
-        }
-        else
-        {
-            // Calls came or went: what lies between the repeated start and the repeated end changed.
-            int start = 0, shorter = Math.Min(_count, _previousCount);
-            while (start < shorter && DrawCall.Same(_calls[start], _previous[start])) start++;
-            int end = 0;
-            while (end < shorter - start && DrawCall.Same(_calls[_count - 1 - end], _previous[_previousCount - 1 - end])) end++;
-            for (int i = start; i < _count - end; i++) if (!AddChange(i, _calls[i], _calls[i])) return false;
-            for (int i = start; i < _previousCount - end; i++) if (!AddChange(i, _previous[i], _previous[i])) return false;
-        }
+        if (_count == 0 || _previousCount == 0 || !FindChangedPlaces()) return false;
         MergeOverlapping();
         float area = 0;
         foreach (var place in _places) area += place.W * place.H;
@@ -103,13 +116,71 @@ internal sealed class PassCache
         return true;
     }
 
-    /// <summary>Notes the places a changed call covers now and covered before; false when that cannot be drawn by places.</summary>
-    private bool AddChange(int at, in DrawCall now, in DrawCall before)
+    /// <summary>
+    /// Lines this frame's calls up with the last frame's, in order: where they match nothing changed;
+    /// calls that came or went, or changed in place, give the places to draw again (a kept layer
+    /// drawn again gives the places it changed). False when that cannot be drawn by places.
+    /// </summary>
+    private bool FindChangedPlaces()
     {
-        if (IsClip(now) || IsClip(before) || _places.Count >= 2 * MaxChanges) return false;
+        _places.Clear();
+        int i = 0, j = 0;
+        while (i < _count || j < _previousCount)
+        {
+            if (i < _count && j < _previousCount)
+            {
+                if (DrawCall.Same(_calls[i], _previous[j])) { i++; j++; continue; }
+                if (_draw.LayerChanges(_calls[i], _previous[j]) is { } changed)
+                {
+                    if (!AddPlaces(Math.Min(i, j), changed)) return false;
+                    i++; j++;
+                    continue;
+                }
+            }
+            int gone = j < _previousCount && i < _count ? Ahead(_previous, _previousCount, j, _calls[i]) : -1;
+            int came = i < _count && j < _previousCount ? Ahead(_calls, _count, i, _previous[j]) : -1;
+            if (i >= _count || (gone > 0 && (came < 0 || gone <= came)))
+            {
+                // The last frame's calls from j on, up to the one that matches, went.
+                int to = i >= _count ? _previousCount : j + gone;
+                for (; j < to; j++) if (!AddChange(j, _previous[j])) return false;
+            }
+            else if (j >= _previousCount || came > 0)
+            {
+                int to = j >= _previousCount ? _count : i + came;
+                for (; i < to; i++) if (!AddChange(i, _calls[i])) return false;
+            }
+            else
+            {
+                if (!AddChange(Math.Min(i, j), _calls[i]) || !AddChange(Math.Min(i, j), _previous[j])) return false;
+                i++; j++;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>How far after <paramref name="from"/> a call like this one comes, within a few calls; -1 when not.</summary>
+    private static int Ahead(DrawCall[] calls, int count, int from, in DrawCall like)
+    {
+        for (int k = 1; k <= Lookahead && from + k < count; k++)
+            if (DrawCall.Same(calls[from + k], like)) return k;
+        return -1;
+    }
+
+    /// <summary>Notes the place a call that came, went or changed covers; false when that cannot be drawn by places.</summary>
+    private bool AddChange(int at, in DrawCall call)
+    {
+        if (IsClip(call) || _places.Count >= 2 * MaxChanges) return false;
         if (at < _kept) _keptValid = false;
-        _places.Add(now.Bounds);
-        _places.Add(before.Bounds);
+        _places.Add(call.Bounds);
+        return true;
+    }
+
+    private bool AddPlaces(int at, IReadOnlyList<Rect> places)
+    {
+        if (_places.Count + places.Count > 2 * MaxChanges) return false;
+        if (at < _kept) _keptValid = false;
+        for (int k = 0; k < places.Count; k++) _places.Add(places[k]);
         return true;
     }
 
@@ -132,6 +203,8 @@ internal sealed class PassCache
     }
 
     private const int MaxPlaces = 16;
+    /// <summary>How many calls ahead a call that came or went is looked for.</summary>
+    private const int Lookahead = 16;
     /// <summary>Beyond this many changed calls the frame is drawn whole.</summary>
     private const int MaxChanges = 48;
     private readonly List<Rect> _places = new(2 * MaxChanges);
@@ -166,7 +239,7 @@ internal sealed class PassCache
         }
         else _draw.Clear();
         Replay(from, cut);
-        if (cut > 0 && (!_keptValid || _kept != cut))
+        if (_keepsPicture && cut > 0 && (!_keptValid || _kept != cut))
         {
             _draw.Keep();
             _kept = cut;
@@ -194,4 +267,9 @@ internal interface IPassTarget
     /// <summary>Blanks one place of the canvas; what follows, up to <see cref="EndPlace"/>, draws only there.</summary>
     void BeginPlace(Rect place);
     void EndPlace();
+    /// <summary>
+    /// When two calls show one kept layer and the layer was drawn again in between by places only,
+    /// those places; null otherwise.
+    /// </summary>
+    IReadOnlyList<Rect>? LayerChanges(in DrawCall now, in DrawCall before);
 }

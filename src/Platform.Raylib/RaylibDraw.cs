@@ -33,11 +33,37 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     private bool _blurring;
     private KeptLayer? _drawingLayer;
     private Rect? _place;
+    private bool _hidden;
 
-    private sealed class KeptLayer
+    /// <summary>
+    /// A kept layer's picture and the calls it was drawn with, so that drawing it again redraws
+    /// only the places where the calls changed (a move changes a few squares).
+    /// </summary>
+    private sealed class KeptLayer : IPassTarget
     {
-        public RenderTexture2D Target;
+        public readonly RenderTexture2D Target;
+        public readonly PassCache Pass;
+        private readonly RaylibDraw _draw;
+        /// <summary>Counts the times it was drawn again; a call showing it names it, so a change reads as one.</summary>
         public int Version;
+        /// <summary>The places drawn again the last time, or null when it was drawn whole.</summary>
+        public IReadOnlyList<Rect>? Changed;
+        public RColor Blank;
+
+        public KeptLayer(RaylibDraw draw)
+        {
+            _draw = draw;
+            Target = ColorTarget.Canvas(draw.Width, draw.Height);
+            Pass = new PassCache(this, draw.Width * draw.Height, keepsPicture: false);
+        }
+
+        public void Execute(in DrawCall call) => _draw.Execute(call);
+        public void ShowKept() { }
+        public void Keep() { }
+        public void Clear() => Raylib.ClearBackground(Blank);
+        public void BeginPlace(Rect place) => _draw.BeginPlace(place, Blank);
+        public void EndPlace() => _draw.EndPlace();
+        public IReadOnlyList<Rect>? LayerChanges(in DrawCall now, in DrawCall before) => null;
     }
 
     /// <summary>Needs the window open; the atlases are rasterised at the two sizes beforehand.</summary>
@@ -91,20 +117,48 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     private static RColor C(Color c) => new(c.R, c.G, c.B, c.A);
     private static RRect R(Rect r) => new(r.X, r.Y, r.W, r.H);
 
+    /// <summary>
+    /// While the window is hidden nothing is drawn at all: calls are dropped, layers and the blur
+    /// stay as they were. The first frame after it shows again is drawn whole.
+    /// </summary>
+    public bool Hidden
+    {
+        get => _hidden;
+        set
+        {
+            if (_hidden && !value)
+            {
+                _pass.Reset();
+                foreach (var layer in _layers.Values) layer.Pass.Reset();
+                _blur?.Forget();
+            }
+            _hidden = value;
+        }
+    }
+
     /// <summary>The canvas still shows the last frame: the pass cache blanks what it draws again.</summary>
     public void BeginCanvas()
     {
-        Raylib.BeginTextureMode(_canvas);
         _pass.Begin();
+        if (!_hidden) Raylib.BeginTextureMode(_canvas);
     }
 
     public void Clear() => Raylib.ClearBackground(CanvasBase);
 
-    public void BeginPlace(Rect place)
+    public void BeginPlace(Rect place) => BeginPlace(place, CanvasBase);
+
+    private void BeginPlace(Rect place, RColor blank)
     {
         _place = place;
         Scissor(place);
-        Raylib.ClearBackground(CanvasBase);
+        Raylib.ClearBackground(blank);
+    }
+
+    public IReadOnlyList<Rect>? LayerChanges(in DrawCall now, in DrawCall before)
+    {
+        if (now.Kind != CallKind.Layer || before.Kind != CallKind.Layer || now.Id != before.Id) return null;
+        var kept = _layers[now.Id];
+        return kept.Version == before.Version + 1 ? kept.Changed : null;
     }
 
     public void EndPlace()
@@ -113,10 +167,16 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
         Raylib.EndScissorMode();
     }
 
-    public void EndCanvas()
+    /// <summary>After a frame was drawn: the places of the canvas drawn again, or null when it was drawn whole.</summary>
+    public IReadOnlyList<Rect>? DrawnPlaces => _pass.DrawnPlaces;
+
+    /// <summary>Puts the frame on the canvas; false when it equals the last one, so the canvas was left as it was.</summary>
+    public bool EndCanvas()
     {
-        _pass.End();
+        if (_hidden) return false;
+        bool drawn = _pass.End();
         Raylib.EndTextureMode();
+        return drawn;
     }
 
     public void ShowKept()
@@ -173,7 +233,13 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     /// </summary>
     private void Submit(in DrawCall call)
     {
-        if (_drawingLayer != null) Execute(call);
+        if (_hidden) return;
+        if (_drawingLayer != null)
+        {
+            var held = call;
+            held.Bounds = BoundsOf(call);
+            _drawingLayer.Pass.Submit(held);
+        }
         else if (_blurring) _blur!.Hold(call);
         else
         {
@@ -334,7 +400,7 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     public void BeginWorld(bool blur)
     {
         _blurring = blur;
-        if (!blur) return;
+        if (!blur || _hidden) return;
         if (_blur == null)
         {
             _blur = new WorldBlur(this);
@@ -349,6 +415,7 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     {
         if (!_blurring) return;
         _blurring = false;
+        if (_hidden) return;
         _blur!.End();
         // With its bounds, like every call: a place drawn again needs the blurred world beneath it.
         Submit(new DrawCall { Kind = CallKind.Blurred, Version = _blur.Version });
@@ -358,20 +425,36 @@ internal sealed class RaylibDraw : IDraw, IPassTarget, IDisposable
     {
         if (!_layers.TryGetValue(layer, out var kept))
         {
-            kept = new KeptLayer { Target = ColorTarget.Canvas(Width, Height) };
+            kept = new KeptLayer(this);
             _layers[layer] = kept;
+            // Making its picture unbound the canvas.
+            if (!_hidden)
+            {
+                Raylib.EndTextureMode();
+                Raylib.BeginTextureMode(_canvas);
+            }
         }
-        kept.Version++;
         _drawingLayer = kept;
-        Raylib.EndTextureMode();
-        Raylib.BeginTextureMode(kept.Target);
         // From the blank its pass starts from, so copying it in equals drawing it there.
-        Raylib.ClearBackground(_blurring ? Blank : CanvasBase);
+        var blank = _blurring ? Blank : CanvasBase;
+        if (!blank.Equals(kept.Blank)) kept.Pass.Reset();
+        kept.Blank = blank;
+        kept.Pass.Begin();
     }
 
+    /// <summary>Draws the layer's calls into its picture where they differ from the last time.</summary>
     public void EndLayer()
     {
+        var kept = _drawingLayer!;
         _drawingLayer = null;
+        if (_hidden) return;
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(kept.Target);
+        if (kept.Pass.End())
+        {
+            kept.Version++;
+            kept.Changed = kept.Pass.DrawnPlaces;
+        }
         Raylib.EndTextureMode();
         Raylib.BeginTextureMode(_canvas);
     }

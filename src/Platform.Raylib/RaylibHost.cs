@@ -35,7 +35,10 @@ public sealed class RaylibHost : IDisposable
     private readonly Task<RaylibAudio> _audio;
     private RaylibDraw? _draw;
     private bool _wasMinimized;
-    private int _appliedFps = -1;
+    private X11Window? _window;
+    private GlxSubBuffer? _subBuffer;
+    // The next presents that must put up the whole window: the first, and after a resize.
+    private int _wholePresents = 2;
     private (int W, int H, Vector2 Pos)? _windowed;
     private ScreenLayout _layout = ScreenLayout.Portrait;
     private X11PointerEvents? _pointerEvents;
@@ -75,8 +78,9 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window did not open");
-        // The pointer listener finds the window on an X connection of its own.
+        // The pointer listener and the window watch find the window on X connections of their own.
         var pointer = Task.Run(X11PointerEvents.TryOpen);
+        var window = Task.Run(X11Window.TryOpen);
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Set(_icons.Result, _log);
         FitToScreen(options);
@@ -84,6 +88,12 @@ public sealed class RaylibHost : IDisposable
         _draw = new RaylibDraw(_smallFont.Result, _largeFont.Result, options.AssetsRoot, (int)layout.Width, (int)layout.Height);
         if (options.Fullscreen) ToggleFullscreen();
         _pointerEvents = pointer.Result;
+        _window = window.Result;
+        _subBuffer = GlxSubBuffer.TryOpen();
+        _log.Info(_subBuffer != null ? "Present: the places drawn again, copied to the window"
+            : "Present: the whole window, swapped");
+        // A press the listener reads wakes a loop that waits for events, so it is taken at once.
+        if (_pointerEvents != null && _window != null) _pointerEvents.Arrived = _window.WakeNow;
         _log.Info(_pointerEvents != null ? "Pointer: every press and release from the X server"
             : "Pointer: the held button, once per frame (no X input extension)");
     }
@@ -139,36 +149,86 @@ public sealed class RaylibHost : IDisposable
         Drawing.Resize((int)_layout.Width, (int)_layout.Height);
     }
 
-    /// <summary>Runs frames of the engine's scene until the window is closed or the game quits.</summary>
-    public void Run(Engine engine, Func<bool>? stopAfterFrame = null)
+    /// <summary>
+    /// Runs frames of the engine's scene until the window is closed or the game quits. A frame
+    /// whose picture equals the last one is neither drawn nor shown, and a hidden window draws
+    /// nothing; <paramref name="stopAfterFrame"/> hears whether each frame was shown.
+    /// </summary>
+    public void Run(Engine engine, Func<bool, bool>? stopAfterFrame = null)
     {
         var draw = Drawing;
+        var pacer = new FramePacer(_window);
+        bool shown = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
-            if (engine.Time.targetFrameRate != _appliedFps)
-            {
-                _appliedFps = engine.Time.targetFrameRate;
-                Raylib.SetTargetFPS(_appliedFps > 0 ? _appliedFps : 60);
-            }
+            float frameTime = pacer.Next(engine.Time.targetFrameRate, shown, draw.Hidden);
             TrackMinimize(engine);
             FollowWindow(engine);
+            TrackHidden(engine, draw);
             ReadInput(engine.Input);
 
-            Raylib.BeginDrawing();
             draw.BeginCanvas();
-            engine.Frame(Raylib.GetFrameTime());
-            draw.EndCanvas();
+            engine.Frame(frameTime);
+            bool changed = draw.EndCanvas();
             engine.Services.Screenshots.WritePending(engine.Log);
-            Present();
-            Raylib.EndDrawing();
-            if (stopAfterFrame?.Invoke() == true) break;
+            // A resized or uncovered window needs the whole picture again, new or not; a resized one
+            // twice, as the driver may learn the new size only from the first swap.
+            if (_window?.TakeExposed() == true) _wholePresents = Math.Max(_wholePresents, 1);
+            if (Raylib.IsWindowResized()) _wholePresents = 2;
+            bool whole = _wholePresents > 0;
+            shown = !draw.Hidden && (changed || whole);
+            if (shown)
+            {
+                Present(whole ? null : draw.DrawnPlaces);
+                if (whole) _wholePresents--;
+            }
+            if (stopAfterFrame?.Invoke(shown) == true) break;
         }
     }
 
-    private void Present()
+    /// <summary>An unmapped or minimised window shows nothing: nothing is drawn until it shows again.</summary>
+    private void TrackHidden(Engine engine, RaylibDraw draw)
     {
-        Raylib.ClearBackground(new RColor(6, 16, 11, 255));
+        bool hidden = Raylib.IsWindowMinimized() || _window?.Viewable == false;
+        if (hidden == draw.Hidden) return;
+        draw.Hidden = hidden;
+        // The kept layers were not drawn meanwhile.
+        if (!hidden) engine.WorldLayer.Invalidate();
+    }
+
+    /// <summary>
+    /// Puts the canvas in the window: the whole of it, swapped in, or (where <see cref="GlxSubBuffer"/>
+    /// can) only the places drawn again. Each of those is scaled into the back buffer whole and only
+    /// those are copied on screen, so what the back buffer holds elsewhere never matters.
+    /// </summary>
+    private void Present(IReadOnlyList<Rect>? places)
+    {
+        Raylib.BeginDrawing();
         var (scale, offset) = Letterbox();
+        int height = Raylib.GetScreenHeight();
+        if (_subBuffer == null || places == null)
+        {
+            Raylib.ClearBackground(new RColor(6, 16, 11, 255));
+            CopyCanvas(scale, offset);
+            Raylib.SwapScreenBuffer();
+            return;
+        }
+        for (int i = 0; i < places.Count; i++)
+        {
+            var (x, y, w, h) = InWindow(places[i], scale, offset);
+            Raylib.BeginScissorMode(x, y, w, h);
+            CopyCanvas(scale, offset);
+            Raylib.EndScissorMode();
+        }
+        for (int i = 0; i < places.Count; i++)
+        {
+            var (x, y, w, h) = InWindow(places[i], scale, offset);
+            _subBuffer.Copy(x, y, w, h, height);
+        }
+    }
+
+    private void CopyCanvas(float scale, Vector2 offset)
+    {
         var tex = Drawing.Canvas.Texture;
         var shown = new RRect(offset.X, offset.Y, tex.Width * scale, tex.Height * scale);
         // The canvas is opaque, but translucent drawing leaves its alpha below 1; blending it onto
@@ -179,6 +239,17 @@ public sealed class RaylibHost : IDisposable
             shown, Vector2.Zero, 0, RColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The window pixels a place of the canvas reaches once scaled, with the filter's reach around it.</summary>
+    private static (int X, int Y, int W, int H) InWindow(Rect place, float scale, Vector2 offset)
+    {
+        int reach = (int)MathF.Ceiling(scale) + 1;
+        int x = Math.Max(0, (int)MathF.Floor(offset.X + place.X * scale) - reach);
+        int y = Math.Max(0, (int)MathF.Floor(offset.Y + place.Y * scale) - reach);
+        int right = Math.Min(Raylib.GetScreenWidth(), (int)MathF.Ceiling(offset.X + (place.X + place.W) * scale) + reach);
+        int bottom = Math.Min(Raylib.GetScreenHeight(), (int)MathF.Ceiling(offset.Y + (place.Y + place.H) * scale) + reach);
+        return (x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
     }
 
     /// <summary>Brings the window to the front: restored when minimised, and focused where the window manager lets it.</summary>
@@ -310,6 +381,7 @@ public sealed class RaylibHost : IDisposable
     public void Dispose()
     {
         _pointerEvents?.Dispose();
+        _window?.Dispose();
         _audio.Result.Dispose();
         if (_draw == null) return;
         _draw.Dispose();

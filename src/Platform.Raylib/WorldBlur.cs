@@ -40,6 +40,9 @@ internal sealed class WorldBlur : IDisposable
 
     public void Begin() => _count = 0;
 
+    /// <summary>The next world is blurred again, whatever it holds.</summary>
+    public void Forget() => _blurredCount = -1;
+
     public void Hold(in DrawCall call)
     {
         if (_count == _calls.Length) Array.Resize(ref _calls, _calls.Length * 2);

@@ -32,6 +32,9 @@ internal sealed unsafe class X11PointerEvents : IDisposable
     private volatile bool _stop;
     private bool _held;
 
+    /// <summary>Called on the listening thread after each press or release arrives: a waiting frame loop wakes for it.</summary>
+    public Action? Arrived;
+
     private X11PointerEvents(IntPtr display, nuint window, int opcode)
     {
         _display = display;
@@ -75,10 +78,10 @@ internal sealed unsafe class X11PointerEvents : IDisposable
         catch (EntryPointNotFoundException) { return null; }
     }
 
-    private static readonly XErrorHandler IgnoreErrors = (_, _) => 0;
+    internal static readonly XErrorHandler IgnoreErrors = (_, _) => 0;
 
     /// <summary>The window that carries this process's id (raylib hands out no X window id), searched a few levels deep.</summary>
-    private static nuint FindOwnWindow(IntPtr display, nuint window, nuint pidAtom, int depth)
+    internal static nuint FindOwnWindow(IntPtr display, nuint window, nuint pidAtom, int depth)
     {
         if (pidAtom == 0) return 0;
         const nuint Cardinal = 6;
@@ -133,6 +136,7 @@ internal sealed unsafe class X11PointerEvents : IDisposable
             if (down == _held || (down && !over)) continue;
             _held = down;
             lock (_lock) _arrived.Add((down, x, y));
+            Arrived?.Invoke();
         }
     }
 
@@ -231,8 +235,8 @@ internal sealed unsafe class X11PointerEvents : IDisposable
     private static extern bool XQueryPointer(IntPtr display, nuint window, out nuint root, out nuint child,
         out int rootX, out int rootY, out int winX, out int winY, out uint mask);
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int XErrorHandler(IntPtr display, IntPtr error);
-    [DllImport(X11)] private static extern IntPtr XSetErrorHandler(XErrorHandler handler);
+    internal delegate int XErrorHandler(IntPtr display, IntPtr error);
+    [DllImport(X11)] internal static extern IntPtr XSetErrorHandler(XErrorHandler handler);
     [DllImport(X11, CharSet = CharSet.Ansi)] private static extern nuint XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
     [DllImport(X11)]
     private static extern int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length,

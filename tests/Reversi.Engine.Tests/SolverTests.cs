@@ -184,6 +184,54 @@ public class SolverTests
         Assert.Equal(new Searcher(tableMegabytes: 1).Solve(next).Score, searcher.Solve(next).Score);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void Thinking_for_a_side_that_must_pass_with_many_empties_values_the_pass_within_the_budget(int threads)
+    {
+        // White has no move, black has; 27 squares are empty, far too many to solve.
+        var obf = Obf.Parse("----XXX------X-----OOO----OOO---OO-OOO---OOXOOO---OXXO----XXXX-- O");
+        Assert.Equal(0UL, obf.Position.Moves);
+        var depths = new List<int>();
+        var r = new Searcher(tableMegabytes: 8, threads).Think(obf.Position, TimeSpan.FromSeconds(0.88), progress: p => depths.Add(p.Depth));
+        Assert.Equal(-1, r.Move);
+        Assert.Equal("pass", r.MoveName);
+        Assert.False(r.Exact);
+        Assert.True(depths.Count >= 2, $"only {depths.Count} iterations");
+        Assert.InRange(r.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(2));
+    }
+
+    [Fact]
+    public void Thinking_for_a_side_that_must_pass_near_the_end_gives_the_exact_score_after_the_pass()
+    {
+        var rng = new Random(21);
+        var pos = Enumerable.Range(0, 10000).SelectMany(_ => RandomGames.Positions(rng))
+            .Select(x => RandomGames.ToPosition(x.Board, x.Side))
+            .First(p => p.Moves == 0 && !p.IsOver && p.Empties is >= 8 and <= 14);
+        var r = new Searcher(tableMegabytes: 4).Think(pos, TimeSpan.FromSeconds(30), exactFrom: 20);
+        Assert.Equal(-1, r.Move);
+        Assert.True(r.Exact);
+        Assert.Equal(BruteForce(pos), r.Score);
+    }
+
+    [Fact]
+    public void A_solve_that_misses_the_budget_answers_with_the_deepest_finished_midgame_iteration()
+    {
+        // FFO #40: a six-ply search plays c1, eight discs worse than a2.
+        var pos = Obf.ReadAll(File.ReadAllLines(FfoFile))[0].Position;
+        var iterations = new List<SearchResult>();
+        var r = new Searcher(tableMegabytes: 8).Think(pos, TimeSpan.FromMilliseconds(250), exactFrom: 20, progress: iterations.Add);
+        // One thread takes about half a second to solve it; should it finish all the same, it is right.
+        if (r.Exact) Assert.Equal(("a2", 38), (r.MoveName, r.Score));
+        else
+        {
+            var last = iterations.Last();
+            Assert.Equal(Searcher.MidgameBeforeExact, last.Depth);
+            Assert.Equal((last.Move, last.Depth), (r.Move, r.Depth));
+            Assert.NotEqual("c1", r.MoveName);
+        }
+    }
+
     [Fact]
     public void A_side_without_a_move_passes_and_a_finished_game_scores_its_discs()
     {

@@ -16,7 +16,7 @@ public sealed class Hint : Renderer
     /// <summary>Seconds the search may take; with polling and drawing the mark shows within a second.</summary>
     public float budget = 0.88f;
     /// <summary>From this many empty squares on the search plays the game out exactly.</summary>
-    public int exactFrom = 20;
+    public int exactFrom = 24;
     public Color color = Palette.Gold;
     /// <summary>The hint button's face, dimmed while no hint is offered.</summary>
     public Sprite? button;
@@ -135,7 +135,7 @@ public sealed class Hint : Renderer
         var cam = Engine.Camera;
         var tile = _square >= 0 ? board?.GetTileAt(_square) : null;
         if (cam == null || tile == null) return;
-        DrawRing(draw, cam, tile, _score, color, 0.5f + 0.5f * MathF.Sin(Time.time * 4f));
+        DrawRing(draw, cam, tile, _score, color, 0.5f + 0.5f * MathF.Sin(Time.ambientTime * 4f));
     }
 
     /// <summary>A ring on a square, glowing by <paramref name="glow"/> (0 to 1), with a score under it when one is given.</summary>

@@ -16,7 +16,7 @@ public sealed class MoveMarker : Renderer
         var cam = Engine.Camera;
         if (cam == null) return;
         var p = cam.ToCanvas(SceneObject.WorldPosition);
-        float pulse = 0.5f + 0.5f * MathF.Sin(Time.time * pulseSpeed);
+        float pulse = 0.5f + 0.5f * MathF.Sin(Time.ambientTime * pulseSpeed);
         float r = radius * cam.pixelsPerUnit;
         draw.Circle(p, r * (2.0f + 0.4f * pulse), color.WithAlpha(0.12f + 0.08f * pulse));
         draw.Circle(p, r * 1.4f, color.WithAlpha(0.3f));

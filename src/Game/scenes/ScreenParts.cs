@@ -97,8 +97,9 @@ public static class ScreenParts
     public static Clip PopIn(string name, float length = 0.45f) => new(name, length,
         new Track("", TrackKind.Scale, (0, 0), (length * 0.65f, 1.12f), (length, 1)));
 
+    /// <summary>A slow breath in and out, as decoration: it moves on ten times a second.</summary>
     public static Clip Pulse(string name, float period, float amount) => new(name, period,
-        new Track("", TrackKind.Scale, (0, 1), (period / 2, 1 + amount), (period, 1))) { Loop = true };
+        new Track("", TrackKind.Scale, (0, 1), (period / 2, 1 + amount), (period, 1))) { Loop = true, Ambient = true };
 
     /// <summary>Animates the alpha of a <see cref="UIChildAlpha"/> group.</summary>
     public static Track GroupAlpha(params (float Time, float Value)[] keys) =>

@@ -131,8 +131,8 @@ public static class TitleScene
         {
             var s = Picture(canvas, "Sparkle" + i, spots[i].X, spots[i].Y, spots[i].S, spots[i].S, "sparkle", 1);
             s.SceneObject.Add<ClipPlayer>(p => p.With(
-                new Clip("twinkle_a", 1.8f, new Track("", TrackKind.Scale, (0, 0.2f), (0.9f, 1.1f), (1.8f, 0.2f))) { Loop = true },
-                new Clip("twinkle_b", 2.6f, new Track("", TrackKind.Scale, (0, 1), (1.3f, 0.3f), (2.6f, 1))) { Loop = true }));
+                new Clip("twinkle_a", 1.8f, new Track("", TrackKind.Scale, (0, 0.2f), (0.9f, 1.1f), (1.8f, 0.2f))) { Loop = true, Ambient = true },
+                new Clip("twinkle_b", 2.6f, new Track("", TrackKind.Scale, (0, 1), (1.3f, 0.3f), (2.6f, 1))) { Loop = true, Ambient = true }));
             s.SceneObject.Add<TolvaRandomAnimPlay>(r => r.isSpeedRandom = true);
         }
     }

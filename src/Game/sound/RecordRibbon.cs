@@ -22,7 +22,7 @@ public sealed class RecordRibbon : Widget
         draw.TextIn(caption, inner, fontSize * scale, Ink.Scaled(a));
 
         // Eight sparkles on an ellipse around the ribbon, each pulsing on its own phase.
-        float t = Time.time;
+        float t = Time.ambientTime;
         var c = r.Center;
         for (int i = 0; i < 8; i++)
         {

@@ -90,4 +90,10 @@ public sealed class Clip
     public float Length { get; }
     public Track[] Tracks { get; }
     public bool Loop { get; init; }
+    /// <summary>
+    /// Slow decoration (a twinkle, a breath): it shows a new pose only when
+    /// <see cref="Time.ambientTime"/> steps on, with every other such clip, so while nothing else
+    /// moves the picture changes ten times a second rather than at every frame.
+    /// </summary>
+    public bool Ambient { get; init; }
 }

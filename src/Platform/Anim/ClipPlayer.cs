@@ -12,6 +12,7 @@ public sealed class ClipPlayer : Component
     public bool playAutomatically = true;
     /// <summary>Runs on real frame time, so a pause window can still animate while the game is held.</summary>
     public bool unscaledTime;
+    private float _ambientShown = float.NaN;
 
     private readonly List<State> _states = new();
     private readonly List<string> _queue = new();
@@ -97,6 +98,8 @@ public sealed class ClipPlayer : Component
 
     internal void Advance(float dt)
     {
+        bool ambientStep = Time.ambientTime != _ambientShown;
+        _ambientShown = Time.ambientTime;
         for (int i = 0; i < _states.Count; i++)
         {
             var s = _states[i];
@@ -107,7 +110,7 @@ public sealed class ClipPlayer : Component
                 if (s.Clip.Loop && s.Clip.Length > 0) s.time %= s.Clip.Length;
                 else { s.time = s.Clip.Length; Apply(s); s.enabled = false; continue; }
             }
-            Apply(s);
+            if (ambientStep || !s.Clip.Ambient) Apply(s);
         }
         if (_queue.Count > 0 && !isPlaying) StartNextQueued();
     }

@@ -5,6 +5,8 @@ public sealed class Time
 {
     public const float MaxFrameTime = 1f / 3f;
     public const float FixedStep = 0.02f;
+    /// <summary>How often slow ambient motion (a breathing marker, a glowing ring) moves on.</summary>
+    public const double AmbientStep = 0.1;
 
     /// <summary>Game seconds since the previous frame: real frame time capped at a third of a second, times timeScale.</summary>
     public float deltaTime { get; private set; }
@@ -15,6 +17,11 @@ public sealed class Time
     /// <summary>Seconds of game time since start-up.</summary>
     public float time => (float)GameTimeExact;
     public double GameTimeExact { get; private set; }
+    /// <summary>
+    /// Game time in steps of <see cref="AmbientStep"/>, for slow ambient motion: while nothing else
+    /// moves, the picture then changes ten times a second rather than at every frame.
+    /// </summary>
+    public float ambientTime => (float)(Math.Floor(GameTimeExact / AmbientStep + 1e-9) * AmbientStep);
     /// <summary>Capped frame time summed without timeScale: how long the game has been running frames.</summary>
     public double UnscaledTimeExact { get; private set; }
     public long frameCount { get; private set; }

@@ -24,17 +24,32 @@ public class OptionsTests
         Assert.False(GameOptions.Parse(Array.Empty<string>()).Stats);
     }
 
+    private const string StatsLine = @"^stats: first_frame_s (\d+\.\d{3}) frames (\d+) cpu_ms_per_frame (\d+\.\d{2}) peak_rss_mb (\d+\.\d) "
+        + @"frame_ms_p50 (\d+\.\d) frame_ms_p95 (\d+\.\d) frame_ms_p99 (\d+\.\d) frame_ms_max (\d+\.\d)$";
+
     [Fact]
     public void The_stats_line_counts_the_frames_shown_and_names_each_figure()
     {
         var stats = new RunStats();
-        for (int i = 0; i < 5; i++) stats.FrameShown();
-        var m = System.Text.RegularExpressions.Regex.Match(stats.Line(),
-            @"^stats: first_frame_s (\d+\.\d{3}) frames (\d+) cpu_ms_per_frame (\d+\.\d{2}) peak_rss_mb (\d+\.\d)$");
+        for (int i = 0; i < 5; i++) stats.FrameDone(shown: i != 2);
+        var m = System.Text.RegularExpressions.Regex.Match(stats.Line(), StatsLine);
         Assert.True(m.Success, stats.Line());
-        Assert.Equal("5", m.Groups[2].Value);
+        Assert.Equal("4", m.Groups[2].Value);
         Assert.True(double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
         Assert.True(double.Parse(m.Groups[4].Value, System.Globalization.CultureInfo.InvariantCulture) > 1);
+    }
+
+    [Fact]
+    public void Frame_intervals_count_only_between_frames_shown_one_after_the_other()
+    {
+        var stats = new RunStats();
+        // Shown at 0, 16.65 and 33.3 ms; a rest at 40 (nothing new); shown again at 500, 520.05 and 600.05.
+        (bool Shown, double Ms)[] frames = { (true, 0), (true, 16.65), (true, 33.3), (false, 40), (true, 500), (true, 520.05), (true, 600.05) };
+        foreach (var (shown, ms) in frames) stats.FrameDone(shown, (long)(ms * System.Diagnostics.Stopwatch.Frequency / 1000));
+        var m = System.Text.RegularExpressions.Regex.Match(stats.Line(), StatsLine);
+        Assert.True(m.Success, stats.Line());
+        // Four intervals: 16.65, 16.65, 20.05 and 80; neither the first frame nor the rest to 500 counts.
+        Assert.Equal(("6", "16.7", "80.0", "80.0", "80.0"), (m.Groups[2].Value, m.Groups[5].Value, m.Groups[6].Value, m.Groups[7].Value, m.Groups[8].Value));
     }
 
     [Theory]

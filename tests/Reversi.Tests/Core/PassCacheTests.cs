@@ -50,17 +50,25 @@ public class PassCacheTests
         }
 
         public void EndPlace() => _place = null;
+
+        /// <summary>The places the kept layer was drawn again by, from one version to the next; null when whole.</summary>
+        public IReadOnlyList<Rect>? LayerPlaces;
+
+        public IReadOnlyList<Rect>? LayerChanges(in DrawCall now, in DrawCall before) =>
+            now.Kind == CallKind.Layer && before.Kind == CallKind.Layer && now.Version == before.Version + 1 ? LayerPlaces : null;
     }
 
-    private sealed record Call(string Name, int X, int Y, int W, int H)
+    /// <param name="Version">Above 0: a kept layer's picture at that version.</param>
+    private sealed record Call(string Name, int X, int Y, int W, int H, int Version = 0)
     {
         public static readonly Call Open = new("(", 0, 0, Side, Side);
         public static readonly Call Close = new(")", 0, 0, Side, Side);
 
         public DrawCall ToDraw() => new()
         {
-            Kind = Name == "(" ? CallKind.PushClip : Name == ")" ? CallKind.PopClip : CallKind.Rect,
+            Kind = Name == "(" ? CallKind.PushClip : Name == ")" ? CallKind.PopClip : Version > 0 ? CallKind.Layer : CallKind.Rect,
             Name = Name,
+            Version = Version,
             Bounds = new Rect(X, Y, W, H),
         };
     }
@@ -131,6 +139,36 @@ public class PassCacheTests
         Frame(cache, canvas, With(Screen, 6, new Call("pulse 2", 9, 9, 2, 2)));
         // Where it was lies inside where it is: the board, the clip's two calls and the pulse, once.
         Assert.Equal(4, canvas.Drawn);
+    }
+
+    [Fact]
+    public void A_kept_layer_drawn_again_by_places_draws_the_canvas_again_only_there()
+    {
+        var canvas = new Canvas();
+        var cache = new PassCache(canvas, Engine.CanvasWidth * Engine.CanvasHeight);
+        Call Layer(int version) => new("layer", 0, 0, Side, Side, version);
+        Call[] Frame1(int version) => new[] { Layer(version), new Call("hud", 0, 0, 12, 2), new Call("pulse", 10, 10, 1, 1) };
+        Frame(cache, canvas, Frame1(1));
+
+        canvas.LayerPlaces = new[] { new Rect(3, 3, 2, 2) };
+        Frame(cache, canvas, Frame1(2));
+        Assert.Equal(1, canvas.Drawn);   // the layer, in its one changed place
+
+        canvas.LayerPlaces = null;   // drawn again whole: so is the canvas
+        Frame(cache, canvas, Frame1(3));
+        Assert.Equal(3, canvas.Drawn);
+    }
+
+    [Fact]
+    public void Calls_that_go_at_two_places_of_the_list_draw_again_only_where_they_were()
+    {
+        var canvas = new Canvas();
+        var cache = new PassCache(canvas, Engine.CanvasWidth * Engine.CanvasHeight);
+        var discs = Enumerable.Range(0, 10).Select(i => new Call($"disc {i}", i, i, 1, 1)).Prepend(new Call("board", 0, 0, Side, Side)).ToArray();
+        Frame(cache, canvas, discs);
+        // Two discs leave the layer at once (they start turning), one early in the list and one late.
+        Frame(cache, canvas, discs.Where(c => c.Name is not "disc 2" and not "disc 7").ToArray());
+        Assert.Equal(2, canvas.Drawn);   // the board, in each of the two places
     }
 
     [Theory]

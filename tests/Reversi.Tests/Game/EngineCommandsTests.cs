@@ -10,7 +10,9 @@ public class EngineCommandsTests
     const string BlackWins = "-XXXXXXXOXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXX X";
     const string WhiteMustPass = "-XXXXXXXOXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXX O";
 
-    static (int Code, string Out, string Err) Solve(params string[] lines)
+    static (int Code, string Out, string Err) Solve(params string[] lines) => Solve(lines, threads: 1);
+
+    static (int Code, string Out, string Err) Solve(string[] lines, int threads, TimeSpan? limit = null, TimeSpan? progressEvery = null)
     {
         string file = Path.Combine(Path.GetTempPath(), $"solve-{Guid.NewGuid():N}.obf");
         File.WriteAllLines(file, lines);
@@ -18,7 +20,7 @@ public class EngineCommandsTests
         {
             var output = new StringWriter();
             var errors = new StringWriter();
-            int code = EngineCommands.Solve(file, output, errors);
+            int code = EngineCommands.Solve(file, output, errors, threads, limit, progressEvery);
             return (code, output.ToString(), errors.ToString());
         }
         finally { File.Delete(file); }
@@ -34,6 +36,20 @@ public class EngineCommandsTests
         Assert.Matches(new Regex(@"^#1 a1 \+64 nodes=\d+ time=\d+\.\d{3}s$"), lines[0]);
         // White passes; black then plays a1 and white ends with nothing.
         Assert.Matches(new Regex(@"^#2 pass -64 nodes=\d+ time=\d+\.\d{3}s$"), lines[1]);
+    }
+
+    [Fact]
+    public void Solve_with_a_time_limit_prints_the_best_move_found_marked_not_exact_and_reports_while_it_runs()
+    {
+        // The start: no solve ends, but a limit does.
+        var (code, output, errors) = Solve(["---------------------------OX------XO--------------------------- X", BlackWins],
+            threads: 2, limit: TimeSpan.FromSeconds(0.6), progressEvery: TimeSpan.FromSeconds(0.2));
+        Assert.Equal(0, code);
+        var lines = output.TrimEnd().Split('\n');
+        Assert.Matches(new Regex(@"^#1 (c4|d3|e6|f5) \(not exact, depth \d+\) nodes=\d+ time=\d+\.\d{3}s$"), lines[0]);
+        // A position solved within the limit is exact as ever.
+        Assert.Matches(new Regex(@"^#2 a1 \+64 nodes="), lines[1]);
+        Assert.Matches(new Regex(@"^#1: \d+ s, \d+ nodes, depth \d+ done: (c4|d3|e6|f5)", RegexOptions.Multiline), errors);
     }
 
     [Fact]
@@ -79,6 +95,25 @@ public class EngineCommandsTests
     [InlineData("x")]
     public void Perft_refuses_a_depth_outside_its_range(string depth) =>
         Assert.Throws<OptionException>(() => GameOptions.Parse(new[] { "--perft", depth }));
+
+    [Theory]
+    [InlineData("--threads", "0")]
+    [InlineData("--threads", "257")]
+    [InlineData("--threads", "many")]
+    [InlineData("--time", "0")]
+    [InlineData("--time", "-1")]
+    [InlineData("--time", "NaN")]
+    [InlineData("--time", "1e9")]
+    public void Solve_refuses_a_thread_count_or_time_outside_its_range(string option, string value) =>
+        Assert.Throws<OptionException>(() => GameOptions.Parse(["--solve", "x.obf", option, value]));
+
+    [Fact]
+    public void Threads_and_time_are_refused_without_a_solve()
+    {
+        var o = GameOptions.Parse(["--threads", "2", "--time", "1.5"]);
+        Assert.Equal((2, TimeSpan.FromSeconds(1.5)), (o.Threads, o.SolveTime));
+        Assert.Contains("--solve", Assert.Throws<OptionException>(() => o.Check(Array.Empty<string>())).Message);
+    }
 
     [Fact]
     public void Solve_refuses_a_missing_file_before_anything_opens()

@@ -39,6 +39,32 @@ public class HintTests
         Assert.Equal(-1, hint.Square);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_a_two_player_game_the_mark_goes_when_a_move_or_an_undo_changes_the_position(bool undo)
+    {
+        // The next turn is a person's too, so the hint stays offered: only the changed position can drop the mark.
+        var g = new GameDriver(multi: true);
+        var hint = HintOf(g);
+        g.Tap(Rules.FirstLegalMove(g.Board.GetUpdatedBoardModel(), g.Logic.Turn));
+        g.Host.PressKey(Key.H);
+        StepUntil(g, () => hint.Square >= 0);
+        if (undo)
+        {
+            g.Host.PressKey(Key.Z, KeyMods.Ctrl);
+            g.Step();
+            Assert.Equal(Player.PLAYER_ONE, g.Logic.Turn);
+        }
+        else g.Tap(hint.Square);
+        Assert.True(hint.Offered);
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Equal(-1, hint.Square);
+            g.Step();
+        }
+    }
+
     [Fact]
     public void The_hint_button_asks_like_the_key()
     {
@@ -85,7 +111,7 @@ public class HintTests
     }
 
     [Fact]
-    public void A_search_still_running_when_the_scene_ends_is_stopped_and_its_thread_ends()
+    public async Task A_search_still_running_when_the_scene_ends_is_stopped_and_its_thread_ends()
     {
         var g = new GameDriver(difficulty: 1, personIsBlack: true);
         var hint = HintOf(g);
@@ -95,7 +121,11 @@ public class HintTests
         Assert.NotNull(worker);
         Assert.True(hint.Searching);
         g.Host.Engine.LoadScene("title");
-        g.Host.Step();
+        // The scene's end waits for the worker: bounded, whether or not the search heard the cancel.
+        var leaving = Task.Run(() => g.Host.Step());
+        var first = await Task.WhenAny(leaving, Task.Delay(TimeSpan.FromSeconds(10)));
+        Assert.True(first == leaving, "the scene's end waited on a search that was not cancelled");
+        await leaving;
         Assert.False(worker.IsAlive);
         Assert.Equal(-1, hint.Square);
     }
