@@ -106,6 +106,8 @@ public sealed class MoveList : Widget
             bool here = e.Step == current && !e.Pass;
             if (here) draw.RoundedRect(new Rect(cell.X + 2, cell.Y + 2, cell.W - 4, cell.H - 4), 10, Palette.Gold);
             var dot = new Vector2(cell.X + 14, cell.Y + cell.H / 2);
+            // A pale rim, so a black dot shows on the dark panel too.
+            draw.Circle(dot, 8.5f, Palette.Cream);
             draw.Circle(dot, 7, e.Black ? Palette.DiscBlack : Palette.DiscWhite);
             draw.TextIn(e.Text, new Rect(cell.X + 26, cell.Y, cell.W - 28, cell.H), TextSize,
                 here ? Palette.Ink : e.Pass ? Palette.Cream.WithAlpha(0.6f) : Palette.Cream, TextAlign.Left);

@@ -87,8 +87,8 @@ public static partial class GameScene
         bestObj.Add<BestMoveMark>(m => { m.review = review; m.analyser = analyser; m.board = board; });
         ReviewGraph(e, review, analyser);
         AddMoveList(e, null, review);
-        var buttons = ButtonRow(e, 3);
-        // Two rows under the board in portrait, just clear of the canvas's bottom edge.
+        // Two rows under the board in portrait, just clear of the canvas's bottom edge; two columns beside it in landscape.
+        var buttons = ButtonRow(e, 3, landscapeColumns: 2);
         buttons.GetComponent<Grid>()!.cellHeight = 74;
         review.backButton = RowButton(buttons, "Back", "もどす", "BACK", review.StepBack).GetComponent<Sprite>();
         review.nextButton = RowButton(buttons, "Next", "すすめる", "NEXT", review.StepForward).GetComponent<Sprite>();
