@@ -81,12 +81,13 @@ public sealed class GameLayout
         Thinking = new Vector2(cx, 520);
         Buttons = new Vector2(cx, 570);
         ButtonColumns = 1;
-        ReviewButton = new Vector2(cx, 44);
+        // Clear of the pause control in the corner.
+        ReviewButton = new Vector2(MathF.Min(cx, s.Width - 245), 44);
         MoreGames = new Vector2(cx, 880);
         Pause = new Vector2(s.Width - 52, 52);
         // The card high over the board, so the promoted games fit under it.
-        Result = new Vector2(BoardCentre.X, 360);
-        MoreGamesPanel = new Vector2(BoardCentre.X, 805);
+        Result = new Vector2(BoardCentre.X, 400);
+        MoreGamesPanel = new Vector2(BoardCentre.X, 815);
         if (three)
         {
             float sx = right + Margin, sw = s.Width - Margin - sx;

@@ -18,6 +18,8 @@ public static class TitleScene
     /// <summary>In landscape, the centre of the choices' panel; the name and discs share the space left of it.</summary>
     private static float ChoicesX(ScreenLayout l) => MathF.Min(l.Width * 0.72f, l.Width - 334);
 
+    private const float DiscsY = 560;
+
     public static void Build(Engine e)
     {
         var canvas = e.CreateObject("Canvas");
@@ -36,10 +38,10 @@ public static class TitleScene
                 new Track("", TrackKind.PositionY, (0, 160), (0.45f, 262), (0.7f, 250))),
             Pulse("title_idle", 3f, 0.025f)));
         logo.Add<NextAnimPlay>(n => n.nextAnim.Add("title_idle"));
-        LocalText(logo, "Name", 0, 0, 600, 150, "リバーシ", "REVERSI", 120, Palette.GoldLight, 3);
+        LocalText(logo, "Name", 0, 0, 480, 150, "リバーシ", "REVERSI", 120, Palette.GoldLight, 3);
         LocalText(logo, "Tagline", 0, 100, 600, 50, "白と黒のボードゲーム", "THE GAME OF BLACK AND WHITE", 30, Palette.Cream, 3);
 
-        var discs = art.Child("Discs", W / 2, 560);
+        var discs = art.Child("Discs", W / 2, DiscsY);
         var starter = discs.Add<TolvaDelayAnimStart>(d => d.waitTime = 0.14f);
         string[] order = { "disc_white", "disc_black", "disc_black", "disc_white" };
         for (int i = 0; i < 4; i++)
@@ -117,7 +119,7 @@ public static class TitleScene
     /// <summary>A disc squeezed flat at each 1.2 s turn, when its sprite animator swaps the colour.</summary>
     private static SceneObject FlipDisc(SceneObject canvas, string name, float x, string sprite)
     {
-        var disc = Picture(canvas, name, x, 560, 70, 70, sprite, 2).SceneObject;
+        var disc = Picture(canvas, name, x, DiscsY, 70, 70, sprite, 2).SceneObject;
         disc.Add<ClipPlayer>(p => p.With(new Clip("flip", 1.2f,
             new Track("", TrackKind.ScaleX, (0, 0.05f), (0.1f, 1), (1.1f, 1), (1.2f, 0.05f))) { Loop = true }));
         return disc;

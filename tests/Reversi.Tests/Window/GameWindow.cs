@@ -218,7 +218,7 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Every square as the screen shows it.</summary>
     public static Player[] BoardIn(Picture picture) =>
-        Enumerable.Range(0, 64).Select(i => picture.DiscAt(SceneLayout.Square(i).Center, SceneLayout.SquarePixels)).ToArray();
+        Enumerable.Range(0, 64).Select(i => picture.DiscAt(SceneLayout.Square(i, picture.Layout).Center, SceneLayout.SquarePixelsIn(picture.Layout))).ToArray();
 
     /// <summary>Waits until the board on screen is exactly this one, every turning disc at rest.</summary>
     public Picture WaitForBoard(string name, Player[] expected, string failure, float seconds = 15) =>
@@ -231,19 +231,27 @@ public sealed class GameWindow : IDisposable
     public Player[] PlayMoves(IEnumerable<int> squares, string name)
     {
         var board = BoardPlay.Opening();
-        var side = Player.PLAYER_ONE;
         WaitForBoard(name, board, "the opening discs are not on the board");
+        return PlayMoves(board, Player.PLAYER_ONE, squares);
+    }
+
+    /// <summary>Plays on from that board with that side to move, in the layout the window shows.</summary>
+    public Player[] PlayMoves(Player[] board, Player side, IEnumerable<int> squares)
+    {
         foreach (int square in squares)
         {
             if (!BoardPlay.CanMove(board, side)) side = BoardPlay.Other(side);
             var next = BoardPlay.After(board, side, square);
             // An occupied square ignores taps, so tapping again after a lost tap cannot play twice.
-            TapUntil(SceneLayout.Square(square), () => BoardIn(Capture()).SequenceEqual(next), $"square {square} for {side}");
+            TapUntil(SceneLayout.Square(square, Capture().Layout), () => BoardIn(Capture()).SequenceEqual(next), $"square {square} for {side}");
             board = next;
             side = BoardPlay.Other(side);
         }
         return board;
     }
+
+    /// <summary>Gives the window a new size, as a player dragging its edge would.</summary>
+    public void Resize(int width, int height) => Run("xdotool", "windowsize", _windowId!, Int(width), Int(height));
 
     // ----- input -----
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reversi.Game;
 using Reversi.Game.Scenes;
 using Reversi.Platform;
 using Reversi.Platform.Headless;
@@ -85,8 +86,9 @@ public static class SceneLayout
     private static Rect TitleBand(Rect panel, float fromTop) => new(panel.X + 30, panel.Y + fromTop, panel.W - 60, 70);
 
     /// <summary>A square of the board, 0 to 63 in row-major order from the top left.</summary>
-    public static Rect Square(int index) => Area(GameScene.Name, $"Tile{index:00}");
+    public static Rect Square(int index, ScreenLayout? layout = null) => Area(GameScene.Name, $"Tile{index:00}", layout);
     public static float SquarePixels => GameScene.SquarePixels;
+    public static float SquarePixelsIn(ScreenLayout layout) => GameLayout.Of(layout).SquarePixels;
 
     /// <summary>A part of the level list's row for a level (1 to 10): "Play", "BlackSlot", "WhiteSlot".</summary>
     public static Rect LevelRow(int level, string part)
