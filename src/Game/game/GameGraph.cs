@@ -9,13 +9,35 @@ namespace Reversi.Game;
 /// The review's graph of the game: one point a move, the value after it from black's side (up is
 /// black ahead), moves that gave away 4 or more discs dotted amber and 10 or more red, the step on
 /// the board marked. A press or a drag on it goes to that move; while the analysis runs it says how far it is.
+/// Where the layout has no place of its own for the move list, a MOVES chip in the corner swaps the
+/// plot for the list, and back.
 /// </summary>
 public sealed class GameGraph : Widget
 {
     public GameReview? review;
     public GameAnalyser? analyser;
+    /// <summary>The move list that may share the panel (see <see cref="MoveList.sharesWith"/>).</summary>
+    public MoveList? list;
     public const int SmallMistake = 4, BigMistake = 10;
-    private const float CaptionHeight = 34;
+    public const float CaptionHeight = 34;
+    private const float ChipWidth = 110;
+
+    private bool listShown;
+    private string listWord = "MOVES", graphWord = "GRAPH";
+
+    /// <summary>Whether the panel shows the move list instead of the plot.</summary>
+    public bool ListShown => listShown && Toggles;
+    private bool Toggles => list != null && list.sharesWith == this;
+
+    /// <summary>The chip that swaps the plot and the move list, in the caption's right corner.</summary>
+    public Rect Chip
+    {
+        get
+        {
+            var r = CanvasRect;
+            return new Rect(r.X + r.W - ChipWidth - 10, r.Y + 5, ChipWidth, CaptionHeight - 8);
+        }
+    }
 
     private bool isJapanese;
     private string progress = "";
@@ -28,7 +50,10 @@ public sealed class GameGraph : Widget
     protected override void Awake()
     {
         isJapanese = !(TolvaLocalizeRoot.Lookup(this)?.isEnglish ?? true);
-        if (isJapanese) bestWord = "最善";
+        if (!isJapanese) return;
+        bestWord = "最善";
+        listWord = "手順";
+        graphWord = "グラフ";
     }
 
     /// <summary>The graph's plotting area inside its panel.</summary>
@@ -45,7 +70,8 @@ public sealed class GameGraph : Widget
     {
         if (review == null || review.Moves.Count == 0) return;
         var input = Input;
-        if (!input.PointerHeld || !CanvasRect.Contains(input.PressPosition)) return;
+        if (Toggles && input.Clicked(Chip)) listShown = !listShown;
+        if (ListShown || !input.PointerHeld || !CanvasRect.Contains(input.PressPosition) || Chip.Contains(input.PressPosition)) return;
         var plot = Plot;
         int step = (int)MathF.Round((input.PointerPosition.X - plot.X) / plot.W * review.Moves.Count);
         if (Math.Clamp(step, 0, review.Moves.Count) != review.Step) review.ShowStep(step);
@@ -65,6 +91,17 @@ public sealed class GameGraph : Widget
         var plot = Plot;
         int n = review.Moves.Count;
         if (n == 0) return;
+        var line = new Rect(plot.X, panel.Y + 4, plot.W, CaptionHeight - 6);
+        if (Toggles)
+        {
+            var chip = Chip;
+            draw.RoundedRect(chip, chip.H / 2, Palette.SlateLight);
+            draw.TextIn(listShown ? graphWord : listWord, chip, 20, Palette.Cream);
+            line = line with { W = line.W - ChipWidth - 12 };
+        }
+        draw.TextIn(Caption(), line, 22, Palette.Cream, TextAlign.Left);
+        if (!analyser.Complete) draw.TextIn(Progress(), line, 22, Palette.GoldLight, TextAlign.Right);
+        if (ListShown) return;
         float scale = 16;
         for (int i = 1; i <= n; i++)
             if (analyser.TryGet(i, out var v)) scale = MathF.Max(scale, MathF.Abs(BlackValue(v)));
@@ -86,9 +123,6 @@ public sealed class GameGraph : Widget
                 draw.Circle(At(i, BlackValue(v)), v.Loss >= BigMistake ? 6 : 4.5f, MistakeColor(v.Loss));
         float x = plot.X + plot.W * review.Step / n;
         draw.Line(new Vector2(x, panel.Y + 4), new Vector2(x, panel.Y + panel.H - 4), 3, Palette.Gold);
-        var line = new Rect(plot.X, panel.Y + 4, plot.W, CaptionHeight - 6);
-        draw.TextIn(Caption(), line, 22, Palette.Cream, TextAlign.Left);
-        if (!analyser.Complete) draw.TextIn(Progress(), line, 22, Palette.GoldLight, TextAlign.Right);
     }
 
     /// <summary>

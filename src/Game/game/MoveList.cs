@@ -13,6 +13,11 @@ public sealed class MoveList : Widget
     /// <summary>The game being played, or the review being stepped through.</summary>
     public GameLogic? game;
     public GameReview? review;
+    /// <summary>
+    /// Set where the layout has no place of its own for the list: the graph whose panel it then
+    /// shares, under the caption, shown while the graph's chip says so.
+    /// </summary>
+    public GameGraph? sharesWith;
     private const float CellWidth = 104, CellHeight = 36, TextSize = 22;
 
     private readonly record struct Entry(string Text, int Step, bool Black, bool Pass);
@@ -58,6 +63,8 @@ public sealed class MoveList : Widget
         }
     }
 
+    private bool Hidden => sharesWith != null && !sharesWith.ListShown;
+
     private int Columns => Math.Max(1, (int)(CanvasRect.W / CellWidth));
 
     /// <summary>The first row shown: the highlighted move's row is the last one in sight, or further down.</summary>
@@ -80,7 +87,7 @@ public sealed class MoveList : Widget
 
     protected override void Update()
     {
-        if (review == null || CanvasRect.W <= 0) return;
+        if (review == null || CanvasRect.W <= 0 || Hidden) return;
         Refresh();
         int first = FirstRow();
         for (int i = 0; i < entries.Count; i++)
@@ -94,7 +101,7 @@ public sealed class MoveList : Widget
     protected override void Render(IDraw draw)
     {
         var r = CanvasRect;
-        if (r.W <= 0 || r.H <= 0) return;
+        if (r.W <= 0 || r.H <= 0 || Hidden) return;
         Refresh();
         draw.RoundedRect(r, 14, Palette.SlateDark.WithAlpha(0.85f));
         int first = FirstRow(), current = Current;

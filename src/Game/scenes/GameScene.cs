@@ -85,8 +85,8 @@ public static partial class GameScene
         var bestObj = e.CreateObject("BestMoveMark");
         bestObj.LocalPosition.Y = 2;
         bestObj.Add<BestMoveMark>(m => { m.review = review; m.analyser = analyser; m.board = board; });
-        ReviewGraph(e, review, analyser);
-        AddMoveList(e, null, review);
+        var graph = ReviewGraph(e, review, analyser);
+        AddMoveList(e, null, review, graph);
         // Two rows under the board in portrait, just clear of the canvas's bottom edge; two columns beside it in landscape.
         var buttons = ButtonRow(e, 3, landscapeColumns: 2);
         buttons.GetComponent<Grid>()!.cellHeight = 74;
@@ -102,34 +102,43 @@ public static partial class GameScene
         Squares(board, null);
     }
 
-    /// <summary>The list of the moves, in the study column of a landscape screen (portrait has no room beside the board for it).</summary>
-    private static void AddMoveList(Engine e, GameLogic? logic, GameReview? review)
+    /// <summary>
+    /// The list of the moves: in the study column of a landscape screen; in portrait, which has no
+    /// room beside the board, the review's graph panel holds it behind its chip, and play has none.
+    /// </summary>
+    private static void AddMoveList(Engine e, GameLogic? logic, GameReview? review, GameGraph? graph = null)
     {
         var list = e.CreateObject("MoveList").Add<MoveList>(m => { m.game = logic; m.review = review; m.width = 0; m.height = 0; });
-        Place(list.SceneObject, l => l.MoveList.Center, l =>
+        if (graph != null) graph.list = list;
+        const float under = GameGraph.CaptionHeight;
+        Place(list.SceneObject, l => l.MoveList.W > 0 ? l.MoveList.Center : GraphArea(l).Center + new Vector2(0, under / 2), l =>
         {
-            var area = GameLayout.Of(l).MoveList;
+            var layout = GameLayout.Of(l);
+            var shared = GraphArea(layout);
+            list.sharesWith = layout.MoveList.W > 0 ? null : graph;
+            var area = layout.MoveList.W > 0 ? layout.MoveList : graph != null ? shared with { H = shared.H - under } : default;
             (list.width, list.height) = (area.W, area.H);
         });
     }
 
-    /// <summary>
-    /// The graph of the analysed game: between the board and the buttons in portrait, the study
-    /// column's place in landscape; each side's summary under its card.
-    /// </summary>
-    private static void ReviewGraph(Engine e, GameReview review, GameAnalyser analyser)
+    /// <summary>The analysis graph's panel: the study column's place in landscape, between the board and the buttons in portrait.</summary>
+    private static Rect GraphArea(GameLayout l) => l.Graph.W > 0 ? l.Graph : Rect.Centered(new Vector2(l.BoardCentre.X, 1070), 640, 112);
+
+    /// <summary>The graph of the analysed game, and each side's summary under its card.</summary>
+    private static GameGraph ReviewGraph(Engine e, GameReview review, GameAnalyser analyser)
     {
-        var graph = e.CreateObject("GameGraph").Add<GameGraph>(g => { g.review = review; g.analyser = analyser; g.width = 640; g.height = 112; });
-        Place(graph.SceneObject, l => l.Graph.W > 0 ? l.Graph.Center : new Vector2(l.BoardCentre.X, 1070), l =>
+        var graph = e.CreateObject("GameGraph").Add<GameGraph>(g => { g.review = review; g.analyser = analyser; });
+        Place(graph.SceneObject, l => GraphArea(l).Center, l =>
         {
-            var area = GameLayout.Of(l).Graph;
-            (graph.width, graph.height) = area.W > 0 ? (area.W, area.H) : (640f, 112f);
+            var area = GraphArea(GameLayout.Of(l));
+            (graph.width, graph.height) = (area.W, area.H);
         });
         foreach (var (name, black) in new[] { ("SummaryBlack", true), ("SummaryWhite", false) })
         {
             var summary = e.CreateObject(name).Add<ReviewSummary>(s => { s.review = review; s.analyser = analyser; s.black = black; s.width = 310; s.height = 28; });
             Place(summary.SceneObject, l => (black ? l.BlackCard : l.WhiteCard) + new Vector2(0, 79));
         }
+        return graph;
     }
 
     /// <summary>The camera over the board, with its blur switched off.</summary>

@@ -83,6 +83,30 @@ public class ReviewAnalysisTests : IDisposable
     }
 
     [Fact]
+    public void In_portrait_the_graphs_chip_swaps_the_plot_for_the_move_list_and_back()
+    {
+        var host = Review(null);
+        var graph = host.Comp<GameGraph>("GameGraph");
+        var review = host.Comp<GameReview>("GameReview");
+        review.ShowStep(4);
+        host.Step();
+        Assert.Contains("MOVES", host.Draw.TextsDrawn());
+        Assert.DoesNotContain($"4 {Notation.Square(Line[3])}", host.Draw.TextsDrawn());
+
+        host.Tap(graph.Chip.Center);
+        Assert.True(graph.ListShown);
+        Assert.Equal(4, review.Step); // the chip is no press on the plot
+        host.Step();
+        Assert.Contains("GRAPH", host.Draw.TextsDrawn());
+        Assert.Contains($"4 {Notation.Square(Line[3])}", host.Draw.TextsDrawn());
+
+        host.Tap(graph.Chip.Center);
+        Assert.False(graph.ListShown);
+        host.Step();
+        Assert.DoesNotContain($"4 {Notation.Square(Line[3])}", host.Draw.TextsDrawn());
+    }
+
+    [Fact]
     public void Each_sides_summary_totals_its_loss_and_its_worst_moves_are_a_click_away()
     {
         var host = Review(null);
