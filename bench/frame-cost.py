@@ -19,7 +19,8 @@ two-player game tapped at random for that long (after the first minute and at th
     DISPLAY=:N python3 bench/frame-cost.py [--rounds 3] [--seconds 6] [--only title,levels] [--one-thread] [--plain]
                                            [--soak MINUTES]
 
-The 1080x1920 rows need an X screen at least that tall (e.g. Xvfb :N -screen 0 1920x2000x24).
+The 1080x1920 rows need an X screen at least that tall (e.g. Xvfb :N -screen 0 1920x2000x24), and the
+fullscreen rows a screen taller than wide (the taps assume the portrait layout).
 """
 import argparse, os, re, signal, statistics, subprocess, sys, tempfile, time
 
@@ -45,10 +46,16 @@ def rss_mb(pid):
     with open(f"/proc/{pid}/status") as f:
         return int(re.search(r"VmRSS:\s+(\d+)", f.read()).group(1)) / 1024
 
-# Canvas geometry of the game board (square centres), scaled into the 540x960 window.
-def square_point(i):
+# Canvas geometry of the game board (square centres), letterboxed into a portrait window of that size.
+def square_point(i, w=540, h=960):
     row, col = divmod(i, 8)
-    return int((360 + (col - 3.5) * 80) * 0.75), int((660 + (row - 3.5) * 80) * 0.75)
+    scale = min(w / 720, h / 1280)
+    ox, oy = (w - 720 * scale) / 2, (h - 1280 * scale) / 2
+    return int(ox + (360 + (col - 3.5) * 80) * scale), int(oy + (660 + (row - 3.5) * 80) * scale)
+
+def window_size(win):
+    geo = subprocess.run(["xdotool", "getwindowgeometry", "--shell", win], capture_output=True, text=True).stdout
+    return tuple(int(re.search(f"^{k}=(\\d+)", geo, re.M).group(1)) for k in ("X", "Y", "WIDTH", "HEIGHT"))
 
 DIRS = [(-1, -1), (-1, 0), (-1, 1), (0, -1), (0, 1), (1, -1), (1, 0), (1, 1)]
 
@@ -96,7 +103,7 @@ def window_of(pid, timeout=30):
     raise RuntimeError("no window appeared")
 
 def tap(win, square):
-    x, y = square_point(square)
+    x, y = square_point(square, *window_size(win)[2:])
     subprocess.run(["xdotool", "mousemove", "--window", win, str(x), str(y),
                     "sleep", "0.08", "mousedown", "1", "sleep", "0.08", "mouseup", "1"], check=True)
 
@@ -330,11 +337,10 @@ def response(cmd, squares, rounds):
         try:
             win = window_of(p.pid)
             time.sleep(3)
-            geo = subprocess.run(["xdotool", "getwindowgeometry", "--shell", win], capture_output=True, text=True).stdout
-            wx, wy = (int(re.search(f"^{k}=(\\d+)", geo, re.M).group(1)) for k in ("X", "Y"))
+            wx, wy, ww, wh = window_size(win)
             screen = Screen()
             for sq in squares:
-                x, y = square_point(sq)
+                x, y = square_point(sq, ww, wh)
                 # Inside the disc, outside the legal-move dot's halo that breathes at the middle of the square.
                 times.append(screen.release_to_change(wx + x + 14, wy + y + 14))
                 time.sleep(1)

@@ -115,6 +115,7 @@ var ready = Task.Run(() =>
     services.Screenshots.Writer = host.SaveCanvasPng;
     services.Clipboard = new RaylibClipboard();
     services.RecordsFolder = paths.GamesDirectory;
+    GameRecordFile.RemoveLeftovers(paths.GamesDirectory);
     services.Writer = files;
 
     var engine = new Engine(new EngineSetup

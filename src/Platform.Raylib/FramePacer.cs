@@ -9,18 +9,26 @@ namespace Reversi.Platform.RaylibBackend;
 /// one that showed nothing new the loop waits for the window's events instead, so a click or a key
 /// starts the next frame at once; without them the next frame still comes at the target rate, so
 /// routines, timers and every component's frame run as often as ever, each costing microseconds
-/// when there is nothing to draw. A hidden window's frames come ten times a second.
+/// when there is nothing to draw. A hidden window's frames come ten times a second. Once the
+/// picture has rested a moment, the garbage that moving made is collected, while it is little.
 /// </summary>
 internal sealed class FramePacer
 {
     /// <summary>Seconds between the frames of a hidden window: its game goes on, unseen.</summary>
     public const double HiddenInterval = 0.1;
 
-    private readonly X11Window? _window;
-    private readonly Stopwatch _clock = new();
+    /// <summary>Frames at rest before the garbage is collected: more than motion leaves between two frames, fewer than decoration does.</summary>
+    private const int RestBeforeCollecting = 3;
+    /// <summary>Less than this allocated since the last collection is left to the collector's own time.</summary>
+    private const long CollectAfterBytes = 1 << 20;
 
-    /// <param name="window">Where waiting for events can be woken at a set time; without it the loop sleeps.</param>
-    public FramePacer(X11Window? window) => _window = window;
+    private readonly X11EventWait? _events;
+    private readonly Stopwatch _clock = new();
+    private int _rested;
+    private long _allocatedAtCollection;
+
+    /// <param name="events">How to wait for the window's events; without it the loop sleeps.</param>
+    public FramePacer(X11EventWait? events) => _events = events;
 
     /// <summary>Waits for the next frame and takes the window's events; gives the seconds since the last frame began.</summary>
     public float Next(int targetFps, bool moving, bool hidden)
@@ -31,27 +39,37 @@ internal sealed class FramePacer
             Raylib.PollInputEvents();
             return 0;
         }
+        CollectAtRest(moving);
         double interval = hidden ? HiddenInterval : 1.0 / (targetFps > 0 ? targetFps : 60);
         double wait = interval - _clock.Elapsed.TotalSeconds;
         if (wait <= 0) Raylib.PollInputEvents();
-        else if (moving || _window == null)
+        else if (moving || _events == null)
         {
             Thread.Sleep(TimeSpan.FromSeconds(wait));
             Raylib.PollInputEvents();
         }
-        else WaitForEvents(wait);
+        else
+        {
+            _events.Wait(wait);
+            Raylib.PollInputEvents();
+        }
         float frameTime = (float)_clock.Elapsed.TotalSeconds;
         _clock.Restart();
         return frameTime;
     }
 
-    /// <summary>Takes the window's events as they come, until one comes or the time is up.</summary>
-    private void WaitForEvents(double seconds)
+    /// <summary>
+    /// The collector would wait until its young generation's budget (tens of megabytes on a large
+    /// cache) is full, and the process keeps all of that: a few moves' garbage, collected at a rest
+    /// and at once, keeps the memory where it was.
+    /// </summary>
+    private void CollectAtRest(bool moving)
     {
-        _window!.WakeAt(Environment.TickCount64 + (long)Math.Ceiling(seconds * 1000));
-        Raylib.EnableEventWaiting();
-        Raylib.PollInputEvents();
-        Raylib.DisableEventWaiting();
-        _window.CancelWake();
+        _rested = moving ? 0 : _rested + 1;
+        if (_rested != RestBeforeCollecting) return;
+        long allocated = GC.GetTotalAllocatedBytes();
+        if (allocated - _allocatedAtCollection < CollectAfterBytes) return;
+        _allocatedAtCollection = allocated;
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 }

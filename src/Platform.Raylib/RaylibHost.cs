@@ -36,6 +36,7 @@ public sealed class RaylibHost : IDisposable
     private RaylibDraw? _draw;
     private bool _wasMinimized;
     private X11Window? _window;
+    private X11EventWait? _events;
     private GlxSubBuffer? _subBuffer;
     // The next presents that must put up the whole window: the first, and after a resize.
     private int _wholePresents = 2;
@@ -90,10 +91,11 @@ public sealed class RaylibHost : IDisposable
         _pointerEvents = pointer.Result;
         _window = window.Result;
         _subBuffer = GlxSubBuffer.TryOpen();
+        _events = X11EventWait.TryOpen();
         _log.Info(_subBuffer != null ? "Present: the places drawn again, copied to the window"
             : "Present: the whole window, swapped");
         // A press the listener reads wakes a loop that waits for events, so it is taken at once.
-        if (_pointerEvents != null && _window != null) _pointerEvents.Arrived = _window.WakeNow;
+        if (_pointerEvents != null && _events != null) _pointerEvents.Arrived = _events.WakeNow;
         _log.Info(_pointerEvents != null ? "Pointer: every press and release from the X server"
             : "Pointer: the held button, once per frame (no X input extension)");
     }
@@ -157,7 +159,7 @@ public sealed class RaylibHost : IDisposable
     public void Run(Engine engine, Func<bool, bool>? stopAfterFrame = null)
     {
         var draw = Drawing;
-        var pacer = new FramePacer(_window);
+        var pacer = new FramePacer(_events);
         bool shown = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
@@ -382,6 +384,7 @@ public sealed class RaylibHost : IDisposable
     {
         _pointerEvents?.Dispose();
         _window?.Dispose();
+        _events?.Dispose();
         _audio.Result.Dispose();
         if (_draw == null) return;
         _draw.Dispose();

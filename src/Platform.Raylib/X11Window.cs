@@ -4,31 +4,21 @@ namespace Reversi.Platform.RaylibBackend;
 
 /// <summary>
 /// Our window as the X server sees it, on a connection of our own: whether it is mapped (an
-/// unmapped or iconified window shows nothing, so nothing need be drawn), whether part of it was
-/// uncovered and must be shown again, and a wake-up for the main loop while it waits for the
-/// window's events: at a set time a message of no meaning is sent to the window, which ends the
-/// wait as any event would. Null from <see cref="TryOpen"/> where there is no X server.
+/// unmapped or iconified window shows nothing, so nothing need be drawn) and whether part of it was
+/// uncovered and must be shown again. Null from <see cref="TryOpen"/> where there is no X server.
 /// </summary>
 internal sealed unsafe class X11Window : IDisposable
 {
     private const int Expose = 12;
     private const int UnmapNotify = 18;
     private const int MapNotify = 19;
-    private const int ClientMessage = 33;
     private const int IsViewable = 2;
     private const nint ExposureMask = 1 << 15;
     private const nint StructureNotifyMask = 1 << 17;
 
     private readonly IntPtr _display;
     private readonly nuint _window;
-    private readonly nuint _wakeAtom;
     private readonly IntPtr _event = Marshal.AllocHGlobal(192);   // an XEvent is 24 longs
-    private readonly IntPtr _message = Marshal.AllocHGlobal(192);
-    // Xlib is not thread-safe on one connection: the main thread and the waker take turns.
-    private readonly object _lock = new();
-    private readonly Thread _waker;
-    private long _wakeAt = long.MaxValue;
-    private bool _stop;
     private bool _viewable;
     private bool _exposed;
 
@@ -36,14 +26,9 @@ internal sealed unsafe class X11Window : IDisposable
     {
         _display = display;
         _window = window;
-        _wakeAtom = XInternAtom(display, "_REVERSI_WAKE", false);
-        var m = (XClientMessageEvent*)_message;
-        *m = new XClientMessageEvent { type = ClientMessage, window = window, message_type = _wakeAtom, format = 32 };
         XSelectInput(display, window, StructureNotifyMask | ExposureMask);
         _viewable = MapState() == IsViewable;
         XFlush(display);
-        _waker = new Thread(Wake) { IsBackground = true, Name = "frame wake" };
-        _waker.Start();
     }
 
     /// <summary>Watches this process's window, or gives null where there is no X server to ask.</summary>
@@ -73,62 +58,20 @@ internal sealed unsafe class X11Window : IDisposable
     {
         get
         {
-            lock (_lock)
-            {
-                TakeEvents();
-                // A map noticed late would leave the window blank until the next event: while hidden, ask.
-                if (!_viewable) _viewable = MapState() == IsViewable;
-                return _viewable;
-            }
+            TakeEvents();
+            // A map noticed late would leave the window blank until the next event: while hidden, ask.
+            if (!_viewable) _viewable = MapState() == IsViewable;
+            return _viewable;
         }
     }
 
     /// <summary>Whether part of the window was uncovered since the last call: the picture must be put there again.</summary>
     public bool TakeExposed()
     {
-        lock (_lock)
-        {
-            TakeEvents();
-            bool exposed = _exposed;
-            _exposed = false;
-            return exposed;
-        }
-    }
-
-    /// <summary>Ends the main loop's wait for events at this <see cref="Environment.TickCount64"/> time, if nothing ends it sooner.</summary>
-    public void WakeAt(long tick)
-    {
-        lock (_lock)
-        {
-            _wakeAt = tick;
-            Monitor.Pulse(_lock);
-        }
-    }
-
-    /// <summary>Ends the main loop's wait at once: something it must see has arrived.</summary>
-    public void WakeNow() => WakeAt(0);
-
-    /// <summary>No wake-up is wanted any more: the wait is over.</summary>
-    public void CancelWake()
-    {
-        lock (_lock) _wakeAt = long.MaxValue;
-    }
-
-    private void Wake()
-    {
-        lock (_lock)
-            while (!_stop)
-            {
-                long wait = _wakeAt - Environment.TickCount64;
-                if (wait > 0)
-                {
-                    Monitor.Wait(_lock, (int)Math.Min(wait, int.MaxValue));
-                    continue;
-                }
-                _wakeAt = long.MaxValue;
-                XSendEvent(_display, _window, false, 0, _message);
-                XFlush(_display);
-            }
+        TakeEvents();
+        bool exposed = _exposed;
+        _exposed = false;
+        return exposed;
     }
 
     private void TakeEvents()
@@ -154,28 +97,8 @@ internal sealed unsafe class X11Window : IDisposable
 
     public void Dispose()
     {
-        lock (_lock)
-        {
-            _stop = true;
-            Monitor.Pulse(_lock);
-        }
-        _waker.Join();
         XCloseDisplay(_display);
         Marshal.FreeHGlobal(_event);
-        Marshal.FreeHGlobal(_message);
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XClientMessageEvent
-    {
-        public int type;
-        public nuint serial;
-        public int send_event;
-        public IntPtr display;
-        public nuint window;
-        public nuint message_type;
-        public int format;
-        public fixed long data[5];
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -204,6 +127,5 @@ internal sealed unsafe class X11Window : IDisposable
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, IntPtr ev);
     [DllImport(X11)] private static extern int XSelectInput(IntPtr display, nuint window, nint mask);
     [DllImport(X11)] private static extern int XGetWindowAttributes(IntPtr display, nuint window, byte* attributes);
-    [DllImport(X11)] private static extern int XSendEvent(IntPtr display, nuint window, [MarshalAs(UnmanagedType.Bool)] bool propagate, nint mask, IntPtr ev);
     [DllImport(X11, CharSet = CharSet.Ansi)] private static extern nuint XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
 }

@@ -165,6 +165,21 @@ public sealed class GameRecordFile
         }
     }
 
+    /// <summary>
+    /// Removes the temporary files a run that was stopped mid-write left among the records. One
+    /// younger than a minute may be another copy's write under way, and stays.
+    /// </summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var temp in Directory.EnumerateFiles(folder, "*.txt.tmp"))
+                if (File.GetLastWriteTimeUtc(temp) < DateTime.UtcNow - TimeSpan.FromMinutes(1)) File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     private string FreePath()
     {
         var candidate = System.IO.Path.Combine(folder, stem + ".txt");

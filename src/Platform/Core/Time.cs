@@ -48,7 +48,8 @@ public sealed class Time
     /// <summary>Moves the clocks on; a full-screen advertisement in front holds game time as the pause window does.</summary>
     internal void Advance(float frameTime, bool held = false)
     {
-        unscaledDeltaTime = Math.Clamp(frameTime, 0f, MaxFrameTime);
+        // A clock that jumps gives any value: game time moves on by at most the cap, and never back.
+        unscaledDeltaTime = float.IsNaN(frameTime) ? 0f : Math.Clamp(frameTime, 0f, MaxFrameTime);
         deltaTime = held || _holders.Count > 0 ? 0f : unscaledDeltaTime;
         GameTimeExact += deltaTime;
         UnscaledTimeExact += unscaledDeltaTime;

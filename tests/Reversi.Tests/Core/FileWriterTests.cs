@@ -89,4 +89,19 @@ public sealed class FileWriterTests : IDisposable
         Assert.Equal("e6d6c6", File.ReadAllLines(record.Path!).Last());
         Assert.Equal(new[] { $"Game record written to {record.Path} again." }, lines.Skip(1));
     }
+
+    [Fact]
+    public void Temporary_records_left_by_a_stopped_run_go_at_the_next_start_but_not_one_being_written()
+    {
+        Directory.CreateDirectory(_dir);
+        string old = Path.Combine(_dir, "2026-12-23_14-05-09.txt.tmp"), fresh = Path.Combine(_dir, "2026-12-23_14-06-00.txt.tmp");
+        string record = Path.Combine(_dir, "2026-12-23_14-05-09.txt");
+        foreach (var f in new[] { old, fresh, record }) File.WriteAllText(f, "e6");
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
+        File.SetLastWriteTimeUtc(record, DateTime.UtcNow.AddHours(-1));
+
+        GameRecordFile.RemoveLeftovers(_dir);
+
+        Assert.Equal(new[] { record, fresh }.Order(), Directory.GetFiles(_dir).Order());
+    }
 }

@@ -55,6 +55,28 @@ public class RoutineTests
         Assert.True(resumedAt - started < 0.3 + frameTime, $"resumed a frame late: {resumedAt - started}");
     }
 
+    /// <summary>A clock that jumps (a laptop resuming, a clock set back) or a broken reading gives frame times like these.</summary>
+    [Theory]
+    [InlineData(3600f)]
+    [InlineData(-3600f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void A_frame_time_beyond_the_cap_moves_the_game_on_at_most_a_capped_frame_and_the_next_frames_run_as_ever(float frameTime)
+    {
+        var (host, rec, journal) = Setup();
+        rec.StartRoutine(rec.Wait(0.3f));
+        double before = host.Engine.Time.GameTimeExact;
+
+        host.Engine.Frame(frameTime);
+
+        var time = host.Engine.Time;
+        Assert.InRange(time.unscaledDeltaTime, 0f, Time.MaxFrameTime);
+        Assert.InRange(time.GameTimeExact - before, 0, Time.MaxFrameTime);
+        Assert.True(host.RunUntil(() => journal.Exists(l => l.StartsWith("r.resumed", StringComparison.Ordinal)), 1f), "the routine never resumed");
+        Assert.True(double.IsFinite(time.GameTimeExact));
+    }
+
     [Fact]
     public void A_routine_ends_when_its_object_is_switched_off()
     {

@@ -251,7 +251,13 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Gives the window a new size, as a player dragging its edge would.</summary>
-    public void Resize(int width, int height) => Run("xdotool", "windowsize", _windowId!, Int(width), Int(height));
+    public void Resize(int width, int height)
+    {
+        // From the screen's corner, so a window grown wider than the room right of it stays whole on
+        // the screen, where captures read it.
+        Run("xdotool", "windowmove", "--sync", _windowId!, "0", "0");
+        Run("xdotool", "windowsize", _windowId!, Int(width), Int(height));
+    }
 
     // ----- input -----
 
