@@ -135,7 +135,7 @@ public sealed class Hint : Renderer
         var cam = Engine.Camera;
         var tile = _square >= 0 ? board?.GetTileAt(_square) : null;
         if (cam == null || tile == null) return;
-        DrawRing(draw, cam, tile, _score, color, 0.5f + 0.5f * MathF.Sin(Time.ambientTime * 4f));
+        DrawRing(draw, cam, tile, _score, color, Time.Pulse(4f));
     }
 
     /// <summary>A ring on a square, glowing by <paramref name="glow"/> (0 to 1), with a score under it when one is given.</summary>

@@ -65,7 +65,9 @@ public static class TitleScene
             u.spriteName.Add("disc_black"); u.spriteTime.Add(1.2f);
         });
 
-        AddSparkles(art);
+        var sparkles = AddSparkles(art);
+        // With motion off the turning discs and the stars, which are nothing but motion, go.
+        canvas.Child("MotionOnly").Add<MotionOnly>(m => { m.objects.Add(flipper); m.objects.Add(mirror); m.objects.AddRange(sparkles); });
 
         // It rises into place with its bottom edge clear of the banner at the bottom of the screen.
         const float choicesY = 900;
@@ -106,6 +108,7 @@ public static class TitleScene
         FromRight(OutreachParts.AddDeveloperLink(canvas, W - 240, 56));
         // Under the sound button.
         FromRight(FlowParts.AddHowToPlay(canvas, W - 66, 166));
+        FromRight(FlowParts.AddSettingsButton(canvas, W - 66, 266));
         FlowParts.AddDebugOverlay(canvas);
     }
 
@@ -126,9 +129,10 @@ public static class TitleScene
     }
 
     /// <summary>Little stars that twinkle at their own pace around the name.</summary>
-    private static void AddSparkles(SceneObject canvas)
+    private static List<SceneObject> AddSparkles(SceneObject canvas)
     {
         (float X, float Y, float S)[] spots = { (110, 170, 34), (610, 140, 28), (640, 360, 22), (80, 390, 26), (600, 640, 20) };
+        var sparkles = new List<SceneObject>();
         for (int i = 0; i < spots.Length; i++)
         {
             var s = Picture(canvas, "Sparkle" + i, spots[i].X, spots[i].Y, spots[i].S, spots[i].S, "sparkle", 1);
@@ -136,6 +140,8 @@ public static class TitleScene
                 new Clip("twinkle_a", 1.8f, new Track("", TrackKind.Scale, (0, 0.2f), (0.9f, 1.1f), (1.8f, 0.2f))) { Loop = true, Ambient = true },
                 new Clip("twinkle_b", 2.6f, new Track("", TrackKind.Scale, (0, 1), (1.3f, 0.3f), (2.6f, 1))) { Loop = true, Ambient = true }));
             s.SceneObject.Add<TolvaRandomAnimPlay>(r => r.isSpeedRandom = true);
+            sparkles.Add(s.SceneObject);
         }
+        return sparkles;
     }
 }
