@@ -105,7 +105,9 @@ var ready = Task.Run(() =>
         prefs.SetString(GameReview.MovesKey, options.ReplayTranscript);
         prefs.SetString(GameReview.RecordKey, Path.GetFullPath(options.ReplayFile!));
     }
-    foreach (var problem in OutreachSettings.Current.Problems) log.Info(problem);
+    var outreach = OutreachSettings.FromEnvironment(Environment.GetEnvironmentVariable);
+    OutreachSettings.Use(outreach);
+    foreach (var problem in outreach.Problems) log.Info(problem);
 
     var services = new PlatformServices();
     services.SetLanguage(options.Lang ?? PlatformServices.CodeFromEnvironment());
