@@ -17,9 +17,8 @@ public sealed class Hint : Renderer
     public float budget = 0.88f;
     /// <summary>From this many empty squares on the search plays the game out exactly.</summary>
     public int exactFrom = 24;
-    /// <summary>The ring's light band, bright against either shade of the felt, and the dark band around it, which no legal-move dot has.</summary>
+    /// <summary>The ring's light band, bright against either shade of the felt; a dark edge (<see cref="Palette.Ink"/>) goes around it.</summary>
     public Color color = Palette.GoldLight;
-    public Color edge = Palette.Ink;
     /// <summary>The hint button's face, dimmed while no hint is offered.</summary>
     public Sprite? button;
 
@@ -133,19 +132,27 @@ public sealed class Hint : Renderer
         var cam = Engine.Camera;
         var tile = _square >= 0 ? board?.GetTileAt(_square) : null;
         if (cam == null || tile == null) return;
+        DrawRing(draw, cam, tile, _score, color, Time.Pulse(4f));
+    }
+
+    /// <summary>
+    /// A ring on a square, glowing by <paramref name="glow"/> (0 to 1), with a score under it when
+    /// one is given: a solid band of <paramref name="color"/> in a dark edge, which no legal-move dot has.
+    /// </summary>
+    public static void DrawRing(IDraw draw, WorldCamera cam, BoardTile tile, string score, Color color, float glow)
+    {
         var c = cam.ToCanvas(tile.SceneObject.WorldPosition);
         float size = cam.pixelsPerUnit * 0.62f;
-        float glow = Time.Pulse(4f);
         draw.Circle(c, size * 0.62f, color.WithAlpha(0.12f + 0.08f * glow));
         var ring = Rect.Centered(c, size, size);
-        draw.RoundedRectOutline(Rect.Centered(c, size + 6, size + 6), (size + 6) / 2, 10f, edge.WithAlpha(0.9f));
+        draw.RoundedRectOutline(Rect.Centered(c, size + 6, size + 6), (size + 6) / 2, 10f, Palette.Ink.WithAlpha(0.9f));
         // Solid, so its contrast with the felt never fades; the glow breathes in its thickness.
         draw.RoundedRectOutline(ring, size / 2, 5f + glow, color);
-        if (_score.Length > 0)
+        if (score.Length > 0)
         {
-            var badge = Rect.Centered(c + new System.Numerics.Vector2(0, cam.pixelsPerUnit * 0.32f), 50, 26);
+            var badge = Rect.Centered(c + new System.Numerics.Vector2(0, cam.pixelsPerUnit * 0.3f), 64, 36);
             draw.RoundedRect(badge, 12, Palette.Ink.WithAlpha(0.85f));
-            draw.TextIn(_score, badge, 22, color);
+            draw.TextIn(score, badge, 31, color);
         }
     }
 }

@@ -64,9 +64,8 @@ public class HintRingTests
     [InlineData(true)]
     public void The_rings_dark_edge_sets_it_apart_from_a_legal_move_dot(bool deutan)
     {
-        var hint = new Hint();
         var dot = new MoveMarker().color;
-        Assert.True(Contrast(Seen(hint.edge, deutan), Seen(dot, deutan)) >= 3, "a legal-move dot would look like the ring's edge");
-        Assert.True(Contrast(Seen(hint.edge, deutan), Seen(Palette.FeltLight, deutan)) >= 1.5f, "the edge is lost on the felt");
+        Assert.True(Contrast(Seen(Palette.Ink, deutan), Seen(dot, deutan)) >= 3, "a legal-move dot would look like the ring's edge");
+        Assert.True(Contrast(Seen(Palette.Ink, deutan), Seen(Palette.FeltLight, deutan)) >= 1.5f, "the edge is lost on the felt");
     }
 }
