@@ -19,8 +19,8 @@ public sealed class GameGraph : Widget
     /// <summary>The move list that may share the panel (see <see cref="MoveList.sharesWith"/>).</summary>
     public MoveList? list;
     public const int SmallMistake = 4, BigMistake = 10;
-    public const float CaptionHeight = 34;
-    private const float ChipWidth = 110;
+    public const float CaptionHeight = 44;
+    private const float ChipWidth = 150;
 
     private bool listShown;
     private string listWord = "MOVES", graphWord = "GRAPH";
@@ -96,11 +96,11 @@ public sealed class GameGraph : Widget
         {
             var chip = Chip;
             draw.RoundedRect(chip, chip.H / 2, Palette.SlateLight);
-            draw.TextIn(listShown ? graphWord : listWord, chip, 20, Palette.Cream);
+            draw.TextIn(listShown ? graphWord : listWord, chip, 31, Palette.Cream);
             line = line with { W = line.W - ChipWidth - 12 };
         }
-        draw.TextIn(Caption(), line, 22, Palette.Cream, TextAlign.Left);
-        if (!analyser.Complete) draw.TextIn(Progress(), line, 22, Palette.GoldLight, TextAlign.Right);
+        draw.TextIn(Caption(), line, 31, Palette.Cream, TextAlign.Left);
+        if (!analyser.Complete) draw.TextIn(Progress(), line, 31, Palette.GoldLight, TextAlign.Right);
         if (ListShown) return;
         float scale = 16;
         for (int i = 1; i <= n; i++)

@@ -18,7 +18,7 @@ public sealed class MoveList : Widget
     /// shares, under the caption, shown while the graph's chip says so.
     /// </summary>
     public GameGraph? sharesWith;
-    private const float CellWidth = 104, CellHeight = 36, TextSize = 22;
+    private const float CellWidth = 140, CellHeight = 46, TextSize = 31;
 
     private readonly record struct Entry(string Text, int Step, bool Black, bool Pass);
     private readonly List<Entry> entries = new();
