@@ -45,13 +45,15 @@ catch (OptionException e)
 }
 // The engine's commands print and leave without a window, a log or saved preferences; a signal
 // ends them at once.
-if (options.PerftDepth != null || options.SolveFile != null || options.AnalyseTranscript != null)
+if (options.PerftDepth != null || options.SolveFile != null || options.AnalyseTranscript != null || options.Match != null || options.Choose != null)
 {
     onTerm.Dispose();
     onInt.Dispose();
     if (options.PerftDepth is int perftDepth) return EngineCommands.Perft(perftDepth, Console.Out);
     if (options.SolveFile != null)
         return EngineCommands.Solve(options.SolveFile, Console.Out, Console.Error, options.Threads ?? Environment.ProcessorCount, options.SolveTime);
+    if (options.Match is var (a, b, games)) return EngineCommands.Match(a, b, games, Console.Out, Console.Error);
+    if (options.Choose is var (level, file)) return EngineCommands.Choose(level, file, Console.Out, Console.Error);
     return EngineCommands.Analyse(options.AnalyseTranscript!, Console.Out);
 }
 
@@ -99,7 +101,9 @@ var ready = Task.Run(() =>
     var prefs = new PrefsStore(prefsDirectory, log, files);
     foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
     if (options.ReplayTranscript != null) prefs.SetString(GameReview.MovesKey, options.ReplayTranscript);
-    foreach (var problem in OutreachSettings.Current.Problems) log.Info(problem);
+    var outreach = OutreachSettings.FromEnvironment(Environment.GetEnvironmentVariable);
+    OutreachSettings.Use(outreach);
+    foreach (var problem in outreach.Problems) log.Info(problem);
 
     var services = new PlatformServices();
     services.SetLanguage(options.Lang ?? PlatformServices.CodeFromEnvironment());
