@@ -192,32 +192,29 @@ public static class FlowParts
     public static SceneObject AddSettings(SceneObject parent)
     {
         const int depth = SettingsDepth;
-        // In landscape the rows close up, so the card stands clear of the banner.
-        var window = PopupWindow(parent, "Settings", SettingsKey, "settings", 640, 880, new Vector2(640, 800), depth);
-        Placement.On(LocalText(window, "Heading", 0, -370, 560, 70, "設定", "SETTINGS", 46, Palette.GoldLight, depth + 1).SceneObject,
-            _ => new Vector2(0, -330));
-        var first = ChoiceRow(window, "LegalMoves", -260, -230, "置けるマスの表示", "LEGAL MOVES", MoveMarker.ShowKey, 1, ShownOrHidden);
-        ChoiceRow(window, "LastMove", -70, -60, "最後の一手の印", "LAST MOVE MARK", LastMoveMark.ShowKey, 1, ShownOrHidden);
-        ChoiceRow(window, "Animation", 120, 110, "アニメーション", "ANIMATION", MotionSetting.SpeedKey, MotionSetting.Normal, Speeds);
-        var close = PillButton(window, "Close", 0, 340, 280, 80, "gold", "とじる", "CLOSE", 34, depth + 2);
-        Placement.On(close, _ => new Vector2(0, 300));
+        // Short enough to stand clear of the banner at the bottom of a landscape screen.
+        var window = PopupWindow(parent, "Settings", SettingsKey, "settings", 640, 740, new Vector2(640, 740), depth);
+        LocalText(window, "Heading", 0, -310, 560, 64, "設定", "SETTINGS", 46, Palette.GoldLight, depth + 1);
+        var first = ChoiceRow(window, "LegalMoves", -215, "置けるマスの表示", "LEGAL MOVES", MoveMarker.ShowKey, 1, ShownOrHidden);
+        ChoiceRow(window, "LastMove", -50, "最後の一手の印", "LAST MOVE MARK", LastMoveMark.ShowKey, 1, ShownOrHidden);
+        ChoiceRow(window, "Animation", 115, "アニメーション", "ANIMATION", MotionSetting.SpeedKey, MotionSetting.Normal, Speeds);
+        var close = PillButton(window, "Close", 0, 295, 280, 80, "gold", "とじる", "CLOSE", 34, depth + 2);
         FinishPopup(window, close, first, depth + 3);
         return window;
     }
 
     /// <summary>One setting: its caption over a row of pills, one per value of its preference; returns the first pill.</summary>
-    private static SceneObject ChoiceRow(SceneObject window, string name, float y, float landscapeY, string jp, string en, string key, int absent,
+    private static SceneObject ChoiceRow(SceneObject window, string name, float y, string jp, string en, string key, int absent,
         (string Name, string Jp, string En, int Value)[] choices)
     {
         var row = window.Child(name, 0, y);
-        Placement.On(row, _ => new Vector2(0, landscapeY));
         LocalText(row, "SettingName", 0, 0, 560, 50, jp, en, 32, Palette.Cream, SettingsDepth + 1);
         float cell = 560f / choices.Length;
         SceneObject? first = null;
         for (int i = 0; i < choices.Length; i++)
         {
             var c = choices[i];
-            var pill = PillButton(row, c.Name, (i - (choices.Length - 1) / 2f) * cell, 80, cell - 20, 84, "slate", c.Jp, c.En, 31, SettingsDepth + 2);
+            var pill = PillButton(row, c.Name, (i - (choices.Length - 1) / 2f) * cell, 70, cell - 20, 84, "slate", c.Jp, c.En, 31, SettingsDepth + 2);
             pill.Add<UIPrefChoice>(p => { p.prefName = key; p.value = c.Value; p.defaultValue = absent; });
             first ??= pill;
         }
