@@ -44,7 +44,7 @@ public sealed class BoardCursor : Renderer
         if (!_shown || cam == null || tile == null) return;
         var c = cam.ToCanvas(tile.SceneObject.WorldPosition);
         float size = cam.pixelsPerUnit - 6;
-        float glow = 0.5f + 0.5f * MathF.Sin(Time.ambientTime * 5f);
+        float glow = Time.Pulse(5f);
         draw.RoundedRectOutline(Rect.Centered(c, size, size), 8, 3f, color.WithAlpha(0.65f + 0.35f * glow));
         draw.RoundedRect(Rect.Centered(c, size - 6, size - 6), 6, color.WithAlpha(0.08f));
     }

@@ -137,7 +137,7 @@ public sealed class Hint : Renderer
         if (cam == null || tile == null) return;
         var c = cam.ToCanvas(tile.SceneObject.WorldPosition);
         float size = cam.pixelsPerUnit * 0.62f;
-        float glow = 0.5f + 0.5f * MathF.Sin(Time.ambientTime * 4f);
+        float glow = Time.Pulse(4f);
         draw.Circle(c, size * 0.62f, color.WithAlpha(0.16f + 0.1f * glow));
         draw.RoundedRectOutline(Rect.Centered(c, size, size), size / 2, 4f, color.WithAlpha(0.75f + 0.25f * glow));
         if (_score.Length > 0)

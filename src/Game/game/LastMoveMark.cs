@@ -4,10 +4,14 @@ namespace Reversi.Game;
 
 /// <summary>
 /// The mark on the last move's disc: a small red dot in a pale ring, so it reads on a black face
-/// and a white one alike. Drawn above the discs; the controller moves it and shows it.
+/// and a white one alike. Drawn above the discs; the controller moves it and shows it, unless the
+/// player has switched it off in the settings.
 /// </summary>
 public sealed class LastMoveMark : Renderer
 {
+    /// <summary>1 (or absent) marks the last move, 0 leaves it unmarked.</summary>
+    public const string ShowKey = "ShowLastMove";
+
     public float radius = 0.085f;
 
     public override bool IsWorld => true;
@@ -24,7 +28,7 @@ public sealed class LastMoveMark : Renderer
     protected override void Render(IDraw draw)
     {
         var cam = Engine.Camera;
-        if (cam == null) return;
+        if (cam == null || Prefs.GetInt(ShowKey, 1) == 0) return;
         var p = cam.ToCanvas(SceneObject.WorldPosition);
         float r = radius * cam.pixelsPerUnit;
         draw.Circle(p, r + 2.5f, Palette.DiscEdge.WithAlpha(0.55f));

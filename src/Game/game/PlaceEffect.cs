@@ -5,7 +5,8 @@ namespace Reversi.Game;
 
 /// <summary>
 /// The placement effect: a ring that ripples out from the new disc with a few sparks. Its clip
-/// drives <see cref="progress"/>; the template's auto-destroy removes it after the ripple.
+/// drives <see cref="progress"/>; the template's auto-destroy removes it after the ripple. With
+/// motion off there is no ripple.
 /// </summary>
 public sealed class PlaceEffect : Renderer
 {
@@ -32,7 +33,7 @@ public sealed class PlaceEffect : Renderer
     protected override void Render(IDraw draw)
     {
         var cam = Engine.Camera;
-        if (cam == null || progress >= 1f) return;
+        if (cam == null || progress >= 1f || Time.motion == Motion.Off) return;
         var p = cam.ToCanvas(SceneObject.WorldPosition);
         float ease = 1f - (1f - progress) * (1f - progress);
         float fade = 1f - progress;

@@ -13,9 +13,13 @@ public static class FlowParts
 {
     /// <summary>The how-to-play window's open state; the title resets it so the look and the flag agree.</summary>
     public const string HowToPlayKey = "howToPlayOpen";
+    /// <summary>The settings window's open state, reset the same way by each scene that holds it.</summary>
+    public const string SettingsKey = "settingsOpen";
     /// <summary>The review request's start counter, shown and primed from the debug overlay.</summary>
     private const string ReviewCounterKey = "RequestReviewManager";
     private const int PopupDepth = 60;
+    /// <summary>Above the pause window, which it opens over.</summary>
+    private const int SettingsDepth = PopupDepth + 10;
 
     // ----- title -----
 
@@ -25,15 +29,30 @@ public static class FlowParts
     /// </summary>
     public static SceneObject AddHowToPlay(SceneObject canvas, float x, float y)
     {
-        canvas.Child("HowToPlayReset").Add<ResetSaveData>(r => { r.saveName = HowToPlayKey; r.startNum = 0; });
         var window = HowToPlayWindow(canvas);
-
-        var help = Picture(canvas, "HelpButton", x, y, 84, 84, "btn_slate", 5).SceneObject;
-        help.Add<Button>();
-        help.Add<UIPressSprite>(p => { p.target = help.GetComponent<Sprite>(); p.normalSprite = "btn_slate"; p.pressedSprite = "btn_slate_down"; });
+        var help = RoundButton(canvas, "HelpButton", x, y, window);
         Text(help, "Mark", 0, -2, 84, 84, "?", 48, Palette.Cream, 6).shadow = null;
-        help.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowOpen); });
         return help;
+    }
+
+    /// <summary>The title's gear button centred at (x, y) and the settings window it opens. Gives the button.</summary>
+    public static SceneObject AddSettingsButton(SceneObject canvas, float x, float y)
+    {
+        var window = AddSettings(canvas);
+        var gear = RoundButton(canvas, "SettingsButton", x, y, window);
+        Picture(gear, "Mark", 0, -2, 56, 56, "gear", 6);
+        return gear;
+    }
+
+    /// <summary>A round slate button of the title's corner that opens a pop-up; the caller puts its mark on it.</summary>
+    private static SceneObject RoundButton(SceneObject canvas, string name, float x, float y, SceneObject window)
+    {
+        var button = Picture(canvas, name, x, y, 84, 84, "btn_slate", 5).SceneObject;
+        button.Add<Button>();
+        button.Add<UIPressSprite>(p => { p.target = button.GetComponent<Sprite>(); p.normalSprite = "btn_slate"; p.pressedSprite = "btn_slate_down"; });
+        SoundParts.AddClickSound(button);
+        button.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowOpen); });
+        return button;
     }
 
     /// <summary>One page of the help card: its heading and its text, in both languages.</summary>
@@ -46,36 +65,61 @@ public static class FlowParts
         return page;
     }
 
-    /// <summary>Rules and credits on a card that pops open and shut by its clips; its state is kept under <see cref="HowToPlayKey"/>.</summary>
-    private static SceneObject HowToPlayWindow(SceneObject canvas)
+    /// <summary>
+    /// A pop-up over the screen: a dim backdrop that fades in behind a card which pops open and shut
+    /// by its clips, on real time so it moves while a pause holds the game; a tap on the backdrop
+    /// closes it. Its open state is kept under <paramref name="key"/>, reset as the scene starts so
+    /// the look and the flag agree. Returns the card's object, for the caller to fill and to finish
+    /// with <see cref="FinishPopup"/>.
+    /// </summary>
+    private static SceneObject PopupWindow(SceneObject parent, string name, string key, string clips, float width, float height, int depth)
     {
-        // The dim backdrop fades in and out behind the card, which pops open and shut on its own.
-        var root = Centred(canvas.Child("HowToPlayLayer", W / 2, H / 2));
+        parent.Child(name + "Reset").Add<ResetSaveData>(r => { r.saveName = key; r.startNum = 0; });
+        var root = Centred(parent.Child(name + "Layer", W / 2, H / 2));
         float dim = Palette.Dim.Alpha;
         root.Add<ClipPlayer>(p =>
         {
-            p.With(new Clip("howto_open", 0.32f,
-                    new Track("HowToPlay", TrackKind.Scale, (0f, 0.2f), (0.22f, 1.05f), (0.32f, 1f)),
+            p.With(new Clip(clips + "_open", 0.32f,
+                    new Track(name, TrackKind.Scale, (0f, 0.2f), (0.22f, 1.05f), (0.32f, 1f)),
                     new Track("Veil", TrackKind.Active, (0f, 1f), (0.32f, 1f)),
                     new Track("Veil", TrackKind.Alpha, (0f, 0f), (0.25f, dim))),
-                new Clip("howto_close", 0.2f,
-                    new Track("HowToPlay", TrackKind.Scale, (0f, 1f), (0.2f, 0f)),
+                new Clip(clips + "_close", 0.2f,
+                    new Track(name, TrackKind.Scale, (0f, 1f), (0.2f, 0f)),
                     new Track("Veil", TrackKind.Alpha, (0f, dim), (0.2f, 0f)),
                     new Track("Veil", TrackKind.Active, (0f, 1f), (0.19f, 0f))));
             p.playAutomatically = false;
+            p.unscaledTime = true;
         });
-        var veil = FillCanvas(Picture(root, "Veil", 0, 0, W, H, "veil", PopupDepth - 1), l => l.Center);
+        var veil = FillCanvas(Picture(root, "Veil", 0, 0, W, H, "veil", depth - 1), l => l.Center);
         veil.color = Palette.Dim.WithAlpha(0);
         veil.SceneObject.SetActive(false);
-        var window = root.Child("HowToPlay");
+        var window = root.Child(name);
         window.LocalScale = Vector3.Zero;
         window.Add<UISubWindowOpen>(u =>
         {
-            u.flagName = HowToPlayKey; u.openAnimName = "howto_open"; u.closeAnimName = "howto_close"; u.animObj = root;
+            u.flagName = key; u.openAnimName = clips + "_open"; u.closeAnimName = clips + "_close"; u.animObj = root;
         });
         veil.SceneObject.Add<Button>(b => { b.pressedScale = 1; b.keyboard = false; });
         veil.SceneObject.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowClose); });
-        Card(window, 640, 900);
+        Card(window, width, height, depth);
+        return window;
+    }
+
+    /// <summary>
+    /// The pop-up's close button shuts it, and Escape presses that button. Only while open does the
+    /// pop-up take input, and then it alone; the ring walks its buttons, starting on <paramref name="first"/>.
+    /// </summary>
+    private static void FinishPopup(SceneObject window, SceneObject close, SceneObject first, int depth)
+    {
+        close.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowClose); });
+        window.Add<ModalLayer>(m => { m.scope = window.Parent; m.backButton = close; m.Enabled = false; });
+        window.Add<UIKeyNavigation>(k => { k.depth = depth; k.first = first; });
+    }
+
+    /// <summary>Rules and credits on a card that pops open and shut by its clips; its state is kept under <see cref="HowToPlayKey"/>.</summary>
+    private static SceneObject HowToPlayWindow(SceneObject canvas)
+    {
+        var window = PopupWindow(canvas, "HowToPlay", HowToPlayKey, "howto", 640, 900, PopupDepth);
 
         var rules = HelpPage(window, "RulesPage", "あそびかた", "HOW TO PLAY", "Rules", -70, 560, 500,
             "相手の石を自分の石ではさむと\n裏返して自分の色になります。\n\n石は必ず相手の石を\nはさめるマスに置きます。\n置けないときはパスです。\n\n両者が置けなくなったら終了。\n石の多いほうが勝ちです。",
@@ -117,16 +161,57 @@ public static class FlowParts
             });
         }
         var close = PillButton(window, "Close", 0, 360, 280, 80, "gold", "とじる", "CLOSE", 34, PopupDepth + 2);
-        close.Add<UISendMessage>(m => { m.target = window; m.message = nameof(UISubWindowOpen.WindowClose); });
-        // Open only while shown: the title beneath waits, and Escape closes it.
-        window.Add<ModalLayer>(m => { m.scope = root; m.backButton = close; m.Enabled = false; });
-        window.Add<UIKeyNavigation>(k => { k.depth = PopupDepth + 3; k.first = close; });
+        FinishPopup(window, close, first: close, PopupDepth + 3);
         return window;
     }
 
+    // ----- settings -----
+
+    private static readonly (string Name, string Jp, string En, int Value)[] ShownOrHidden =
+        { ("Show", "表示", "SHOW", 1), ("Hide", "非表示", "HIDE", 0) };
+    private static readonly (string Name, string Jp, string En, int Value)[] Speeds =
+        { ("Normal", "ふつう", "NORMAL", MotionSetting.Normal), ("Fast", "はやい", "FAST", MotionSetting.Fast), ("Off", "オフ", "OFF", MotionSetting.Off) };
+
+    /// <summary>
+    /// The settings pop-up under <paramref name="parent"/>: whether the legal moves and the last move
+    /// are marked, and how fast the screens move. Each pill writes its preference at once and the
+    /// screen beneath follows it. Returns the window, which a button opens with
+    /// <see cref="UISubWindowOpen.WindowOpen"/>.
+    /// </summary>
+    public static SceneObject AddSettings(SceneObject parent)
+    {
+        const int depth = SettingsDepth;
+        var window = PopupWindow(parent, "Settings", SettingsKey, "settings", 640, 880, depth);
+        LocalText(window, "Heading", 0, -370, 560, 70, "設定", "SETTINGS", 46, Palette.GoldLight, depth + 1);
+        var first = ChoiceRow(window, "LegalMoves", -260, "置けるマスの表示", "LEGAL MOVES", MoveMarker.ShowKey, 1, ShownOrHidden);
+        ChoiceRow(window, "LastMove", -70, "最後の一手の印", "LAST MOVE MARK", LastMoveMark.ShowKey, 1, ShownOrHidden);
+        ChoiceRow(window, "Animation", 120, "アニメーション", "ANIMATION", MotionSetting.SpeedKey, MotionSetting.Normal, Speeds);
+        var close = PillButton(window, "Close", 0, 340, 280, 80, "gold", "とじる", "CLOSE", 34, depth + 2);
+        FinishPopup(window, close, first, depth + 3);
+        return window;
+    }
+
+    /// <summary>One setting: its caption over a row of pills, one per value of its preference; returns the first pill.</summary>
+    private static SceneObject ChoiceRow(SceneObject window, string name, float y, string jp, string en, string key, int absent,
+        (string Name, string Jp, string En, int Value)[] choices)
+    {
+        var row = window.Child(name, 0, y);
+        LocalText(row, "SettingName", 0, 0, 560, 50, jp, en, 32, Palette.Cream, SettingsDepth + 1);
+        float cell = 560f / choices.Length;
+        SceneObject? first = null;
+        for (int i = 0; i < choices.Length; i++)
+        {
+            var c = choices[i];
+            var pill = PillButton(row, c.Name, (i - (choices.Length - 1) / 2f) * cell, 80, cell - 20, 84, "slate", c.Jp, c.En, 30, SettingsDepth + 2);
+            pill.Add<UIPrefChoice>(p => { p.prefName = key; p.value = c.Value; p.defaultValue = absent; });
+            first ??= pill;
+        }
+        return first!;
+    }
+
     /// <summary>A pop-up's card, opaque so the screen beneath does not show through; it takes the taps that land on it, so nothing beneath gets them.</summary>
-    private static void Card(SceneObject window, float width, float height) =>
-        Picture(window, "Card", 0, 0, width, height, "panel_solid", PopupDepth).SceneObject.Add<Button>(b => { b.pressedScale = 1; b.keyboard = false; });
+    private static void Card(SceneObject window, float width, float height, int depth = PopupDepth) =>
+        Picture(window, "Card", 0, 0, width, height, "panel_solid", depth).SceneObject.Add<Button>(b => { b.pressedScale = 1; b.keyboard = false; });
 
     // ----- game -----
 
@@ -144,7 +229,7 @@ public static class FlowParts
         dim.Add<UISendMessage>(m => { m.targetName = SubWindowManager.ObjectName; m.message = nameof(SubWindowManager.CloseWindow); });
         dim.SetActive(false);
 
-        const float cardHeight = 640, top = -cardHeight / 2, row = 115;
+        const float cardHeight = 760, top = -cardHeight / 2, row = 115;
         var window = Centred(root.Child("PauseWindow", W / 2, H / 2));
         window.Add<Panel>(p => { p.width = 560; p.height = cardHeight; });
         // The pop-in overshoots the card's bounds; nothing of it may be cut off.
@@ -157,7 +242,11 @@ public static class FlowParts
         var resume = PillButton(window, "Resume", 0, y, 400, 90, "gold", "つづける", "RESUME", 38, PopupDepth + 1);
         resume.Add<UISendMessage>(m => { m.targetName = SubWindowManager.ObjectName; m.message = nameof(SubWindowManager.CloseWindow); });
         AddSoundSwitch(window, y + row);
-        var toTitle = PillButton(window, "ToTitle", 0, y + 2 * row, 400, 90, "slate", "タイトルへ", "BACK TO TITLE", 34, PopupDepth + 1);
+        // The settings open over this window, which waits beneath with the game held.
+        var settings = AddSettings(root);
+        PillButton(window, "SettingsPill", 0, y + 2 * row, 400, 90, "slate", "設定", "SETTINGS", 34, PopupDepth + 1)
+            .Add<UISendMessage>(m => { m.target = settings; m.message = nameof(UISubWindowOpen.WindowOpen); });
+        var toTitle = PillButton(window, "ToTitle", 0, y + 3 * row, 400, 90, "slate", "タイトルへ", "BACK TO TITLE", 34, PopupDepth + 1);
         // The scene change waits in game time, which the open window holds.
         toTitle.Add<UIButtonAction>(b => b.onClick = hold.Release);
         LoadsScene(toTitle, "title");

@@ -52,18 +52,22 @@ public static class TitleScene
             starter.anims.Add(disc.SceneObject.Add<ClipPlayer>(p => { p.With(PopIn("pop")); p.playAutomatically = false; }));
         }
         // Two discs keep turning over beside the others, one driven by each kind of sprite animator.
-        FlipDisc(art, "Flipper", W / 2 + 190, "disc_black").Add<TolvaSpriteAnimation>(t =>
+        var flipper = FlipDisc(art, "Flipper", W / 2 + 190, "disc_black");
+        flipper.Add<TolvaSpriteAnimation>(t =>
         {
             t.spriteSet.Add(new AnimSet("disc_black", 1.2f));
             t.spriteSet.Add(new AnimSet("disc_white", 1.2f));
         });
-        FlipDisc(art, "Mirror", W / 2 - 190, "disc_white").Add<UISpritePatternAnimation>(u =>
+        var mirror = FlipDisc(art, "Mirror", W / 2 - 190, "disc_white");
+        mirror.Add<UISpritePatternAnimation>(u =>
         {
             u.spriteName.Add("disc_white"); u.spriteTime.Add(1.2f);
             u.spriteName.Add("disc_black"); u.spriteTime.Add(1.2f);
         });
 
-        AddSparkles(art);
+        var sparkles = AddSparkles(art);
+        // With motion off the turning discs and the stars, which are nothing but motion, go.
+        canvas.Child("MotionOnly").Add<MotionOnly>(m => { m.objects.Add(flipper); m.objects.Add(mirror); m.objects.AddRange(sparkles); });
 
         // It rises into place with its bottom edge clear of the banner at the bottom of the screen.
         const float choicesY = 900;
@@ -100,6 +104,7 @@ public static class TitleScene
         FromRight(OutreachParts.AddDeveloperLink(canvas, W - 240, 56));
         // Under the sound button.
         FromRight(FlowParts.AddHowToPlay(canvas, W - 66, 166));
+        FromRight(FlowParts.AddSettingsButton(canvas, W - 66, 266));
         FlowParts.AddDebugOverlay(canvas);
     }
 
@@ -120,9 +125,10 @@ public static class TitleScene
     }
 
     /// <summary>Little stars that twinkle at their own pace around the name.</summary>
-    private static void AddSparkles(SceneObject canvas)
+    private static List<SceneObject> AddSparkles(SceneObject canvas)
     {
         (float X, float Y, float S)[] spots = { (110, 170, 34), (610, 140, 28), (640, 360, 22), (80, 390, 26), (600, 640, 20) };
+        var sparkles = new List<SceneObject>();
         for (int i = 0; i < spots.Length; i++)
         {
             var s = Picture(canvas, "Sparkle" + i, spots[i].X, spots[i].Y, spots[i].S, spots[i].S, "sparkle", 1);
@@ -130,6 +136,8 @@ public static class TitleScene
                 new Clip("twinkle_a", 1.8f, new Track("", TrackKind.Scale, (0, 0.2f), (0.9f, 1.1f), (1.8f, 0.2f))) { Loop = true, Ambient = true },
                 new Clip("twinkle_b", 2.6f, new Track("", TrackKind.Scale, (0, 1), (1.3f, 0.3f), (2.6f, 1))) { Loop = true, Ambient = true }));
             s.SceneObject.Add<TolvaRandomAnimPlay>(r => r.isSpeedRandom = true);
+            sparkles.Add(s.SceneObject);
         }
+        return sparkles;
     }
 }

@@ -14,28 +14,18 @@ public sealed class UISoundChoice : Component
     public bool choice;
 
     private TolvaVolumeManager? _manager;
-    private UIPressSprite? _press;
-    private Label? _label;
-    private bool? _shown;
+    private ChoiceLook? _look;
 
     protected override void Start()
     {
         _manager = Find(TolvaVolumeManager.ObjectName)?.GetComponent<TolvaVolumeManager>();
-        _press = GetComponent<UIPressSprite>();
-        _label = SceneObject.GetComponentInChildren<Label>();
+        _look = new ChoiceLook(SceneObject);
     }
 
     protected override void OnClick() => _manager?.SetSoundFlag(choice);
 
     protected override void Update()
     {
-        if (_manager == null || _press?.target == null) return;
-        bool chosen = _manager.GetSoundOk() == choice;
-        if (_shown == chosen) return;
-        _shown = chosen;
-        _press.normalSprite = chosen ? "btn_gold" : "btn_slate";
-        _press.pressedSprite = _press.normalSprite + "_down";
-        _press.target.spriteName = _press.normalSprite;
-        if (_label != null) _label.color = chosen ? Palette.Ink : Palette.Cream;
+        if (_manager != null) _look?.Show(_manager.GetSoundOk() == choice);
     }
 }

@@ -45,6 +45,7 @@ public static class GameArt
         a.Add("sparkle", Sparkle);
         a.Add("banner", Banner);
         a.Add("arrow_back", ArrowBack);
+        a.Add("gear", Gear);
         string first = japanese ? "先攻" : "FIRST";
         string second = japanese ? "後攻" : "SECOND";
         a.Add("LVs_pan_senkou", (d, r, t) => TurnPill(d, r, t, black: true, first));
@@ -193,6 +194,22 @@ public static class GameArt
         d.Line(c + new Vector2(s * 0.6f, -s), c + new Vector2(-s * 0.5f, 0), s * 0.34f, col);
         d.Line(c + new Vector2(-s * 0.5f, 0), c + new Vector2(s * 0.6f, s), s * 0.34f, col);
         d.Circle(c + new Vector2(-s * 0.5f, 0), s * 0.17f, col);
+    }
+
+    /// <summary>A cog in cream with a hole of the slate button's face: the settings.</summary>
+    private static void Gear(IDraw d, Rect r, Color t)
+    {
+        var c = r.Center;
+        float s = MathF.Min(r.W, r.H) / 2;
+        var col = Cream.Tinted(t);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.Tau / 8;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            d.Line(c + dir * s * 0.5f, c + dir * s, s * 0.34f, col);
+        }
+        d.Circle(c, s * 0.72f, col);
+        d.Circle(c, s * 0.3f, SlateLight.Tinted(t));
     }
 
     private static void TurnPill(IDraw d, Rect r, Color t, bool black, string word)

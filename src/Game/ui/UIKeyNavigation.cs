@@ -129,7 +129,7 @@ public sealed class UIKeyNavigation : Widget
         if (button == null || !button.IsActiveAndEnabled || !button.Visible) return;
         var ring = Ring(button);
         float radius = MathF.Min(ring.H, ring.W) / 2;
-        float pulse = 0.75f + 0.25f * MathF.Sin(Time.ambientTime * 5f);
+        float pulse = 0.5f + 0.5f * Time.Pulse(5f);
         // A dark band around a light one: one of the two stands out on gold, slate, cream and felt alike.
         draw.RoundedRectOutline(ring, radius, 8, ringEdge.WithAlpha(0.85f));
         draw.RoundedRectOutline(new Rect(ring.X + 2, ring.Y + 2, ring.W - 4, ring.H - 4), radius - 2, 4, ringColor.WithAlpha(pulse));

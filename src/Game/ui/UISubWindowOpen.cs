@@ -41,6 +41,7 @@ public sealed class UISubWindowOpen : Component
     /// <summary>An open window owns input (a modal layer on it, where there is one); a closed one gives it back.</summary>
     private void TakeInput(bool open)
     {
+        Log(open ? $"Window open: {SceneObject.Name}" : $"Window closed: {SceneObject.Name}");
         var layer = GetComponent<ModalLayer>();
         if (layer != null) layer.Enabled = open;
     }

@@ -25,6 +25,9 @@ public sealed class Track
     public Track(string path, Action<SceneObject, float> setter, params (float Time, float Value)[] keys)
         : this(path, TrackKind.Custom, keys) => Setter = setter;
 
+    /// <summary>Whether it moves its object (place, turn or size) rather than fading or switching it.</summary>
+    public bool Moves => Kind <= TrackKind.Scale;
+
     public float Sample(float t)
     {
         var k = Keys;

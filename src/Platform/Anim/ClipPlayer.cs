@@ -2,7 +2,8 @@ namespace Reversi.Platform;
 
 /// <summary>
 /// Plays named clips on its object: play by name or the default clip, rewind, queue a clip to
-/// start when the others have completed, list clip names, set one clip's speed.
+/// start when the others have completed, list clip names, set one clip's speed. The engine's
+/// <see cref="Motion"/> makes every clip quicker, or puts what clips move where they end.
 /// </summary>
 public sealed class ClipPlayer : Component
 {
@@ -104,7 +105,7 @@ public sealed class ClipPlayer : Component
         {
             var s = _states[i];
             if (!s.enabled) continue;
-            s.time += dt * s.speed;
+            s.time += dt * s.speed * (Time.motion == Motion.Fast ? Time.FastPace : 1f);
             if (s.time >= s.Clip.Length)
             {
                 if (s.Clip.Loop && s.Clip.Length > 0) s.time %= s.Clip.Length;
@@ -125,10 +126,16 @@ public sealed class ClipPlayer : Component
         Apply(s);
     }
 
+    /// <summary>
+    /// Sets every track's value for the clip's time. With motion off what moves (place, turn, size)
+    /// is already where the clip leaves it, while fades and switches keep their time, so a plate
+    /// still shows for as long and a control still comes when it should.
+    /// </summary>
     private void Apply(State s)
     {
+        bool still = Time.motion == Motion.Off;
         var tracks = s.Clip.Tracks;
-        for (int i = 0; i < tracks.Length; i++) tracks[i].Apply(SceneObject, s.time);
+        for (int i = 0; i < tracks.Length; i++) tracks[i].Apply(SceneObject, still && tracks[i].Moves ? s.Clip.Length : s.time);
     }
 
     private void EnsureStates()

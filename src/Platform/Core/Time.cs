@@ -1,5 +1,11 @@
 namespace Reversi.Platform;
 
+/// <summary>
+/// How the screens move: clips at their own pace, quicker, or not at all (reduced motion: clips
+/// put what they move straight where it ends, pulses hold still).
+/// </summary>
+public enum Motion { Normal, Fast, Off }
+
 /// <summary>Game time, frame time and real time. Lower-case names mirror what components read.</summary>
 public sealed class Time
 {
@@ -29,6 +35,17 @@ public sealed class Time
     public float realtimeSinceStartup => (float)RealClock();
     /// <summary>The frame rate the backend aims for; 0 or less means its default.</summary>
     public int targetFrameRate { get; set; } = 60;
+
+    /// <summary>How the screens move; the game sets it from the player's setting.</summary>
+    public Motion motion = Motion.Normal;
+    /// <summary>How much quicker clips run with <see cref="Motion.Fast"/>.</summary>
+    public const float FastPace = 2f;
+
+    /// <summary>
+    /// A gentle breathing from 0 to 1 (a sine of the ambient time, <paramref name="rate"/> radians a second):
+    /// for glows and halos. With motion off it holds at 1, fully lit.
+    /// </summary>
+    public float Pulse(float rate) => motion == Motion.Off ? 1f : 0.5f + 0.5f * MathF.Sin(ambientTime * rate);
 
     internal Func<double> RealClock = () => 0;
     private readonly List<object> _holders = new();

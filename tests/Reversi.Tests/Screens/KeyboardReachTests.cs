@@ -72,7 +72,7 @@ public class KeyboardReachTests
         host.Run(0.5f);
         Assert.Empty(Unreached(host));
         var nav = host.Comp<UIKeyNavigation>("PauseWindow");
-        Assert.Equal(new[] { "Resume", "SoundOn", "SoundOff", "ToTitle" }, nav.Reachable().Select(b => b.SceneObject.Name));
+        Assert.Equal(new[] { "Resume", "SoundOn", "SoundOff", "SettingsPill", "ToTitle" }, nav.Reachable().Select(b => b.SceneObject.Name));
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class KeyboardReachTests
         var nav = host.Comp<UIKeyNavigation>("PauseWindow");
         for (int frame = 0; frame < 20; frame++)
         {
-            Assert.Equal(new[] { "Resume", "SoundOn", "SoundOff", "ToTitle" }, nav.Reachable().Select(b => b.SceneObject.Name));
+            Assert.Equal(new[] { "Resume", "SoundOn", "SoundOff", "SettingsPill", "ToTitle" }, nav.Reachable().Select(b => b.SceneObject.Name));
             host.Step();
         }
     }

@@ -30,6 +30,22 @@ public static class SceneLayout
             host.Run(Settle);
             return host;
         },
+        ["title-settings"] = () =>
+        {
+            var host = Started("title");
+            host.Tap(host.Get("SettingsButton"));
+            host.Run(Settle);
+            return host;
+        },
+        ["paused-settings"] = () =>
+        {
+            var host = Started(GameScene.Name);
+            host.Tap(host.Get("PauseUI"));
+            host.Run(Settle);
+            host.Tap(host.Get("SettingsPill"));
+            host.Run(Settle);
+            return host;
+        },
         ["result"] = () =>
         {
             var prefs = new PrefsStore();
@@ -77,6 +93,23 @@ public static class SceneLayout
     public static Rect TwoPlayers => Area("title", "TwoPlayers");
     public static Rect PauseButton => Area(GameScene.Name, "PauseUI");
     public static Rect Resume => Area("paused", "Resume");
+    public static Rect SettingsButton => Area("title", "SettingsButton");
+    public static Rect SettingsPill => Area("paused", "SettingsPill");
+
+    /// <summary>
+    /// A pill of the settings pop-up, opened over "title-settings" or "paused-settings": its row
+    /// ("LegalMoves", "LastMove", "Animation") and its choice ("Show", "Hide", "Normal", "Fast", "Off").
+    /// </summary>
+    public static Rect Setting(string scene, string row, string choice, ScreenLayout? layout = null)
+    {
+        var host = Host(scene, layout);
+        lock (host)
+        {
+            var pill = host.Get("Settings").FindChild(row)?.FindChild(choice) ?? throw new InvalidOperationException($"the settings have no {row}/{choice}");
+            return AreaOf(host, pill);
+        }
+    }
+
     /// <summary>The result card's PLAY AGAIN, once a two-player game has ended.</summary>
     public static Rect PlayAgain => Area("result", "PlayAgain");
 
