@@ -31,14 +31,43 @@ public static class EngineCommands
         var every = progressEvery ?? ProgressEvery;
         var searcher = new Searcher(threads: threads);
         errors = TextWriter.Synchronized(errors);
-        int number = 0, lineNumber = 0;
+        int number = 0;
+        try
+        {
+            foreach (var obf in Positions("--solve", path))
+            {
+                number++;
+                var r = SolveOne(searcher, obf.Position, number, limit, every, errors);
+                string move = r.Move >= 0 ? r.MoveName : obf.Position.IsOver ? "--" : "pass";
+                string score = r.Exact ? r.ScoreText : $"(not exact, depth {r.Depth})";
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"#{number} {move} {score} nodes={r.Nodes} time={r.Elapsed.TotalSeconds:F3}s"));
+            }
+        }
+        catch (PositionFileException e)
+        {
+            Say(errors, e.Message);
+            return e.Code;
+        }
+        return 0;
+    }
+
+    /// <summary>A positions file that cannot be read (exit 2) or a line in it that is not a position (exit 1).</summary>
+    private sealed class PositionFileException(string message, int code) : Exception(message)
+    {
+        public int Code { get; } = code;
+    }
+
+    // The positions of an OBF file in order, read whole first; a line that is not one stops them there.
+    private static IEnumerable<Obf> Positions(string option, string path)
+    {
         string text;
         try { text = Encoding.UTF8.GetString(RegularFile.ReadAll(path, MaxSolveBytes)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Say(errors, $"--solve cannot read '{path}': {e.Message}");
-            return 2;
+            throw new PositionFileException($"{option} cannot read '{path}': {e.Message}", 2);
         }
+        int lineNumber = 0;
         foreach (string line in text.ReplaceLineEndings("\n").Split('\n'))
         {
             lineNumber++;
@@ -47,17 +76,10 @@ public static class EngineCommands
             try { obf = Obf.Parse(line); }
             catch (FormatException e)
             {
-                Say(errors, $"{path} line {lineNumber}: {e.Message}");
-                return 1;
+                throw new PositionFileException($"{path} line {lineNumber}: {e.Message}", 1);
             }
-            number++;
-            var r = SolveOne(searcher, obf.Position, number, limit, every, errors);
-            string move = r.Move >= 0 ? r.MoveName : obf.Position.IsOver ? "--" : "pass";
-            string score = r.Exact ? r.ScoreText : $"(not exact, depth {r.Depth})";
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"#{number} {move} {score} nodes={r.Nodes} time={r.Elapsed.TotalSeconds:F3}s"));
+            yield return obf;
         }
-        return 0;
     }
 
     // One position, with a line on standard error every few seconds while it runs: the time, the
@@ -95,6 +117,48 @@ public static class EngineCommands
         $"{v.Number} {(v.Black ? "black" : "white")} {Notation.Square(v.Played)} {Signed(v.Value)} {Notation.Square(v.Best)} {Signed(v.BestValue)} {v.Loss}");
 
     static string Signed(int value) => value >= 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// <paramref name="games"/> games between levels <paramref name="a"/> and <paramref name="b"/> (see
+    /// <see cref="LevelMatch"/>), a line on <paramref name="errors"/> after each, then one line
+    /// "level A vs level B: W-D-L, mean +X.X": A's wins, draws and losses and A's mean disc difference.
+    /// </summary>
+    public static int Match(int a, int b, int games, TextWriter output, TextWriter errors)
+    {
+        var result = new LevelMatch(a, b).Play(games, (game, forA) =>
+            errors.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game {game} of {games}: level {a} {Signed(forA)}")));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {a} vs level {b}: {result.Wins}-{result.Draws}-{result.Losses}, mean {(result.Mean >= 0 ? "+" : "")}{result.Mean:F1}"));
+        return 0;
+    }
+
+    /// <summary>
+    /// For each position of an OBF file, "#N MOVE": the move <paramref name="level"/> plays there, named
+    /// as <see cref="Solve"/> names squares, or "pass" when the side to move has none.
+    /// </summary>
+    public static int Choose(int level, string path, TextWriter output, TextWriter errors)
+    {
+        var match = new LevelMatch(level, level);
+        var searcher = new Searcher(threads: Hint.Threads);
+        int number = 0;
+        try
+        {
+            foreach (var obf in Positions("--choose", path))
+            {
+                number++;
+                var side = obf.BlackToMove ? Player.PLAYER_ONE : Player.PLAYER_TWO;
+                var board = Rules.BoardOf(obf.Position, side);
+                string move = obf.Position.Moves == 0 ? "pass" : Bitboard.Name(match.Choose(searcher, board, side, level));
+                output.WriteLine($"#{number} {move}");
+            }
+        }
+        catch (PositionFileException e)
+        {
+            Say(errors, e.Message);
+            return e.Code;
+        }
+        return 0;
+    }
 
     /// <summary>"perft D COUNT time=Ss" for each depth 1..<paramref name="depth"/> from the start.</summary>
     public static int Perft(int depth, TextWriter output)

@@ -20,6 +20,8 @@ public sealed class GameOptions
 
     /// <summary>More threads than this only wait on each other.</summary>
     public const int MaxThreads = 256;
+    /// <summary>Far more games than any measure needs.</summary>
+    public const int MaxMatchGames = 100000;
     /// <summary>A day: a longer limit is no limit.</summary>
     public const double MaxSolveSeconds = 86400;
 
@@ -40,6 +42,9 @@ public sealed class GameOptions
     /// <summary>Threads of each solve (default: every core); a search time a position, if any.</summary>
     public int? Threads;
     public TimeSpan? SolveTime;
+    /// <summary>The levels and the number of games of a match; the level and the file of --choose.</summary>
+    public (int A, int B, int Games)? Match;
+    public (int Level, string File)? Choose;
     public int? PerftDepth;
     public bool Install;
     public bool Uninstall;
@@ -87,6 +92,17 @@ public sealed class GameOptions
         new("--perft", "N", $"print the move-sequence counts from the start for depths 1..N (N at most {MaxPerftDepth}); no window", (o, v) =>
             o.PerftDepth = Int("--perft", v) is int n and >= 1 and <= MaxPerftDepth ? n
                 : throw new OptionException($"--perft takes a depth from 1 to {MaxPerftDepth}, not '{v}'")),
+        new("--match", "A B N", $"play N games between levels A and B (1 to {EngineLevels.Last}) from fixed openings, colours swapped; no window", (o, v) =>
+        {
+            var w = v.Split(' ');
+            o.Match = (Level("--match", w[0]), Level("--match", w[1]),
+                Int("--match", w[2]) is int n and >= 1 and <= MaxMatchGames ? n : throw new OptionException($"--match plays 1 to {MaxMatchGames} games, not '{w[2]}'"));
+        }),
+        new("--choose", "LEVEL FILE", "print the move LEVEL plays in each position of FILE (OBF); no window", (o, v) =>
+        {
+            int space = v.IndexOf(' ');
+            o.Choose = (Level("--choose", v[..space]), v[(space + 1)..].Length > 0 ? v[(space + 1)..] : throw new OptionException("--choose needs a file"));
+        }),
         new("--install", null, "install this build for you alone: menu entry, icon, launcher in ~/.local/bin (Linux)", (o, _) => o.Install = true),
         new("--uninstall", null, "remove that install; your preferences, records and screenshots stay", (o, _) => o.Uninstall = true),
         new("--version", null, "show the version", (o, _) => o.ShowVersion = true),
@@ -104,7 +120,7 @@ public sealed class GameOptions
     }
 
     /// <summary>Options that each make a run of their own kind: any two of them together are refused.</summary>
-    private static readonly string[] Modes = ["--install", "--uninstall", "--perft", "--solve", "--analyse", "--replay", "--version"];
+    private static readonly string[] Modes = ["--install", "--uninstall", "--perft", "--solve", "--analyse", "--replay", "--version", "--match", "--choose"];
 
     public static GameOptions Parse(string[] args)
     {
@@ -116,8 +132,11 @@ public sealed class GameOptions
             var option = Array.Find(All, x => x.Name == name) ?? throw new OptionException($"unknown option '{args[i]}'");
             given.Add(name);
             if (option.Value == null) { option.Read(o, ""); continue; }
-            if (i + 1 >= args.Length) throw new OptionException($"{name} needs a value ({option.Value})");
-            option.Read(o, args[++i]);
+            // A value of several words ("A B N") takes that many arguments, handed over joined by spaces.
+            int words = option.Value.Split(' ').Length;
+            if (i + words >= args.Length) throw new OptionException($"{name} needs a value ({option.Value})");
+            option.Read(o, string.Join(' ', args[(i + 1)..(i + 1 + words)]));
+            i += words;
         }
         var modes = given.Intersect(Modes).ToList();
         if (!o.Help && modes.Count > 1) throw new OptionException($"{modes[0]} and {modes[1]} cannot go together");
@@ -136,6 +155,8 @@ public sealed class GameOptions
             throw new OptionException($"--prefs-dir {problem}");
         if ((Threads != null || SolveTime != null) && SolveFile == null)
             throw new OptionException("--threads and --time go with --solve");
+        if (Choose is { File: var chooseFile } && !Path.Exists(chooseFile))
+            throw new OptionException($"--choose cannot find the file '{chooseFile}'", showUsage: false);
         if (SolveFile != null && !Path.Exists(SolveFile))
             throw new OptionException($"--solve cannot find the file '{SolveFile}'", showUsage: false);
         if (ReplayFile != null) ReplayTranscript = ReadGame("--replay", ReplayFile);
@@ -195,6 +216,9 @@ public sealed class GameOptions
             throw new OptionException($"--window allows at most {MaxWindowSide}x{MaxWindowSide}, not {w}x{h}");
         return (w, h);
     }
+
+    private static int Level(string option, string text) =>
+        Int(option, text) is int n and >= 1 and <= EngineLevels.Last ? n : throw new OptionException($"{option} takes levels 1 to {EngineLevels.Last}, not '{text}'");
 
     private static int Int(string option, string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)

@@ -45,13 +45,15 @@ catch (OptionException e)
 }
 // The engine's commands print and leave without a window, a log or saved preferences; a signal
 // ends them at once.
-if (options.PerftDepth != null || options.SolveFile != null || options.AnalyseTranscript != null)
+if (options.PerftDepth != null || options.SolveFile != null || options.AnalyseTranscript != null || options.Match != null || options.Choose != null)
 {
     onTerm.Dispose();
     onInt.Dispose();
     if (options.PerftDepth is int perftDepth) return EngineCommands.Perft(perftDepth, Console.Out);
     if (options.SolveFile != null)
         return EngineCommands.Solve(options.SolveFile, Console.Out, Console.Error, options.Threads ?? Environment.ProcessorCount, options.SolveTime);
+    if (options.Match is var (a, b, games)) return EngineCommands.Match(a, b, games, Console.Out, Console.Error);
+    if (options.Choose is var (level, file)) return EngineCommands.Choose(level, file, Console.Out, Console.Error);
     return EngineCommands.Analyse(options.AnalyseTranscript!, Console.Out);
 }
 

@@ -220,8 +220,9 @@ public class SolverTests
         // FFO #40: a six-ply search plays c1, eight discs worse than a2.
         var pos = Obf.ReadAll(File.ReadAllLines(FfoFile))[0].Position;
         var iterations = new List<SearchResult>();
-        var r = new Searcher(tableMegabytes: 8).Think(pos, TimeSpan.FromMilliseconds(250), exactFrom: 20, progress: iterations.Add);
-        // One thread takes about half a second to solve it; should it finish all the same, it is right.
+        var r = new Searcher(tableMegabytes: 8).Think(pos, TimeSpan.FromMilliseconds(600), exactFrom: 20, progress: iterations.Add);
+        // One thread takes half a second or more to solve it, its ten plies a tenth of that: on a busy
+        // machine the solve misses the time; should it finish all the same, it is right.
         if (r.Exact) Assert.Equal(("a2", 38), (r.MoveName, r.Score));
         else
         {

@@ -93,6 +93,8 @@ public sealed class GameLogic : Component
     internal string? RecordPath => record?.Path;
     /// <summary>Null when the computer is not thinking; else whether its worker has published a choice.</summary>
     internal bool? AIChoiceDone => thinking?.Done;
+    /// <summary>The computer's choice in flight, for tests.</summary>
+    internal IChoiceJob? Thinking => thinking;
 
     private MoveHistory history => model.History;
 
@@ -113,11 +115,10 @@ public sealed class GameLogic : Component
     }
 
     /// <summary>
-    /// The level a game against the computer is played at. The level list only writes 1 to 10, but
-    /// a preference edited by hand could hold anything: the nearest level keeps the weight table
-    /// in range and gives the clear key a real level.
+    /// The level a game against the computer is played at. The level list only writes 1 to 15, but
+    /// a preference edited by hand could hold anything: the nearest level gives the clear key a real level.
     /// </summary>
-    public static int LevelFromPrefs(int stored) => Math.Clamp(stored, 1, 10);
+    public static int LevelFromPrefs(int stored) => Math.Clamp(stored, 1, EngineLevels.Last);
 
     private IEnumerator<object?> GameStart()
     {
@@ -172,10 +173,13 @@ public sealed class GameLogic : Component
 
     /// <summary>
     /// The computer's choice for its side at its level, started on a worker: the one place a level
-    /// picks how its move is found. Levels 1 to 10 weigh the squares with their own table.
+    /// picks how its move is found. Levels 1 to 10 weigh the squares with their own table; those above
+    /// ten search with the engine (a choice put in by a test plays every level).
     /// </summary>
     private IChoiceJob StartChoice(Player side, int level, float coin)
     {
+        if (EngineLevels.Has(level) && choose == ComputerChoice.Best)
+            return new EngineChoice(board?.GetUpdatedBoardModel() ?? Rules.StartPosition(), side, level);
         var state = new AIChoiceState(board?.GetUpdatedBoardModel() ?? Rules.StartPosition(), side, coin);
         state.Run(choose, level);
         return state;

@@ -38,10 +38,6 @@ public sealed class Hint : Renderer
     /// </summary>
     public static readonly int Threads = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
 
-    // One searcher serves every hint of the run, made at the first: its table (64 MB, shared by its
-    // threads, which keep 1 MB each of their own besides) is large, and one search at a time uses it.
-    private static readonly Lazy<Searcher> Shared = new(() => new Searcher(threads: Threads));
-    private static readonly object SearchLock = new();
     private Job? _job;
     private bool _askPending;
     private int _square = -1;
@@ -91,7 +87,7 @@ public sealed class Hint : Renderer
         {
             try
             {
-                lock (SearchLock) job.Result = Shared.Value.Think(job.Position, TimeSpan.FromSeconds(seconds), exact, job.Cancel.Token);
+                lock (EngineLevels.SearchLock) job.Result = EngineLevels.Shared.Value.Think(job.Position, TimeSpan.FromSeconds(seconds), exact, job.Cancel.Token);
             }
             catch (OperationCanceledException) { }
             finally { job.Done = true; }

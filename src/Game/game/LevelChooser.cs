@@ -4,7 +4,7 @@ namespace Reversi.Game;
 
 /// <summary>
 /// The level chooser both immediate-mode screens draw: a caption, the saved "Difficulty" and
-/// "-" / "+" buttons that keep it between 1 and 10. The number's text is kept until it changes.
+/// "-" / "+" buttons that keep it between 1 and 15. The number's text is kept until it changes.
 /// </summary>
 internal sealed class LevelChooser
 {
@@ -22,7 +22,7 @@ internal sealed class LevelChooser
         if (gui.Button(new Rect(w - 90, h + top, 30, 30), "-"))
             prefs.SetInt(GameLogic.DifficultyKey, Math.Max(prefs.GetInt(GameLogic.DifficultyKey, 0) - 1, 1));
         if (gui.Button(new Rect(w + 60, h + top, 30, 30), "+"))
-            prefs.SetInt(GameLogic.DifficultyKey, Math.Min(prefs.GetInt(GameLogic.DifficultyKey, 0) + 1, 10));
+            prefs.SetInt(GameLogic.DifficultyKey, Math.Min(prefs.GetInt(GameLogic.DifficultyKey, 0) + 1, EngineLevels.Last));
     }
 
     private string Number(int value)

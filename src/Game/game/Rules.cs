@@ -27,6 +27,15 @@ public static class Rules
         return new Position(own, other);
     }
 
+    /// <summary>The board array of <paramref name="position"/>, whose side to move is <paramref name="side"/>.</summary>
+    public static Player[] BoardOf(Position position, Player side)
+    {
+        var board = new Player[64];
+        for (int i = 0; i < 64; i++)
+            board[i] = (position.Player >> i & 1) != 0 ? side : (position.Opponent >> i & 1) != 0 ? Other(side) : Player.NO_PLAYER;
+        return board;
+    }
+
     /// <summary>The discs the side to move of <paramref name="position"/> would flip with a disc on <paramref name="square"/>; none on a taken square.</summary>
     public static ulong Flips(Position position, int square) =>
         square is >= 0 and < 64 && (position.Empty >> square & 1) != 0 ? Bitboard.Flips(position.Player, position.Opponent, square) : 0;

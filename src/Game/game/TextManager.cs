@@ -16,6 +16,8 @@ public sealed class TextManager : Component
     public Label? ScoreStringP1;
     public Label? ScoreStringP2;
     public Label? DifficultyString;
+    /// <summary>The name of a level above ten, under the level.</summary>
+    public Label? LevelName;
     public SceneObject?[] turnUI = new SceneObject?[2];
     public SceneObject? thinkingUI;
     public Board? Board;
@@ -49,6 +51,8 @@ public sealed class TextManager : Component
             DifficultyString.text = (isJapanese ? "レベル " : "LEVEL ") + level.ToString("00", CultureInfo.InvariantCulture);
             if (Prefs.GetInt(GameLogic.MultiPlayKey, 0) == 1) DifficultyString.SceneObject.Parent?.SetActive(false);
         }
+        // The engine's levels carry a name as well; levels 1 to 10 show none.
+        if (LevelName != null) LevelName.text = Prefs.GetInt(GameLogic.MultiPlayKey, 0) == 1 ? "" : EngineLevels.Name(level, isJapanese);
     }
 
     public void SetPlayerName(string p1, string p2)

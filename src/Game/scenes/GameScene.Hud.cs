@@ -101,6 +101,7 @@ public static partial class GameScene
         Place(levelFrame, l => l.Level);
         Picture(levelFrame, "Frame", 0, 0, 230, 52, "hud_frame", 1);
         text.DifficultyString = Text(levelFrame, "Level", 0, -1, 230, 52, "", 28, Palette.GoldLight, 2);
+        text.LevelName = Text(levelFrame, "LevelName", 0, 42, 300, 30, "", 22, Palette.Cream, 2);
         return text;
     }
 

@@ -6,7 +6,7 @@ using Reversi.Game.Ui;
 namespace Reversi.Game.Scenes;
 
 /// <summary>
-/// The level list: ten rows in a grid inside a clipped, scrollable panel, each with its caption,
+/// The level list: fifteen rows in a grid inside a clipped, scrollable panel, each with its caption,
 /// the black and white medals won so far and a play button that wipes the screen into the game.
 /// In landscape the heading stands on the left and the list, a little smaller, on the right.
 /// </summary>
@@ -69,7 +69,7 @@ public static class LevelsScene
         {
             m.listObj = Row;
             m.listRootObj = listRoot;
-            m.maxLevel = 10;
+            m.maxLevel = EngineLevels.Last;
         });
 
         AddWipe(canvas);
@@ -110,6 +110,8 @@ public static class LevelsScene
         Picture(row, "WhiteSlot", 45, 8, 96, 96, "medal_slot", 2);
         Picture(row, "WhiteSlotDisc", 45, 8, 40, 40, "disc_white", 2).color = Color.White.WithAlpha(0.7f);
         set.medalWhiteObj = Picture(row, "MedalWhite", 45, 8, 96, 96, "medal_white", 3).SceneObject;
+
+        set.bandName = Text(row, "BandName", -12, -50, 300, 26, "", 22, Palette.GoldLight, 3);
 
         var play = PillButton(row, "Play", 200, 0, 160, 80, "gold", "あそぶ", "PLAY", 32, 3);
         var wipe = play.Add<UIPlayAnim>(u => { u.animationName = "wipe_in"; u.delayTime = 0; });

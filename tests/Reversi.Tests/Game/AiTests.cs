@@ -129,15 +129,20 @@ public class AiTests
     [InlineData(1, 1)]
     [InlineData(7, 7)]
     [InlineData(10, 10)]
-    [InlineData(11, 10)]
-    [InlineData(int.MaxValue, 10)]
-    public void A_stored_level_outside_one_to_ten_plays_at_the_nearest_level(int stored, int played) =>
+    [InlineData(11, 11)]
+    [InlineData(15, 15)]
+    [InlineData(16, 15)]
+    [InlineData(int.MaxValue, 15)]
+    public void A_stored_level_outside_one_to_fifteen_plays_at_the_nearest_level(int stored, int played) =>
         Assert.Equal(played, GameLogic.LevelFromPrefs(stored));
 
     [Theory]
     [InlineData("levelClear", 3, "levelClear03")]
     [InlineData("levelClear", 10, "levelClear10")]
     [InlineData("levelClearWhite", 7, "levelClearWhite07")]
+    // The engine's levels have keys of their own, never one of levels 1 to 10.
+    [InlineData("levelClear", 11, "levelClear11")]
+    [InlineData("levelClearWhite", 15, "levelClearWhite15")]
     public void Clear_keys_carry_the_level_in_two_digits(string prefix, int level, string key) =>
         Assert.Equal(key, GameLogic.ClearKey(prefix, level));
 }

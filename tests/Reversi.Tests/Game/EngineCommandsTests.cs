@@ -53,6 +53,58 @@ public class EngineCommandsTests
     }
 
     [Fact]
+    public void Match_plays_each_opening_with_colours_swapped_and_ends_with_the_tally_line()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(0, EngineCommands.Match(12, 1, 4, output, errors));
+        var line = Regex.Match(output.ToString().TrimEnd(), @"^level 12 vs level 1: (\d+)-(\d+)-(\d+), mean ([+-]\d+\.\d)$");
+        Assert.True(line.Success, output.ToString());
+        Assert.Equal(4, Enumerable.Range(1, 3).Sum(i => int.Parse(line.Groups[i].Value)));
+        Assert.Equal(4, errors.ToString().TrimEnd().Split('\n').Length);
+        // A level against itself from the same openings, each played from both sides: even.
+        var self = new StringWriter();
+        EngineCommands.Match(11, 11, 2, self, new StringWriter());
+        Assert.Matches(@"^level 11 vs level 11: (1-0-1|0-2-0), mean \+0\.0", self.ToString());
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(14)]
+    public void Choose_prints_each_positions_move_at_the_level_and_pass_where_there_is_none(int level)
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"choose-{Guid.NewGuid():N}.obf");
+        File.WriteAllLines(file, ["---------------------------OX------XO--------------------------- X", WhiteMustPass, BlackWins]);
+        try
+        {
+            var output = new StringWriter();
+            Assert.Equal(0, EngineCommands.Choose(level, file, output, new StringWriter()));
+            var lines = output.ToString().TrimEnd().Split('\n');
+            Assert.Equal(3, lines.Length);
+            Assert.Matches(@"^#1 (c4|d3|e6|f5)$", lines[0]);
+            Assert.Equal(["#2 pass", "#3 a1"], lines[1..]);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Theory]
+    [InlineData("--match", "0", "1", "2")]
+    [InlineData("--match", "16", "1", "2")]
+    [InlineData("--match", "11", "10", "0")]
+    [InlineData("--match", "11", "10")]
+    [InlineData("--choose", "16", "x.obf")]
+    [InlineData("--choose", "x.obf")]
+    public void Match_and_choose_refuse_levels_beyond_fifteen_and_missing_values(params string[] args) =>
+        Assert.Throws<OptionException>(() => GameOptions.Parse(args));
+
+    [Fact]
+    public void Match_and_choose_read_their_words_in_order()
+    {
+        Assert.Equal((15, 10, 40), GameOptions.Parse(["--match", "15", "10", "40"]).Match);
+        Assert.Equal((7, "my positions.obf"), GameOptions.Parse(["--choose", "7", "my positions.obf"]).Choose);
+    }
+
+    [Fact]
     public void Solve_stops_at_a_line_that_is_not_a_position_and_names_it()
     {
         var (code, output, errors) = Solve(BlackWins, "not a position");

@@ -313,8 +313,9 @@ public class GameSceneTests
     [InlineData(null, 1, "LEVEL 01")]
     [InlineData(0, 1, "LEVEL 01")]
     [InlineData(-4, 1, "LEVEL 01")]
-    [InlineData(15, 10, "LEVEL 10")]
+    [InlineData(16, 15, "LEVEL 15")]
     [InlineData(6, 6, "LEVEL 06")]
+    [InlineData(12, 12, "LEVEL 12")]
     public void An_absent_or_out_of_range_level_plays_at_the_nearest_level(int? stored, int played, string caption)
     {
         var g = new GameDriver(difficulty: stored, personIsBlack: false, frameTime: 1f / 3f);

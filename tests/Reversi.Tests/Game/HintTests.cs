@@ -4,6 +4,7 @@ using Reversi.Search;
 
 namespace Reversi.Tests.Game;
 
+[Collection("search")]
 public class HintTests
 {
     static Hint HintOf(GameDriver g) => g.Host.Get("Hint").GetComponent<Hint>()!;

@@ -40,7 +40,7 @@ public class OutreachWindowTests
         using var game = new GameWindow("--lang en");
         Assert.True(game.WaitForLog("HandleInterstitialLoaded event received."), "the interstitial never loaded: " + game.Tail);
         game.WaitForTitle(Shot("title"));
-        game.TapUntil(SceneLayout.OnePlayer, () => game.LogCount("levelList:10") > 0, "1 PLAYER");
+        game.TapUntil(SceneLayout.OnePlayer, () => game.LogCount("levelList:15") > 0, "1 PLAYER");
         var play = SceneLayout.LevelRow(1, "Play");
         game.WaitForStill(Shot("levels"), play, p => p.BrightShare(play, Bright) > 0.3f, "the level list did not settle");
         game.TapUntil(play, () => game.LogCount("Player's turn!") > 0, "PLAY on the level 1 row");

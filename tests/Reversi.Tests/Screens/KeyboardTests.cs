@@ -27,13 +27,13 @@ public class KeyboardTests
         host.Step();
         var view = host.Comp<ScrollView>("ListView");
         host.PressKey(Key.Down);             // ring on the back button
-        for (int i = 0; i < 10; i++) host.PressKey(Key.Down);
+        for (int i = 0; i < 15; i++) host.PressKey(Key.Down);
         Assert.InRange(view.value, 0.8f, 1f);
-        var last = host.Get("OmoideObj09").Under("Play").GetComponent<Button>()!;
+        var last = host.Get("OmoideObj14").Under("Play").GetComponent<Button>()!;
         Assert.True(last.HitTest(last.Area.Center));
         host.PressKey(Key.Enter);
         host.Run(0.35f);
         Assert.Equal("game", host.Engine.ActiveScene);
-        Assert.Equal(10, host.Prefs.GetInt("Difficulty", 0));
+        Assert.Equal(15, host.Prefs.GetInt("Difficulty", 0));
     }
 }

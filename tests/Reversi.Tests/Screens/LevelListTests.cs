@@ -17,8 +17,8 @@ public class LevelListTests
         host.Run(0.2f);
         Assert.Equal("levels", host.Engine.ActiveScene);
         var log = host.Log.Lines.ToList();
-        Assert.True(log.IndexOf("levelList:Create10") < log.IndexOf("levelList:10"));
-        Assert.True(log.IndexOf("levelList:Create10") >= 0);
+        Assert.True(log.IndexOf("levelList:Create15") < log.IndexOf("levelList:15"));
+        Assert.True(log.IndexOf("levelList:Create15") >= 0);
 
         var play = host.Get("OmoideObj06").Under("Play");
         Assert.False(play.GetComponent<Button>()!.HitTest(Centre(play)));   // below the panel: clipped
@@ -51,7 +51,8 @@ public class LevelListTests
         host.Drag(Centre(play), Centre(play) - new Vector2(0, 300));
         host.Run(0.5f);
         Assert.Equal("levels", host.Engine.ActiveScene);
-        Assert.InRange(view.value, 0.4f, 0.55f);
+        // 300 of the list's fifteen rows' overflow (15 × 150 + 16 − 890 = 1376).
+        Assert.InRange(view.value, 0.17f, 0.27f);
         Assert.Equal(view.value, host.Comp<ScrollBar>("ScrollBar").value);
     }
 
@@ -66,7 +67,7 @@ public class LevelListTests
         host.Engine.Frame(0.016f);
         Assert.Equal(1f, view.value);
         // The last row, scrolled to the end, stops short of the banner at the bottom.
-        float cardBottom = host.Get("OmoideObj09").WorldPosition.Y + 65;
+        float cardBottom = host.Get("OmoideObj14").WorldPosition.Y + 65;
         Assert.InRange(cardBottom, Platform.DisplayAdService.BannerRect(ScreenLayout.Portrait).Y - 80, Platform.DisplayAdService.BannerRect(ScreenLayout.Portrait).Y);
     }
 
@@ -94,6 +95,18 @@ public class LevelListTests
         Assert.False(host.Get("OmoideObj02").Under("MedalBlack").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("levelClear12", 11, "MedalBlack")]
+    [InlineData("levelClearWhite15", 14, "MedalWhite")]
+    public void A_level_above_ten_shows_the_medal_of_its_own_key_and_no_other(string key, int row, string medal)
+    {
+        var host = TestGame.Start("levels", prefs: TestGame.Prefs((key, 1)));
+        host.Step();
+        for (int i = 0; i < 15; i++)
+            foreach (var m in new[] { "MedalBlack", "MedalWhite" })
+                Assert.Equal(i == row && m == medal, host.Get("OmoideObj" + i.ToString("00")).Under(m).ActiveSelf);
+    }
+
     [Fact]
     public void Reenabling_the_list_rereads_the_medals()
     {
@@ -115,8 +128,14 @@ public class LevelListTests
     {
         var host = TestGame.Start("levels", rootLanguage ?? "ja", logoFirst: rootLanguage != null);
         host.Step();
-        for (int i = 0; i < 10; i++)
-            Assert.Equal(word + (i + 1).ToString("00"), host.Get("OmoideObj" + i.ToString("00")).Under("Caption").GetComponent<Label>()!.text);
+        for (int i = 0; i < 15; i++)
+        {
+            var row = host.Get("OmoideObj" + i.ToString("00"));
+            Assert.Equal(word + (i + 1).ToString("00"), row.Under("Caption").GetComponent<Label>()!.text);
+            // Only the engine's levels carry a name, in the caption's language.
+            Assert.Equal(Reversi.Game.EngineLevels.Name(i + 1, word != "LEVEL\n"), row.Under("BandName").GetComponent<Label>()!.text);
+            Assert.Equal(i >= 10, row.Under("BandName").GetComponent<Label>()!.text.Length > 0);
+        }
         Assert.Equal(title, host.Comp<Label>("Title").text);
     }
 

@@ -30,10 +30,11 @@ public class MenuGuiTests
 
     [Theory]
     [InlineData(1, "-", 1)]
-    [InlineData(10, "+", 10)]
+    [InlineData(10, "+", 11)]
+    [InlineData(15, "+", 15)]
     [InlineData(5, "-", 4)]
     [InlineData(5, "+", 6)]
-    public void MenuGUI_minus_and_plus_keep_the_level_between_1_and_10(int start, string button, int expected)
+    public void MenuGUI_minus_and_plus_keep_the_level_between_1_and_15(int start, string button, int expected)
     {
         var host = TestGame.Start("menu");
         host.Step();
@@ -46,7 +47,7 @@ public class MenuGuiTests
     [InlineData(null, "-", 1)]
     [InlineData(null, "+", 1)]
     [InlineData(1, "-", 1)]
-    [InlineData(10, "+", 10)]
+    [InlineData(15, "+", 15)]
     public void PostgameGUI_has_the_same_bounds_and_an_absent_level_counts_as_0(int? start, string button, int expected)
     {
         var prefs = new PrefsStore();

@@ -29,7 +29,7 @@ public class ScreenLayoutTests
     }
 
     [Fact]
-    public void The_level_list_scrolled_to_its_end_shows_every_part_of_level_10_inside_the_list()
+    public void The_level_list_scrolled_to_its_end_shows_every_part_of_level_15_inside_the_list()
     {
         var host = Settled("levels");
         var view = host.Comp<ScrollView>("ListView");
@@ -44,8 +44,8 @@ public class ScreenLayoutTests
         var list = host.Get("ListView").GetComponent<Panel>()!.CanvasRect;
         Clear(list, "the list", DisplayAdService.BannerRect(ScreenLayout.Portrait), "the banner");
         Clear(RectOf(host.Get("ListFrame")), "the list's frame", DisplayAdService.BannerRect(ScreenLayout.Portrait), "the banner");
-        var last = host.Get("OmoideObj09");
-        foreach (var part in new[] { "Card", "Caption", "BlackSlot", "WhiteSlot", "Play" })
+        var last = host.Get("OmoideObj14");
+        foreach (var part in new[] { "Card", "Caption", "BandName", "BlackSlot", "WhiteSlot", "Play" })
         {
             var r = RectOf(last.Under(part));
             Assert.Equal(r, r.Intersect(list));

@@ -34,7 +34,7 @@ public class ScreensWindowTests
         var toggled = game.Screenshot($"title-toggled-{lang}");
         Assert.True(toggled.BrightShare(ToggleDisc, 60) > 0.6f, "the toggle should show the white disc");
 
-        game.TapUntil(SceneLayout.OnePlayer, () => game.LogCount("levelList:10") > 0, "1 PLAYER");
+        game.TapUntil(SceneLayout.OnePlayer, () => game.LogCount("levelList:15") > 0, "1 PLAYER");
         var list = game.WaitForStill($"levels-{lang}", Medal(3), p => Gold(p, 3) > 0.1f,
             "the level list did not show the won medal");
         Assert.True(Gold(list, 3) > 0.1f, "level 3 should show its black medal");
