@@ -83,6 +83,10 @@ public sealed partial class Searcher
 
     int Exact(ulong p, ulong o, int alpha, int beta, int empties)
     {
+        // No score lies beyond a wipeout: a window past one is settled without a search (after a
+        // root move scores +64, each other one is tested against it).
+        if (alpha >= 64) return 64;
+        if (beta <= -64) return -64;
         if (empties <= SmallEmpties) return Small(p, o, alpha, beta, ~(p | o));
         Tick();
         ulong moves = Bitboard.Moves(p, o);
@@ -188,10 +192,15 @@ public sealed partial class Searcher
 
     // Discs the opponent keeps for good cap what we can reach (65: no cap looked for). Only worth
     // finding when alpha is high: first a free look at whether it has discs enough for the cap to
-    // matter, with StableSpare to spare, as its stable discs are seldom nearly all its discs.
-    static int StableCap(ulong p, ulong o, int alpha) =>
-        alpha > 0 && 2 * (BitOperations.PopCount(o) - StableSpare) >= 64 - alpha
+    // matter, with StableSpare to spare, as its stable discs are seldom nearly all its discs; but
+    // never more than half its discs to spare, so that near a wipeout, where one stable disc settles
+    // the node and the opponent has few, the cap is still looked for.
+    static int StableCap(ulong p, ulong o, int alpha)
+    {
+        int theirs = BitOperations.PopCount(o);
+        return alpha > 0 && 2 * (theirs - Math.Min(StableSpare, theirs / 2)) >= 64 - alpha
             ? 64 - 2 * BitOperations.PopCount(Stability.Stable(o, p)) : 65;
+    }
 
     // Few empties: try each empty square, odd regions first, without generating moves. Kept out of
     // line, even of itself, and to five arguments besides the searcher, all passed in registers: inlined
