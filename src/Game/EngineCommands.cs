@@ -83,18 +83,32 @@ public static class EngineCommands
     }
 
     // One position, with a line on standard error every few seconds while it runs: the time, the
-    // nodes and the best move so far.
+    // nodes and the best move so far. The lines come from a thread of their own, so that a busy
+    // thread pool never holds them up.
     private static SearchResult SolveOne(Searcher searcher, Position pos, int number, TimeSpan? limit, TimeSpan every, TextWriter errors)
     {
         var clock = Stopwatch.StartNew();
         string sofar = "no move settled yet";
         void Heard(string text) => Volatile.Write(ref sofar, text);
-        using var timer = new Timer(_ => errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"#{number}: {clock.Elapsed.TotalSeconds:F0} s, {searcher.NodesSoFar} nodes, {Volatile.Read(ref sofar)}")),
-            null, every, every);
-        return limit is TimeSpan budget
-            ? searcher.Think(pos, budget, exactFrom: 64, progress: p => Heard(p.Exact ? $"solved: {p.MoveName} {p.ScoreText}" : $"depth {p.Depth} done: {p.MoveName}"))
-            : searcher.Solve(pos, settled: p => Heard($"{p.Depth} moves settled, best so far {p.MoveName} {p.ScoreText}"));
+        using var finished = new ManualResetEventSlim();
+        var reporter = new Thread(() =>
+        {
+            while (!finished.Wait(every))
+                errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"#{number}: {clock.Elapsed.TotalSeconds:F0} s, {searcher.NodesSoFar} nodes, {Volatile.Read(ref sofar)}"));
+        }) { IsBackground = true, Name = "Solve progress" };
+        reporter.Start();
+        try
+        {
+            return limit is TimeSpan budget
+                ? searcher.Think(pos, budget, exactFrom: 64, progress: p => Heard(p.Exact ? $"solved: {p.MoveName} {p.ScoreText}" : $"depth {p.Depth} done: {p.MoveName}"))
+                : searcher.Solve(pos, settled: p => Heard($"{p.Depth} moves settled, best so far {p.MoveName} {p.ScoreText}"));
+        }
+        finally
+        {
+            finished.Set();
+            reporter.Join();
+        }
     }
 
     /// <summary>A message to the terminal, its control characters (from a file name or the file) escaped.</summary>

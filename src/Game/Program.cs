@@ -101,7 +101,9 @@ var ready = Task.Run(() =>
     var prefs = new PrefsStore(prefsDirectory, log, files);
     foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
     if (options.ReplayTranscript != null) prefs.SetString(GameReview.MovesKey, options.ReplayTranscript);
-    foreach (var problem in OutreachSettings.Current.Problems) log.Info(problem);
+    var outreach = OutreachSettings.FromEnvironment(Environment.GetEnvironmentVariable);
+    OutreachSettings.Use(outreach);
+    foreach (var problem in outreach.Problems) log.Info(problem);
 
     var services = new PlatformServices();
     services.SetLanguage(options.Lang ?? PlatformServices.CodeFromEnvironment());

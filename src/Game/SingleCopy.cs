@@ -1,5 +1,4 @@
 using System.Net.Sockets;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Reversi.Game;
@@ -16,14 +15,16 @@ public sealed class SingleCopy : IDisposable
     public const string LockFileName = "reversi.lock";
 
     private readonly FileStream? _lock;
-    private readonly Socket? _listener;
+    private Socket? _listener;
+    private readonly object _gate = new();
+    private bool _disposed;
     private int _raiseAsked;
 
-    private SingleCopy(FileStream? held, Socket? listener)
+    private SingleCopy(FileStream? held, string? listenAt)
     {
         _lock = held;
-        _listener = listener;
-        if (listener != null) _ = Listen(listener);
+        // Beside the start: the window need not wait for the socket library to load.
+        if (listenAt != null) _ = Task.Run(() => Listen(listenAt));
     }
 
     /// <summary>
@@ -50,7 +51,7 @@ public sealed class SingleCopy : IDisposable
         {
             return new SingleCopy(null, null);
         }
-        return new SingleCopy(held, OpenListener(path));
+        return new SingleCopy(held, path);
     }
 
     /// <summary>True once for each time a second copy asked this one to come to the front.</summary>
@@ -58,15 +59,31 @@ public sealed class SingleCopy : IDisposable
 
     public void Dispose()
     {
-        _listener?.Dispose();
+        lock (_gate)
+        {
+            _disposed = true;
+            _listener?.Dispose();
+        }
         _lock?.Dispose();
     }
 
     /// <summary>The socket's name: the lock file's path and the user, so no two folders or users share one.</summary>
     private static UnixDomainSocketEndPoint EndPoint(string lockPath)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes($"{Environment.UserName}\n{Path.GetFullPath(lockPath)}"));
-        return new UnixDomainSocketEndPoint("\0reversi-" + Convert.ToHexString(hash, 0, 16));
+        var text = Encoding.UTF8.GetBytes($"{Environment.UserName}\n{Path.GetFullPath(lockPath)}");
+        return new UnixDomainSocketEndPoint($"\0reversi-{Fnv(text, 0xcbf29ce484222325):x16}{Fnv(text, 0x84222325cbf29ce4):x16}");
+    }
+
+    /// <summary>
+    /// FNV-1a: the name needs only to be the same for the same folder and user and differ otherwise
+    /// (it is no secret: anyone may know it), and a cryptographic hash would load a library of
+    /// megabytes before the window opens.
+    /// </summary>
+    private static ulong Fnv(byte[] bytes, ulong basis)
+    {
+        ulong h = basis;
+        foreach (byte b in bytes) h = (h ^ b) * 0x100000001b3;
+        return h;
     }
 
     private static Socket? OpenListener(string lockPath)
@@ -86,8 +103,19 @@ public sealed class SingleCopy : IDisposable
         }
     }
 
-    private async Task Listen(Socket listener)
+    private async Task Listen(string lockPath)
     {
+        var listener = OpenListener(lockPath);
+        if (listener == null) return;
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                listener.Dispose();
+                return;
+            }
+            _listener = listener;
+        }
         try
         {
             while (true)

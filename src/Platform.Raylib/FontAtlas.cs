@@ -50,7 +50,7 @@ internal sealed unsafe class FontAtlas
         get
         {
             if (_font.Texture.Id != 0) return _font;
-            _font.Texture = Raylib.LoadTextureFromImage(_atlas);
+            _font.Texture = CoverageTexture.Load(_atlas);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             Raylib.UnloadImage(_atlas);
             _atlas = default;

@@ -36,8 +36,15 @@ public sealed class OutreachSettings
     public string PromotedGames = "com.example.tolva.moonpuzzle,com.example.tolva.sunrunner,com.example.tolva.blocks,"
         + "com.example.tolva.darts,com.example.tolva.flowers,com.example.tolva.waveswimmer";
 
-    /// <summary>The settings of this run, read from the environment once.</summary>
-    public static OutreachSettings Current { get; } = FromEnvironment(Environment.GetEnvironmentVariable);
+    /// <summary>
+    /// The settings of this run: the test values until the program hands over the ones it read from
+    /// the environment at start (<see cref="Use"/>), so a run without that, such as the tests, never
+    /// depends on what the environment happens to hold.
+    /// </summary>
+    public static OutreachSettings Current { get; private set; } = new();
+
+    /// <summary>Makes these the run's settings; the program calls it once, before the first scene.</summary>
+    public static void Use(OutreachSettings settings) => Current = settings;
 
     /// <summary>What was wrong with the environment's values, one line each, for the log at start; never a value itself.</summary>
     public IReadOnlyList<string> Problems => _problems;

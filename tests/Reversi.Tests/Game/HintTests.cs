@@ -121,6 +121,7 @@ public class HintTests
         var worker = hint.Worker;
         Assert.NotNull(worker);
         Assert.True(hint.Searching);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         g.Host.Engine.LoadScene("title");
         // The scene's end waits for the worker: bounded, whether or not the search heard the cancel.
         var leaving = Task.Run(() => g.Host.Step());
@@ -128,6 +129,21 @@ public class HintTests
         Assert.True(first == leaving, "the scene's end waited on a search that was not cancelled");
         await leaving;
         Assert.False(worker.IsAlive);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the scene waited out the search instead of stopping it");
+        Assert.Equal(-1, hint.Square);
+    }
+
+    [Fact]
+    public void A_search_still_running_when_the_position_changes_is_stopped_and_its_thread_ends()
+    {
+        var g = new GameDriver(multi: true);
+        var hint = HintOf(g);
+        hint.budget = 60;
+        g.Host.PressKey(Key.H);
+        var worker = hint.Worker!;
+        Assert.True(hint.Searching);
+        g.Tap(Rules.FirstLegalMove(g.Snapshot(), g.Logic.Turn));
+        Assert.True(worker.Join(TimeSpan.FromSeconds(20)), "the search went on after its position had gone");
         Assert.Equal(-1, hint.Square);
     }
 }

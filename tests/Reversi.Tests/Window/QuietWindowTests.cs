@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Reversi.Platform;
 
 namespace Reversi.Tests.Window;
 
@@ -21,11 +22,13 @@ public class QuietWindowTests
     public void A_screen_at_rest_shows_no_new_frames_while_the_screen_is_looked_at()
     {
         using var game = new GameWindow("--scene levels --stats");
-        var list = SceneLayout.LevelRow(1, "BlackSlot");
-        game.WaitForStill("quiet-levels", list, _ => true, "the level list never held still");
+        // The banner comes in a moment after the list: only then is the whole screen at rest.
+        Assert.True(game.WaitForLog("HandleAdLoaded event received."), game.Tail);
+        var screen = new Rect(0, 0, Engine.CanvasWidth, Engine.CanvasHeight);
+        game.WaitForStill("quiet-levels", screen, _ => true, "the level list never held still");
         int before = FramesShown(game);
         // Three looks at a still screen take a good part of a second: sixty frames a second would show dozens.
-        for (int i = 0; i < 3; i++) game.WaitForStill($"quiet-levels-{i}", list, _ => true, "the level list moved");
+        for (int i = 0; i < 3; i++) game.WaitForStill($"quiet-levels-{i}", screen, _ => true, "the level list moved");
         Assert.Equal(before, FramesShown(game));
     }
 
