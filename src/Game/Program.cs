@@ -19,6 +19,8 @@ bool stopSignal = false, statsSignal = false;
 using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
 
+// Started from a console, the Windows build (a windowed program) prints there as the others do.
+WindowsConsole.AttachToParent();
 // Every option is checked before anything opens or is written: a bad one leaves no trace.
 GameOptions options;
 try

@@ -42,7 +42,7 @@ public sealed class RaylibHost : IDisposable
     private int _wholePresents = 2;
     private (int W, int H, Vector2 Pos)? _windowed;
     private ScreenLayout _layout = ScreenLayout.Portrait;
-    private X11PointerEvents? _pointerEvents;
+    private IPointerEvents? _pointerEvents;
     private bool _pointerHeld;
     private KeyMods _modsHeld;
     private Vector2 _pointerSent = new(float.NaN);
@@ -74,6 +74,7 @@ public sealed class RaylibHost : IDisposable
     {
         var options = _options;
         DisplayLoss.Watch(_log, options.BeforeDisplayLossExit);
+        X11Errors.Install(_log.Info);
         // No multisampling: the window only ever shows the canvas picture, copied in as it is, and a
         // multisampled window costs a software renderer a slower start, memory and time each frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -88,17 +89,24 @@ public sealed class RaylibHost : IDisposable
         var layout = ScreenLayout.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _draw = new RaylibDraw(_smallFont.Result, _largeFont.Result, options.AssetsRoot, (int)layout.Width, (int)layout.Height);
         if (options.Fullscreen) ToggleFullscreen();
-        _pointerEvents = pointer.Result;
+        _pointerEvents = OperatingSystem.IsWindows() ? Win32PointerEvents.TryOpen(WindowHandle()) : pointer.Result;
         _window = window.Result;
         _subBuffer = GlxSubBuffer.TryOpen();
         _events = X11EventWait.TryOpen();
         _log.Info(_subBuffer != null ? "Present: the places drawn again, copied to the window"
             : "Present: the whole window, swapped");
-        // A press the listener reads wakes a loop that waits for events, so it is taken at once.
-        if (_pointerEvents != null && _events != null) _pointerEvents.Arrived = _events.WakeNow;
-        _log.Info(_pointerEvents != null ? "Pointer: every press and release from the X server"
-            : "Pointer: the held button, once per frame (no X input extension)");
+        // A press the X listener reads wakes a loop that waits for events, so it is taken at once.
+        // (A window message ends such a wait by itself.)
+        if (_pointerEvents is X11PointerEvents x11 && _events != null) x11.Arrived = _events.WakeNow;
+        _log.Info(_pointerEvents switch
+        {
+            X11PointerEvents => "Pointer: every press and release from the X server",
+            Win32PointerEvents => "Pointer: every press and release from the window's messages",
+            _ => "Pointer: the held button, once per frame",
+        });
     }
+
+    private static unsafe nint WindowHandle() => (nint)Raylib.GetWindowHandle();
 
     public IDraw Draw => Drawing;
     /// <summary>The sound device, once open; without one it reports itself unavailable and plays nothing.</summary>

@@ -10,10 +10,10 @@ namespace Reversi.Platform.RaylibBackend;
 /// raw button events reach every client that asks, without taking anything from the window's own
 /// connection. A thread of its own waits for them, so each press is placed where the pointer was
 /// when it happened, however long the frame. Only presses made over our window count. Where there is no X
-/// server with that extension (Wayland without XWayland, Windows, macOS) <see cref="TryOpen"/>
-/// gives null and the backend reads the held button instead.
+/// server with that extension (Wayland without XWayland, macOS) <see cref="TryOpen"/> gives null
+/// and the backend reads the held button instead.
 /// </summary>
-internal sealed unsafe class X11PointerEvents : IDisposable
+internal sealed unsafe class X11PointerEvents : IPointerEvents
 {
     private const int GenericEvent = 35;
     private const int XI_RawButtonPress = 15;
@@ -26,11 +26,10 @@ internal sealed unsafe class X11PointerEvents : IDisposable
     private readonly nuint _root;
     private readonly int _opcode;
     private readonly IntPtr _event = Marshal.AllocHGlobal(192);   // an XEvent is 24 longs
-    private readonly object _lock = new();
-    private readonly List<(bool Down, int X, int Y)> _arrived = new();
+    private readonly PointerPresses _presses = new();
     private readonly Thread _thread;
     private volatile bool _stop;
-    private bool _held;
+    private int _disposed;
 
     /// <summary>Called on the listening thread after each press or release arrives: a waiting frame loop wakes for it.</summary>
     public Action? Arrived;
@@ -47,38 +46,36 @@ internal sealed unsafe class X11PointerEvents : IDisposable
     /// <summary>Listens for this process's window, or gives null where that cannot work.</summary>
     public static X11PointerEvents? TryOpen()
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        // Without the error filter, a window going away while the listener looks would end the game.
+        if (!OperatingSystem.IsLinux() || !X11Errors.Installed) return null;
+        IntPtr display;
+        try { display = XOpenDisplay(IntPtr.Zero); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+        if (display == IntPtr.Zero) return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return null;
             int major = 2, minor = 2;
-            nuint window = 0;
-            if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) &&
-                XIQueryVersion(display, ref major, ref minor) == 0 && major >= 2)
-                window = FindOwnWindow(display, XDefaultRootWindow(display), XInternAtom(display, "_NET_WM_PID", true), 3);
-            if (window == 0)
+            if (X11Errors.Drop(display) && XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) &&
+                XIQueryVersion(display, ref major, ref minor) == 0 && major >= 2 &&
+                FindOwnWindow(display, XDefaultRootWindow(display), XInternAtom(display, "_NET_WM_PID", true), 3) is var window and not 0)
             {
-                XCloseDisplay(display);
-                return null;
+                var listener = new X11PointerEvents(display, window, opcode);
+                byte* mask = stackalloc byte[4];
+                mask[XI_RawButtonPress >> 3] |= 1 << (XI_RawButtonPress & 7);
+                mask[XI_RawButtonRelease >> 3] |= 1 << (XI_RawButtonRelease & 7);
+                var m = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = mask };
+                XISelectEvents(display, listener._root, &m, 1);
+                XFlush(display);
+                listener._thread.Start();
+                return listener;
             }
-            // A window that goes away while we look at it must not end the game: Xlib's default answer to an error is to exit.
-            XSetErrorHandler(IgnoreErrors);
-            var listener = new X11PointerEvents(display, window, opcode);
-            byte* mask = stackalloc byte[4];
-            mask[XI_RawButtonPress >> 3] |= 1 << (XI_RawButtonPress & 7);
-            mask[XI_RawButtonRelease >> 3] |= 1 << (XI_RawButtonRelease & 7);
-            var m = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = mask };
-            XISelectEvents(display, listener._root, &m, 1);
-            XFlush(display);
-            listener._thread.Start();
-            return listener;
         }
-        catch (DllNotFoundException) { return null; }
-        catch (EntryPointNotFoundException) { return null; }
+        // No X input extension library: the connection is closed below like any other that found nothing.
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        XCloseDisplay(display);
+        X11Errors.Keep(display);
+        return null;
     }
-
-    internal static readonly XErrorHandler IgnoreErrors = (_, _) => 0;
 
     /// <summary>The window that carries this process's id (raylib hands out no X window id), searched a few levels deep.</summary>
     internal static nuint FindOwnWindow(IntPtr display, nuint window, nuint pidAtom, int depth)
@@ -98,19 +95,7 @@ internal sealed unsafe class X11PointerEvents : IDisposable
         return found;
     }
 
-    /// <summary>Queues each press and release that arrived since the last call, in order, at its canvas position.</summary>
-    public void Read(Input input, Vector2 offset, float scale)
-    {
-        lock (_lock)
-        {
-            foreach (var (down, x, y) in _arrived)
-            {
-                var p = (new Vector2(x, y) - offset) / scale;
-                input.Enqueue(down ? InputEvent.PointerDown(p) : InputEvent.PointerUp(p));
-            }
-            _arrived.Clear();
-        }
-    }
+    public void Read(Input input, Vector2 offset, float scale) => _presses.Read(input, offset, scale);
 
     private void Listen()
     {
@@ -133,10 +118,7 @@ internal sealed unsafe class X11PointerEvents : IDisposable
             bool down = evtype == XI_RawButtonPress;
             bool over = PointerOverWindow(out int x, out int y);
             // A press counts only over our window; its release counts wherever it happens.
-            if (down == _held || (down && !over)) continue;
-            _held = down;
-            lock (_lock) _arrived.Add((down, x, y));
-            Arrived?.Invoke();
+            if ((!down || over) && _presses.Add(down, x, y)) Arrived?.Invoke();
         }
     }
 
@@ -158,9 +140,11 @@ internal sealed unsafe class X11PointerEvents : IDisposable
 
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         _stop = true;
         _thread.Join();
         XCloseDisplay(_display);
+        X11Errors.Keep(_display);
         Marshal.FreeHGlobal(_event);
     }
 
@@ -234,9 +218,6 @@ internal sealed unsafe class X11PointerEvents : IDisposable
     [return: MarshalAs(UnmanagedType.Bool)]
     private static extern bool XQueryPointer(IntPtr display, nuint window, out nuint root, out nuint child,
         out int rootX, out int rootY, out int winX, out int winY, out uint mask);
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    internal delegate int XErrorHandler(IntPtr display, IntPtr error);
-    [DllImport(X11)] internal static extern IntPtr XSetErrorHandler(XErrorHandler handler);
     [DllImport(X11, CharSet = CharSet.Ansi)] private static extern nuint XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
     [DllImport(X11)]
     private static extern int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length,

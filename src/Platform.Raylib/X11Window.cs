@@ -34,23 +34,20 @@ internal sealed unsafe class X11Window : IDisposable
     /// <summary>Watches this process's window, or gives null where there is no X server to ask.</summary>
     public static X11Window? TryOpen()
     {
-        if (!OperatingSystem.IsLinux()) return null;
-        try
+        // A window that goes away while we look at it must not end the game: Xlib's default answer to an error is to exit.
+        if (!OperatingSystem.IsLinux() || !X11Errors.Installed) return null;
+        IntPtr display;
+        try { display = XOpenDisplay(IntPtr.Zero); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+        if (display == IntPtr.Zero) return null;
+        if (X11Errors.Drop(display))
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return null;
             var window = X11PointerEvents.FindOwnWindow(display, XDefaultRootWindow(display), XInternAtom(display, "_NET_WM_PID", true), 3);
-            if (window == 0)
-            {
-                XCloseDisplay(display);
-                return null;
-            }
-            // A window that goes away while we look at it must not end the game: Xlib's default answer to an error is to exit.
-            X11PointerEvents.XSetErrorHandler(X11PointerEvents.IgnoreErrors);
-            return new X11Window(display, window);
+            if (window != 0) return new X11Window(display, window);
         }
-        catch (DllNotFoundException) { return null; }
-        catch (EntryPointNotFoundException) { return null; }
+        XCloseDisplay(display);
+        X11Errors.Keep(display);
+        return null;
     }
 
     /// <summary>Whether the window is mapped and so can show anything; asked of the server again while it is not.</summary>
@@ -98,6 +95,7 @@ internal sealed unsafe class X11Window : IDisposable
     public void Dispose()
     {
         XCloseDisplay(_display);
+        X11Errors.Keep(_display);
         Marshal.FreeHGlobal(_event);
     }
 

@@ -111,7 +111,9 @@ public static class LevelsScene
         Picture(row, "WhiteSlotDisc", 45, 8, 40, 40, "disc_white", 2).color = Color.White.WithAlpha(0.7f);
         set.medalWhiteObj = Picture(row, "MedalWhite", 45, 8, 96, 96, "medal_white", 3).SceneObject;
 
-        set.bandName = Text(row, "BandName", -12, -50, 300, 26, "", 22, Palette.GoldLight, 3);
+        // The name of an engine level, in wood brown along the card's top edge, over the medals.
+        set.bandName = Text(row, "BandName", -12, -51, 300, 24, "", 20, Palette.WoodLight, 3);
+        set.bandName.shadow = null;
 
         var play = PillButton(row, "Play", 200, 0, 160, 80, "gold", "あそぶ", "PLAY", 32, 3);
         var wipe = play.Add<UIPlayAnim>(u => { u.animationName = "wipe_in"; u.delayTime = 0; });

@@ -7,20 +7,28 @@ using Reversi.Tests.Window;
 namespace Reversi.Tests.Desktop;
 
 /// <summary>
-/// The game published for linux-x64 as the README says, once for the tests of this class, in a
-/// folder of its own (its build files too, so the build the other tests run stays untouched).
+/// The game published for a system (linux-x64 unless told) as the README says, once for the tests
+/// of a class, in a folder of its own (its build files too, so the build the other tests run stays untouched).
 /// </summary>
-public sealed class PublishedBuild : IDisposable
+public class PublishedBuild : IDisposable
 {
-    public string Root { get; } = Path.Combine(Path.GetTempPath(), "reversi-publish-" + Guid.NewGuid().ToString("N"));
-    public string Dir => Path.Combine(Root, "linux-x64");
-    public string Program => Path.Combine(Dir, DesktopInstall.ExecutableName);
+    private readonly string _runtime;
 
-    public PublishedBuild()
+    public string Root { get; } = Path.Combine(Path.GetTempPath(), "reversi-publish-" + Guid.NewGuid().ToString("N"));
+    public string Dir => Path.Combine(Root, _runtime);
+    public string Program => Path.Combine(Dir, DesktopInstall.ExecutableName + (_runtime.StartsWith("win") ? ".exe" : ""));
+
+    public PublishedBuild() : this("linux-x64") { }
+
+    /// <param name="make">False where the tests that need the build will all be skipped.</param>
+    protected PublishedBuild(string runtime, bool make = true)
     {
+        _runtime = runtime;
+        Directory.CreateDirectory(Root);
+        if (!make) return;
         var repo = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(GameWindow.GameDll())!, "..", "..", "..", "..", ".."));
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "publish", Path.Combine(repo, "src", "Game"), "-c", "Release", "-r", "linux-x64", "--nologo",
+        foreach (var a in new[] { "publish", Path.Combine(repo, "src", "Game"), "-c", "Release", "-r", runtime, "--nologo",
                      "--artifacts-path", Path.Combine(Root, "artifacts"), "-o", Dir })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
@@ -30,9 +38,10 @@ public sealed class PublishedBuild : IDisposable
         if (p.ExitCode != 0) throw new InvalidOperationException($"dotnet publish failed:\n{output}\n{err.Result}");
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
     }
 }
 
@@ -116,7 +125,7 @@ public sealed class PublishedBuildTests(PublishedBuild build) : IClassFixture<Pu
     public void The_trimmed_build_plays_against_the_computer_and_saves_the_preferences()
     {
         using var game = new GameWindow("--scene game --pref isMultiPlay=0 --pref PlayerTurnIsWhite=1 --pref Difficulty=1 --lang en",
-            program: build.Program);
+            program: [build.Program]);
         // Generous waits: the other tests keep the cores busy meanwhile.
         Assert.True(game.WaitForLog("Player's turn!", 30), "the game did not start: " + game.Tail);
         game.WaitForBoard("published-opening", BoardPlay.Opening(), "the opening is not on the board", 30);

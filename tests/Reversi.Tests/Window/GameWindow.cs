@@ -48,14 +48,17 @@ public sealed class GameWindow : IDisposable
     private static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
 
-    /// <param name="program">A published build's program to run instead of the built game.</param>
+    /// <param name="program">A published build's program to run instead of the built game, with any
+    /// arguments of its own first (the Windows build: wine, then the program).</param>
     /// <param name="waitForWindow">False for a game on another display than the tests', which they cannot look at.</param>
-    public GameWindow(string args, string? home = null, IDictionary<string, string>? env = null, string? program = null,
-        bool waitForWindow = true)
+    /// <param name="ownPrefsDir">False to let the game keep its preferences where it does for a player.</param>
+    public GameWindow(string args, string? home = null, IDictionary<string, string>? env = null, string[]? program = null,
+        bool waitForWindow = true, bool ownPrefsDir = true)
     {
         Home = home ?? NewHome();
         Directory.CreateDirectory(PrefsDir);
         Directory.CreateDirectory(PicturesDir);
+        program ??= ["dotnet", GameDll()];
         // Through env, which gives the game the default SIGINT: a test run started from a background
         // job has it ignored, and a child inherits that, so a Ctrl+C would never reach the game.
         var psi = new ProcessStartInfo("env")
@@ -65,10 +68,12 @@ public sealed class GameWindow : IDisposable
             UseShellExecute = false,
         };
         psi.ArgumentList.Add("--default-signal=INT");
-        psi.ArgumentList.Add(program ?? "dotnet");
-        if (program == null) psi.ArgumentList.Add(GameDll());
-        psi.ArgumentList.Add("--prefs-dir");
-        psi.ArgumentList.Add(PrefsDir);
+        foreach (var a in program) psi.ArgumentList.Add(a);
+        if (ownPrefsDir)
+        {
+            psi.ArgumentList.Add("--prefs-dir");
+            psi.ArgumentList.Add(PrefsDir);
+        }
         psi.ArgumentList.Add("--window");
         psi.ArgumentList.Add("540x960");
         foreach (var a in args.Split(' ', StringSplitOptions.RemoveEmptyEntries)) psi.ArgumentList.Add(a);
@@ -121,7 +126,7 @@ public sealed class GameWindow : IDisposable
         bool found = Until(() =>
         {
             if (_process.HasExited) throw new InvalidOperationException("the game exited: " + string.Join("\n", Output));
-            var ids = Run("xdotool", "search", "--pid", Int(_process.Id), "--name", "^Reversi$").Trim();
+            var ids = Run("xdotool", "search", "--all", "--pid", Int(_process.Id), "--name", "^Reversi$").Trim();
             if (ids.Length > 0) _windowId = ids.Split('\n')[^1];
             return ids.Length > 0;
         }, 30);
@@ -129,7 +134,8 @@ public sealed class GameWindow : IDisposable
         if (!Until(() => Capture().IsPainted(), 30)) throw new TimeoutException("the game window stayed blank: " + Tail);
     }
 
-    private static bool Until(Func<bool> condition, float seconds)
+    /// <summary>Waits until the condition holds; false on time-out.</summary>
+    internal static bool Until(Func<bool> condition, float seconds)
     {
         var end = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())

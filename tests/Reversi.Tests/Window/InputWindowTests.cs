@@ -21,12 +21,12 @@ public class InputWindowTests
         return Rect.Centered(new Vector2(pill.X + pill.H * 0.55f, pill.Center.Y), 24, 24);
     }
 
-    private static bool ToggleWhite(Picture p) => p.BrightShare(ToggleDisc(p), 60) > 0.6f;
-    private static bool ToggleBlack(Picture p) => p.BrightShare(ToggleDisc(p), 60) < 0.2f;
+    internal static bool ToggleWhite(Picture p) => p.BrightShare(ToggleDisc(p), 60) > 0.6f;
+    internal static bool ToggleBlack(Picture p) => p.BrightShare(ToggleDisc(p), 60) < 0.2f;
     private static bool Paused(Picture p) => p.BrightShare(SceneLayout.Resume, 50) > 0.4f;
 
     /// <summary>Moves there and clicks with no pause between press and release, as a touchpad tap does.</summary>
-    private static void InstantClick(GameWindow game, Vector2 canvas)
+    internal static void InstantClick(GameWindow game, Vector2 canvas)
     {
         var shape = game.Capture();
         var p = Picture.ToWindow(canvas, shape.Width, shape.Height);
@@ -34,7 +34,7 @@ public class InputWindowTests
     }
 
     /// <summary>Keys pressed and released at once, one after another, in one run of xdotool.</summary>
-    private static void InstantKeys(GameWindow game, params string[] keys)
+    internal static void InstantKeys(GameWindow game, params string[] keys)
     {
         GameWindow.Run("xdotool", "windowfocus", "--sync", game.WindowId);
         GameWindow.Run("xdotool", new[] { "key", "--delay", "0" }.Concat(keys).ToArray());
