@@ -164,16 +164,13 @@ public sealed class GameOptions
         if (ReplayFile != null && Scene != null) throw new OptionException("--replay and --scene cannot go together");
     }
 
-    /// <summary>Larger than any game record could be; a bigger file is not one.</summary>
-    private const int MaxReplayBytes = 64 * 1024;
-
     /// <summary>The transcript of a record or transcript file, or a message naming the first move that is not a legal game.</summary>
     private static string ReadGame(string option, string file)
     {
         string text;
         try
         {
-            text = Encoding.UTF8.GetString(RegularFile.ReadAll(file, MaxReplayBytes));
+            text = Encoding.UTF8.GetString(RegularFile.ReadAll(file, GameRecordFile.MaxBytes));
         }
         catch (FileTooLargeException)
         {

@@ -102,7 +102,11 @@ var ready = Task.Run(() =>
 {
     var prefs = new PrefsStore(prefsDirectory, log, files);
     foreach (var (key, value) in options.Prefs) prefs.SetInt(key, value);
-    if (options.ReplayTranscript != null) prefs.SetString(GameReview.MovesKey, options.ReplayTranscript);
+    if (options.ReplayTranscript != null)
+    {
+        prefs.SetString(GameReview.MovesKey, options.ReplayTranscript);
+        prefs.SetString(GameReview.RecordKey, Path.GetFullPath(options.ReplayFile!));
+    }
     var outreach = OutreachSettings.FromEnvironment(Environment.GetEnvironmentVariable);
     OutreachSettings.Use(outreach);
     foreach (var problem in outreach.Problems) log.Info(problem);

@@ -6,4 +6,6 @@ namespace Reversi.Platform.RaylibBackend;
 public sealed class RaylibClipboard : IClipboard
 {
     public void SetText(string text) => Raylib.SetClipboardText(text);
+
+    public string? GetText() => Raylib.GetClipboardText_();
 }

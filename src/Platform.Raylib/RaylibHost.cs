@@ -305,7 +305,7 @@ public sealed class RaylibHost : IDisposable
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
         (KeyboardKey.C, Key.C), (KeyboardKey.H, Key.H), (KeyboardKey.N, Key.N), (KeyboardKey.R, Key.R),
-        (KeyboardKey.Y, Key.Y), (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.V, Key.V), (KeyboardKey.Y, Key.Y), (KeyboardKey.Z, Key.Z),
     };
 
     /// <summary>Queues this frame's pointer and key events in the order they happened, in canvas coordinates.</summary>

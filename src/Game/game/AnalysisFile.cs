@@ -47,7 +47,7 @@ public static class AnalysisFile
         try
         {
             if (!File.Exists(path)) return null;
-            lines = File.ReadAllLines(path);
+            lines = Encoding.UTF8.GetString(Platform.RegularFile.ReadAll(path, GameRecordFile.MaxBytes)).TrimEnd('\n').Split('\n');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         var values = Parse(lines, moves);

@@ -58,6 +58,7 @@ public sealed class GameKeys : Component
     {
         if (gameLogic == null || !gameLogic.ResultShown) return;
         Prefs.SetString(GameReview.MovesKey, gameLogic.Transcript);
+        Prefs.SetString(GameReview.RecordKey, gameLogic.RecordPath ?? "");
         Engine.LoadScene(reviewScene);
     }
 }

@@ -36,6 +36,15 @@ public sealed class GameLogic : Component
     /// <summary>Level-clear keys: a prefix per colour won with, then the level in two digits.</summary>
     public const string ClearPrefix = "levelClear";
     public const string ClearWhitePrefix = "levelClearWhite";
+    /// <summary>The record of the game under way, kept until it ends, so a game left mid-way can be taken up again.</summary>
+    public const string ResumeRecordKey = "ResumeRecord";
+    /// <summary>
+    /// A record the scene is to take up rather than start a new game, read once: a game left mid-way
+    /// (the title's CONTINUE) goes on, a finished one (the review's RESULT) shows its result again.
+    /// </summary>
+    public const string TakeUpKey = "TakeUpRecord";
+    /// <summary>The moves a new game starts from (the review's PLAY FROM HERE), read once; empty: the usual start.</summary>
+    public const string StartMovesKey = "StartMoves";
 
     public Board? board;
     private bool turnSkipped;
@@ -124,9 +133,35 @@ public sealed class GameLogic : Component
     {
         int stored = Prefs.GetInt(DifficultyKey, 0);
         difficulty = isMultiPlay ? stored : LevelFromPrefs(stored);
-        record = GameRecordFile.Start(Engine.Services, isMultiPlay, difficulty,
-            Prefs.GetInt(PlayerTurnKey, 1) == 1 ? Player.PLAYER_ONE : Player.PLAYER_TWO);
-        SetTurn(Player.PLAYER_ONE);
+        var takeUp = Prefs.GetString(TakeUpKey, "");
+        var saved = takeUp.Length > 0 ? GameRecordFile.Load(takeUp) : null;
+        if (takeUp.Length > 0) Prefs.SetString(TakeUpKey, "");
+        if (saved != null)
+        {
+            record = new GameRecordFile(saved, Engine.Services.Writer);
+            foreach (int square in saved.Moves) history.Add(square);
+            model.Set(history.Position(out var toMove));
+            board?.ShowPosition();
+            Log($"Resumed: move {history.Played.Count}, {Transcript}");
+            if (toMove == Player.NO_PLAYER) EndGame();
+            else SetTurn(toMove);
+        }
+        else
+        {
+            record = GameRecordFile.Start(Engine.Services, isMultiPlay, difficulty,
+                Prefs.GetInt(PlayerTurnKey, 1) == 1 ? Player.PLAYER_ONE : Player.PLAYER_TWO);
+            var start = Notation.Read(Prefs.GetString(StartMovesKey, ""), out _);
+            var toMove = Player.PLAYER_ONE;
+            if (start != null)
+            {
+                Prefs.SetString(StartMovesKey, "");
+                foreach (int square in start) history.Add(square);
+                model.Set(history.Position(out toMove));
+                board?.ShowPosition();
+                Log($"Started from move {start.Count}: {Transcript}");
+            }
+            SetTurn(toMove == Player.NO_PLAYER ? Player.PLAYER_ONE : toMove);
+        }
         ShowChange();
         yield return StartRoutine(TurnLoop());
     }
@@ -231,6 +266,9 @@ public sealed class GameLogic : Component
         TextManager?.RefreshText();
         board?.SetAllOkObj();
         if (board != null) record?.Write(history.Played, GameIsEnd ? board.GetUpdatedBoardModel() : null, Log);
+        // A new game drops the offer of the last one at once; an ended one never offers itself.
+        string offer = GameIsEnd ? "" : record?.Path ?? "";
+        if (Prefs.GetString(ResumeRecordKey, "") != offer) Prefs.SetString(ResumeRecordKey, offer);
         ShowUndoState();
     }
 

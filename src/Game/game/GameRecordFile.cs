@@ -29,6 +29,50 @@ public sealed class GameRecordFile
         this.writer = writer ?? Platform.FileWriter.Inline;
     }
 
+    /// <summary>The record of a game taken up again: written on in its own file, under its own header.</summary>
+    public GameRecordFile(SavedGame saved, Platform.FileWriter? writer = null)
+    {
+        folder = System.IO.Path.GetDirectoryName(saved.Path) ?? ".";
+        stem = System.IO.Path.GetFileNameWithoutExtension(saved.Path);
+        header = saved.Header;
+        path = saved.Path;
+        posted = true;
+        this.writer = writer ?? Platform.FileWriter.Inline;
+    }
+
+    /// <summary>Larger than any game record could be; a bigger file is not one.</summary>
+    public const int MaxBytes = 64 * 1024;
+
+    /// <summary>
+    /// The game a record holds, or null when the file is missing, unreadable, too large or not a
+    /// legal game. A record with a result line, or whose moves end the game, is finished.
+    /// </summary>
+    public static SavedGame? Load(string file)
+    {
+        string text;
+        try { text = Encoding.UTF8.GetString(Platform.RegularFile.ReadAll(file, MaxBytes)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var moves = Notation.Read(text, out _);
+        if (moves == null) return null;
+        var header = new StringBuilder();
+        bool twoPlayers = false, finished = false;
+        int level = 1;
+        var person = Player.PLAYER_ONE;
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.Trim();
+            if (line.Length == 0) break;
+            if (!line.Contains(':')) continue; // a bare transcript has no header
+            if (line.StartsWith("Result:", StringComparison.Ordinal)) { finished = true; continue; }
+            header.Append(line).Append('\n');
+            if (line == "Players: 2") twoPlayers = true;
+            else if (line.StartsWith("Level: ", StringComparison.Ordinal) && int.TryParse(line[7..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) level = n;
+            else if (line == "Player: white") person = Player.PLAYER_TWO;
+        }
+        GameLine.Replay(moves, moves.Count, out var toMove);
+        return new SavedGame(file, header.ToString(), twoPlayers, level, person, moves, finished || toMove == Player.NO_PLAYER);
+    }
+
     /// <summary>The record of a game that starts now, or null where records are not kept.</summary>
     public static GameRecordFile? Start(Platform.PlatformServices services, bool twoPlayers, int level, Player personSide)
     {

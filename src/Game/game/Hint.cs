@@ -131,16 +131,21 @@ public sealed class Hint : Renderer
         var cam = Engine.Camera;
         var tile = _square >= 0 ? board?.GetTileAt(_square) : null;
         if (cam == null || tile == null) return;
+        DrawRing(draw, cam, tile, _score, color, Time.Pulse(4f));
+    }
+
+    /// <summary>A ring on a square, glowing by <paramref name="glow"/> (0 to 1), with a score under it when one is given.</summary>
+    public static void DrawRing(IDraw draw, WorldCamera cam, BoardTile tile, string score, Color color, float glow)
+    {
         var c = cam.ToCanvas(tile.SceneObject.WorldPosition);
         float size = cam.pixelsPerUnit * 0.62f;
-        float glow = Time.Pulse(4f);
         draw.Circle(c, size * 0.62f, color.WithAlpha(0.16f + 0.1f * glow));
         draw.RoundedRectOutline(Rect.Centered(c, size, size), size / 2, 4f, color.WithAlpha(0.75f + 0.25f * glow));
-        if (_score.Length > 0)
+        if (score.Length > 0)
         {
             var badge = Rect.Centered(c + new System.Numerics.Vector2(0, cam.pixelsPerUnit * 0.32f), 50, 26);
             draw.RoundedRect(badge, 12, Palette.Ink.WithAlpha(0.85f));
-            draw.TextIn(_score, badge, 22, color);
+            draw.TextIn(score, badge, 22, color);
         }
     }
 }

@@ -271,6 +271,43 @@ public static class FlowParts
         pauseButton.Add<SubWindowShow>(s => s.openWindow = window);
     }
 
+    // ----- review -----
+
+    /// <summary>
+    /// The PLAY FROM HERE pop-up that <paramref name="openButton"/> opens: a new game from the
+    /// review's position between two people, or against the computer at a level chosen with − and +.
+    /// </summary>
+    public static void AddPlayFromHere(Engine e, SceneObject openButton, GameReview review)
+    {
+        var root = e.CreateObject("PlayFromHere");
+        var veil = FillCanvas(Picture(root, "PlayHereVeil", W / 2, H / 2, W, H, "veil", PopupDepth - 1));
+        veil.color = Palette.Dim;
+        veil.SceneObject.Add<Button>(b => { b.pressedScale = 1; b.keyboard = false; });
+        veil.SceneObject.Add<UIButtonShowSubWindow>(s => s.hideObj.Add(root));
+
+        const float cardHeight = 600, top = -cardHeight / 2;
+        var window = Centred(root.Child("PlayHereWindow", W / 2, H / 2));
+        window.Add<Panel>(p => { p.width = 560; p.height = cardHeight; });
+        Card(window, 560, cardHeight);
+        LocalText(window, "Heading", 0, top + 70, 480, 70, "ここから対局", "PLAY FROM HERE", 46, Palette.GoldLight, PopupDepth + 1);
+        var two = PillButton(window, "HereTwoPlayers", 0, top + 180, 400, 90, "slate", "ふたりで", "2 PLAYERS", 36, PopupDepth + 1);
+        two.Add<PlayFromHere>(p => { p.review = review; p.twoPlayers = true; });
+        var computer = PillButton(window, "HereComputer", 0, top + 295, 400, 90, "gold", "コンピューターと", "VS COMPUTER", 36, PopupDepth + 1);
+        computer.Add<PlayFromHere>(p => { p.review = review; p.twoPlayers = false; });
+        LocalText(window, "HereLevelCaption", -40, top + 400, 160, 60, "レベル", "LEVEL", 32, Palette.Cream, PopupDepth + 1);
+        var level = Text(window, "HereLevel", 60, top + 400, 60, 60, "", 36, Palette.GoldLight, PopupDepth + 1);
+        var shown = level.SceneObject.Add<UILabelPrefs>(l => l.saveData = GameLogic.DifficultyKey);
+        PillButton(window, "HereLevelDown", -190, top + 400, 90, 70, "slate", "−", "−", 40, PopupDepth + 1).Add<LevelStep>(s => { s.step = -1; s.shown = shown; });
+        PillButton(window, "HereLevelUp", 190, top + 400, 90, 70, "slate", "+", "+", 40, PopupDepth + 1).Add<LevelStep>(s => { s.step = 1; s.shown = shown; });
+        var cancel = PillButton(window, "HereCancel", 0, top + 510, 300, 76, "slate", "やめる", "CANCEL", 30, PopupDepth + 1);
+        cancel.Add<UIButtonShowSubWindow>(s => s.hideObj.Add(root));
+        // The pop-up alone takes input while open (Escape = Cancel); the ring starts on the computer.
+        window.Add<ModalLayer>(m => { m.scope = root; m.backButton = cancel; });
+        window.Add<UIKeyNavigation>(k => { k.depth = PopupDepth + 2; k.first = computer; });
+        root.SetActive(false);
+        openButton.Add<UIButtonShowSubWindow>(s => s.showObj.Add(root));
+    }
+
     /// <summary>Sound on and off as two halves of one pill, each setting the run's sound switch.</summary>
     private static void AddSoundSwitch(SceneObject parent, float y)
     {

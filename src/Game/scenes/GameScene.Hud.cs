@@ -64,13 +64,14 @@ public static partial class GameScene
     /// The small buttons: a row of three in the free space under the board in portrait, laid out
     /// from the centre; a column beside the board in landscape.
     /// </summary>
-    public static SceneObject ButtonRow(Engine e, int columns)
+    /// <param name="landscapeColumns">Columns beside the board in landscape; 0: the layout's own.</param>
+    public static SceneObject ButtonRow(Engine e, int columns, int landscapeColumns = 0)
     {
         var row = e.CreateObject("ButtonRow");
         var grid = row.Add<Grid>(g => { g.columns = columns; g.cellWidth = ButtonRowCell; g.cellHeight = 80; });
         Place(row, l => l.Buttons, l =>
         {
-            grid.columns = l.IsLandscape ? GameLayout.Of(l).ButtonColumns : columns;
+            grid.columns = !l.IsLandscape ? columns : landscapeColumns > 0 ? landscapeColumns : GameLayout.Of(l).ButtonColumns;
             grid.Reposition();
         });
         return row;

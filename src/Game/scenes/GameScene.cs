@@ -45,6 +45,7 @@ public static partial class GameScene
         logic.sePass = board.seAdd!.SceneObject.Parent!.Child("sePass").Add<AudioSource>(a => a.clip = SoundParts.Pass);
 
         BuildHud(e, logic, board, keys);
+        AddMoveList(e, logic, null);
         // Above the discs, so the mark shows over a disc lifted mid-flip too.
         var hintObj = e.CreateObject("Hint");
         hintObj.LocalPosition.Y = 2;
@@ -75,13 +76,69 @@ public static partial class GameScene
             r.text = text;
             r.lastMoveMark = LastMove(e);
             r.titleScene = "title";
+            r.levelsScene = "levels";
+            r.gameScene = Name;
         });
-        var buttons = ButtonRow(e, 3);
+        var analysis = e.CreateObject("GameAnalyser");
+        var analyser = analysis.Add<GameAnalyser>();
+        review.analyser = analyser;
+        var bestObj = e.CreateObject("BestMoveMark");
+        bestObj.LocalPosition.Y = 2;
+        bestObj.Add<BestMoveMark>(m => { m.review = review; m.analyser = analyser; m.board = board; });
+        var graph = ReviewGraph(e, review, analyser);
+        AddMoveList(e, null, review, graph);
+        // Two rows under the board in portrait, just clear of the canvas's bottom edge; two columns beside it in landscape.
+        var buttons = ButtonRow(e, 3, landscapeColumns: 2);
+        buttons.GetComponent<Grid>()!.cellHeight = 74;
         review.backButton = RowButton(buttons, "Back", "もどす", "BACK", review.StepBack).GetComponent<Sprite>();
         review.nextButton = RowButton(buttons, "Next", "すすめる", "NEXT", review.StepForward).GetComponent<Sprite>();
         RowButton(buttons, "Title", "タイトル", "TITLE", review.Leave);
+        var playHere = ScreenParts.PillButton(buttons, "PlayHere", 0, 0, 170, 64, "gold", "ここから", "PLAY HERE", 26, 6);
+        review.playHereButton = playHere.GetComponent<Sprite>();
+        FlowParts.AddPlayFromHere(e, playHere, review);
+        review.resultButton = RowButton(buttons, "Result", "結果", "RESULT", review.ToResult);
+        RowButton(buttons, "Levels", "レベル", "LEVELS", review.ToLevels);
         SoundParts.AddMusic(e, SoundParts.GamePitch);
         Squares(board, null);
+    }
+
+    /// <summary>
+    /// The list of the moves: in the study column of a landscape screen; in portrait, which has no
+    /// room beside the board, the review's graph panel holds it behind its chip, and play has none.
+    /// </summary>
+    private static void AddMoveList(Engine e, GameLogic? logic, GameReview? review, GameGraph? graph = null)
+    {
+        var list = e.CreateObject("MoveList").Add<MoveList>(m => { m.game = logic; m.review = review; m.width = 0; m.height = 0; });
+        if (graph != null) graph.list = list;
+        const float under = GameGraph.CaptionHeight;
+        Place(list.SceneObject, l => l.MoveList.W > 0 ? l.MoveList.Center : GraphArea(l).Center + new Vector2(0, under / 2), l =>
+        {
+            var layout = GameLayout.Of(l);
+            var shared = GraphArea(layout);
+            list.sharesWith = layout.MoveList.W > 0 ? null : graph;
+            var area = layout.MoveList.W > 0 ? layout.MoveList : graph != null ? shared with { H = shared.H - under } : default;
+            (list.width, list.height) = (area.W, area.H);
+        });
+    }
+
+    /// <summary>The analysis graph's panel: the study column's place in landscape, between the board and the buttons in portrait.</summary>
+    private static Rect GraphArea(GameLayout l) => l.Graph.W > 0 ? l.Graph : Rect.Centered(new Vector2(l.BoardCentre.X, 1070), 640, 112);
+
+    /// <summary>The graph of the analysed game, and each side's summary under its card.</summary>
+    private static GameGraph ReviewGraph(Engine e, GameReview review, GameAnalyser analyser)
+    {
+        var graph = e.CreateObject("GameGraph").Add<GameGraph>(g => { g.review = review; g.analyser = analyser; });
+        Place(graph.SceneObject, l => GraphArea(l).Center, l =>
+        {
+            var area = GraphArea(GameLayout.Of(l));
+            (graph.width, graph.height) = (area.W, area.H);
+        });
+        foreach (var (name, black) in new[] { ("SummaryBlack", true), ("SummaryWhite", false) })
+        {
+            var summary = e.CreateObject(name).Add<ReviewSummary>(s => { s.review = review; s.analyser = analyser; s.black = black; s.width = 310; s.height = 28; });
+            Place(summary.SceneObject, l => (black ? l.BlackCard : l.WhiteCard) + new Vector2(0, 79));
+        }
+        return graph;
     }
 
     /// <summary>The camera over the board, with its blur switched off.</summary>

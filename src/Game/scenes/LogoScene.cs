@@ -22,6 +22,7 @@ public static class LogoScene
         e.CreateObject("ScreenCapture").Add<tolvaScreenCapture>();
         e.CreateObject("LocalizeRoot").Add<TolvaLocalizeRoot>();
         e.CreateObject("FrameRate").Add<SetFPS>(f => f.fps = 60);
+        e.CreateObject("PasteGame").Add<PasteGame>(p => p.reviewScene = GameScene.ReviewName);
         e.CreateObject("MotionSetting").Add<MotionSetting>();
         SoundParts.AddVolumeManager(e);
         SoundParts.AddMusic(e);

@@ -94,7 +94,11 @@ public static class TitleScene
         var two = PillButton(choices, "TwoPlayers", 0, 165, 460, 100, "slate", "ふたりで遊ぶ", "2 PLAYERS", 40);
         two.Add<TitleMultiButton>();
         // Every button of the title, the corner ones too; the ring starts on the turn toggle.
-        canvas.Add<UIKeyNavigation>(k => { k.depth = 10; k.first = toggle.SceneObject; });
+        var navigation = canvas.Add<UIKeyNavigation>(k => { k.depth = 10; k.first = toggle.SceneObject; });
+
+        // A game left mid-way takes the discs' place, and the ring starts there.
+        var resume = PillButton(art, "Continue", W / 2, 560, 460, 110, "gold", "つづきから", "CONTINUE", 44);
+        resume.Add<ContinueGame>(c => { c.navigation = navigation; c.replaces = [discs, flipper, mirror]; });
 
         SoundParts.AddMusic(e);
         FromRight(SoundParts.AddSoundButton(canvas, W - 66, 66, 84));

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Reversi.Platform;
 
 /// <summary>The keys the game reads. Back is Escape, Menu the keyboard's Menu key; Enter covers the keypad's too.</summary>
-public enum Key { Back, Menu, Enter, Space, Tab, Left, Right, Up, Down, Home, End, C, H, N, R, Y, Z }
+public enum Key { Back, Menu, Enter, Space, Tab, Left, Right, Up, Down, Home, End, C, H, N, R, V, Y, Z }
 
 /// <summary>Modifier keys held when a key went down.</summary>
 [Flags]

@@ -44,6 +44,9 @@ public static class Palette
     public static readonly Color Ink = Color.Hex("#1b1f24");
     /// <summary>The cross over the speaker when sound is off.</summary>
     public static readonly Color Mute = Color.Hex("#e07a5f");
+    /// <summary>The analysis: a move that gave away 4 discs or more, and one that gave away 10 or more.</summary>
+    public static readonly Color Inaccuracy = Color.Hex("#f0a23a");
+    public static readonly Color Blunder = Color.Hex("#e5483a");
     /// <summary>The veil behind a pop-up or an overlay; the result's veil fades in from clear.</summary>
     public static readonly Color Dim = new(4, 12, 8, 180);
     /// <summary>The stand-in video's screen.</summary>

@@ -36,6 +36,17 @@ public sealed class GameDriver
         _last = Snapshot();
     }
 
+    /// <summary>The game scene a host has already loaded (a game taken up again, say).</summary>
+    public GameDriver(HeadlessHost host)
+    {
+        Host = host;
+        Logic = Host.Get("GameLogic").GetComponent<GameLogic>()!;
+        Board = Host.Get("Board").GetComponent<Board>()!;
+        StartTime = Now;
+        StartFrame = FrameCount;
+        _last = Snapshot();
+    }
+
     /// <summary>The first frame, in which the controller's start routine gave the move to black.</summary>
     public readonly double StartTime;
     public readonly long StartFrame;
