@@ -181,12 +181,13 @@ public static class FlowParts
     public static SceneObject AddSettings(SceneObject parent)
     {
         const int depth = SettingsDepth;
-        var window = PopupWindow(parent, "Settings", SettingsKey, "settings", 640, 880, depth);
-        LocalText(window, "Heading", 0, -370, 560, 70, "設定", "SETTINGS", 46, Palette.GoldLight, depth + 1);
-        var first = ChoiceRow(window, "LegalMoves", -260, "置けるマスの表示", "LEGAL MOVES", MoveMarker.ShowKey, 1, ShownOrHidden);
-        ChoiceRow(window, "LastMove", -70, "最後の一手の印", "LAST MOVE MARK", LastMoveMark.ShowKey, 1, ShownOrHidden);
-        ChoiceRow(window, "Animation", 120, "アニメーション", "ANIMATION", MotionSetting.SpeedKey, MotionSetting.Normal, Speeds);
-        var close = PillButton(window, "Close", 0, 340, 280, 80, "gold", "とじる", "CLOSE", 34, depth + 2);
+        // Short enough to stand clear of the banner at the bottom of a landscape screen.
+        var window = PopupWindow(parent, "Settings", SettingsKey, "settings", 640, 740, depth);
+        LocalText(window, "Heading", 0, -310, 560, 64, "設定", "SETTINGS", 46, Palette.GoldLight, depth + 1);
+        var first = ChoiceRow(window, "LegalMoves", -215, "置けるマスの表示", "LEGAL MOVES", MoveMarker.ShowKey, 1, ShownOrHidden);
+        ChoiceRow(window, "LastMove", -50, "最後の一手の印", "LAST MOVE MARK", LastMoveMark.ShowKey, 1, ShownOrHidden);
+        ChoiceRow(window, "Animation", 115, "アニメーション", "ANIMATION", MotionSetting.SpeedKey, MotionSetting.Normal, Speeds);
+        var close = PillButton(window, "Close", 0, 295, 280, 80, "gold", "とじる", "CLOSE", 34, depth + 2);
         FinishPopup(window, close, first, depth + 3);
         return window;
     }
@@ -202,7 +203,7 @@ public static class FlowParts
         for (int i = 0; i < choices.Length; i++)
         {
             var c = choices[i];
-            var pill = PillButton(row, c.Name, (i - (choices.Length - 1) / 2f) * cell, 80, cell - 20, 84, "slate", c.Jp, c.En, 30, SettingsDepth + 2);
+            var pill = PillButton(row, c.Name, (i - (choices.Length - 1) / 2f) * cell, 70, cell - 20, 84, "slate", c.Jp, c.En, 30, SettingsDepth + 2);
             pill.Add<UIPrefChoice>(p => { p.prefName = key; p.value = c.Value; p.defaultValue = absent; });
             first ??= pill;
         }

@@ -34,7 +34,8 @@ public class SettingsWindowTests
 
         game.TapUntil(SceneLayout.TwoPlayers, () => game.LogCount("Player's turn!") > 0, "2 PLAYERS");
         game.WaitForBoard($"settings-game-{lang}", BoardPlay.Opening(), "the opening discs are not on the board");
-        Assert.True(MarkersGone(game.Screenshot($"settings-no-markers-{lang}")), "the legal moves still show");
+        // The opening discs' ripples cross the marker spots for a moment; after them the spots stay bare.
+        game.WaitForScreen($"settings-no-markers-{lang}", MarkersGone, "the legal moves still show");
 
         game.TapUntil(SceneLayout.PauseButton, () => game.LogCount("Game time held") > 0, "the pause button");
         // A tap while the window still grows in would land beside its button, on the backdrop that resumes.
