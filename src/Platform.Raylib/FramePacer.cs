@@ -41,7 +41,7 @@ internal sealed class FramePacer
         }
         CollectAtRest(moving);
         double interval = hidden ? HiddenInterval : 1.0 / (targetFps > 0 ? targetFps : 60);
-        double wait = interval - _clock.Elapsed.TotalSeconds;
+        double wait = WaitLeft(interval, _clock.Elapsed.TotalSeconds);
         if (wait <= 0) Raylib.PollInputEvents();
         else if (moving || _events == null)
         {
@@ -57,6 +57,13 @@ internal sealed class FramePacer
         _clock.Restart();
         return frameTime;
     }
+
+    /// <summary>
+    /// How long to wait for the next frame: never more than one interval, whatever the clock did
+    /// since the last one. A clock set back would otherwise hold the loop asleep (deaf to a signal)
+    /// for as long as it went back; one that jumps on means no wait, and the frame time is capped.
+    /// </summary>
+    internal static double WaitLeft(double interval, double elapsed) => Math.Min(interval, interval - elapsed);
 
     /// <summary>
     /// The collector would wait until its young generation's budget (tens of megabytes on a large

@@ -77,6 +77,13 @@ public class RoutineTests
         Assert.True(double.IsFinite(time.GameTimeExact));
     }
 
+    [Theory]
+    [InlineData(0.005, 1.0 / 60 - 0.005)]
+    [InlineData(-3600, 1.0 / 60)]   // the clock went back an hour: one interval, not an hour asleep
+    [InlineData(3600, 1.0 / 60 - 3600)]   // it jumped on: the next frame at once
+    public void The_wait_for_the_next_frame_is_at_most_one_interval_whatever_the_clock_did(double elapsed, double wait) =>
+        Assert.Equal(wait, Platform.RaylibBackend.FramePacer.WaitLeft(1.0 / 60, elapsed), 9);
+
     [Fact]
     public void A_routine_ends_when_its_object_is_switched_off()
     {

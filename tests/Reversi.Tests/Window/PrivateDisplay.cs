@@ -17,7 +17,8 @@ public sealed class PrivateDisplay : IDisposable
     {
         for (int n = 100; n < 200; n++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            // A killed server leaves its lock behind; Xvfb takes such a number over itself.
+            if (LockHolderRuns(n)) continue;
             string name = ":" + n.ToString(CultureInfo.InvariantCulture);
             var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
@@ -46,6 +47,20 @@ public sealed class PrivateDisplay : IDisposable
         return false;
     }
 
+    /// <summary>Whether display number <paramref name="n"/> has a lock naming a process that still runs.</summary>
+    private static bool LockHolderRuns(int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int pid)
+                && Directory.Exists($"/proc/{pid}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return File.Exists($"/tmp/.X11-unix/X{n}");
+        }
+    }
+
     /// <summary>Ends the server, as a killed X server or a dropped remote session would.</summary>
     public void Kill()
     {
@@ -54,9 +69,21 @@ public sealed class PrivateDisplay : IDisposable
         _server.WaitForExit(5000);
     }
 
+    /// <summary>Kills the server and removes the lock and socket a killed server leaves behind.</summary>
     public void Dispose()
     {
         Kill();
+        string n = Name[1..];
+        try
+        {
+            // Only while the lock still names this server: another run may have taken the number since.
+            if (File.ReadAllText($"/tmp/.X{n}-lock").Trim() == _server.Id.ToString(CultureInfo.InvariantCulture))
+            {
+                File.Delete($"/tmp/.X11-unix/X{n}");
+                File.Delete($"/tmp/.X{n}-lock");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         _server.Dispose();
     }
 }
