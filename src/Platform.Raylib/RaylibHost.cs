@@ -41,6 +41,7 @@ public sealed class RaylibHost : IDisposable
     private X11Window? _window;
     private X11EventWait? _events;
     private GlxSubBuffer? _subBuffer;
+    private int _errorsSeen;
     // The next presents that must put up the whole window: the first, and after a resize.
     private int _wholePresents = 2;
     private (int W, int H, Vector2 Pos)? _windowed;
@@ -202,6 +203,10 @@ public sealed class RaylibHost : IDisposable
             // twice, as the driver may learn the new size only from the first swap.
             if (_window?.TakeExposed() == true) _wholePresents = Math.Max(_wholePresents, 1);
             if (Raylib.IsWindowResized()) _wholePresents = 2;
+            // A refused copy (the software renderer's, while the window changes size) left the screen
+            // short of a picture that later frames, equal to it, would never show again.
+            int errors = X11Errors.Reported;
+            if (errors != _errorsSeen) (_errorsSeen, _wholePresents) = (errors, Math.Max(_wholePresents, 2));
             bool whole = _wholePresents > 0;
             shown = !draw.Hidden && (changed || whole);
             if (shown)

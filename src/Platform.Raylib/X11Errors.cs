@@ -36,6 +36,9 @@ internal static unsafe class X11Errors
         _installed = true;
     }
 
+    /// <summary>The errors on connections that are not dropped so far, the window's own among them.</summary>
+    public static int Reported => Volatile.Read(ref _reported);
+
     /// <summary>Whether the handler is in place, so a connection's errors can be dropped.</summary>
     public static bool Installed => _installed;
 
