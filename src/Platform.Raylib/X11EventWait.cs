@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Reversi.Platform.RaylibBackend.Xlib;
 
 namespace Reversi.Platform.RaylibBackend;
 
@@ -10,7 +11,6 @@ namespace Reversi.Platform.RaylibBackend;
 /// </summary>
 internal sealed unsafe class X11EventWait : IDisposable
 {
-    private const short PollIn = 1;
     private readonly IntPtr _display;
     private readonly int _connection;
     // Another thread ends a wait by writing a byte here (the pointer listener, as a press arrives).
@@ -60,22 +60,11 @@ internal sealed unsafe class X11EventWait : IDisposable
         close(_wakeWrite);
     }
 
-    [StructLayout(LayoutKind.Sequential)]
-    private struct PollFd
-    {
-        public int fd;
-        public short events;
-        public short revents;
-    }
-
     private const int NonBlock = 0x800;
     private const int CloseOnExec = 0x80000;
 
     [DllImport("libc")] private static extern int pipe2(int* fds, int flags);
-    [DllImport("libc")] private static extern int poll(PollFd* fds, nuint count, int timeoutMs);
     [DllImport("libc")] private static extern nint read(int fd, byte* buffer, nuint count);
     [DllImport("libc")] private static extern nint write(int fd, byte* buffer, nuint count);
     [DllImport("libc")] private static extern int close(int fd);
-    [DllImport("libX11.so.6")] private static extern int XConnectionNumber(IntPtr display);
-    [DllImport("libX11.so.6")] private static extern int XPending(IntPtr display);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using static Reversi.Platform.RaylibBackend.Xlib;
 
 namespace Reversi.Platform.RaylibBackend;
 
@@ -185,28 +186,8 @@ internal sealed unsafe class X11PointerEvents : IPointerEvents
         public int flags;
     }
 
-    private const short PollIn = 1;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct PollFd
-    {
-        public int fd;
-        public short events;
-        public short revents;
-    }
-
-    [DllImport("libc", SetLastError = false)] private static extern int poll(PollFd* fds, nuint count, int timeoutMs);
-    [DllImport("libX11.so.6")] private static extern int XConnectionNumber(IntPtr display);
-
-    private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
 
-    [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
-    [DllImport(X11)] private static extern nuint XDefaultRootWindow(IntPtr display);
-    [DllImport(X11)] private static extern int XFlush(IntPtr display);
-    [DllImport(X11)] private static extern int XPending(IntPtr display);
-    [DllImport(X11)] private static extern int XNextEvent(IntPtr display, IntPtr ev);
     [DllImport(X11, CharSet = CharSet.Ansi)]
     [return: MarshalAs(UnmanagedType.Bool)]
     private static extern bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
@@ -218,7 +199,6 @@ internal sealed unsafe class X11PointerEvents : IPointerEvents
     [return: MarshalAs(UnmanagedType.Bool)]
     private static extern bool XQueryPointer(IntPtr display, nuint window, out nuint root, out nuint child,
         out int rootX, out int rootY, out int winX, out int winY, out uint mask);
-    [DllImport(X11, CharSet = CharSet.Ansi)] private static extern nuint XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
     [DllImport(X11)]
     private static extern int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length,
         [MarshalAs(UnmanagedType.Bool)] bool delete, nuint type, out nuint actualType, out int actualFormat,

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Reversi.Platform.RaylibBackend.Xlib;
 
 namespace Reversi.Platform.RaylibBackend;
 
@@ -115,15 +116,6 @@ internal sealed unsafe class X11Window : IDisposable
         public IntPtr screen;
     }
 
-    private const string X11 = "libX11.so.6";
-
-    [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
-    [DllImport(X11)] private static extern nuint XDefaultRootWindow(IntPtr display);
-    [DllImport(X11)] private static extern int XFlush(IntPtr display);
-    [DllImport(X11)] private static extern int XPending(IntPtr display);
-    [DllImport(X11)] private static extern int XNextEvent(IntPtr display, IntPtr ev);
     [DllImport(X11)] private static extern int XSelectInput(IntPtr display, nuint window, nint mask);
     [DllImport(X11)] private static extern int XGetWindowAttributes(IntPtr display, nuint window, byte* attributes);
-    [DllImport(X11, CharSet = CharSet.Ansi)] private static extern nuint XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
 }
